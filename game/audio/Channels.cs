@@ -1,0 +1,75 @@
+namespace DinoPlay.Game.Audio;
+
+/// <summary>The effect channel catalogue: channel N is the sound manager's source N and clip N.</summary>
+/// <remarks>Every script plays its sounds through these names; this table is the one place the numbers live.</remarks>
+public static class Channels
+{
+    /// <summary>Navigation press: scene buttons, a mode chosen, a locked mode pressed, a mode unlock confirmed.</summary>
+    public const int NavigationPress = 0;
+    /// <summary>Loop: the brush rubs a dust patch.</summary>
+    public const int Brushing = 1;
+    /// <summary>A dust or dirt patch cleared.</summary>
+    public const int PatchCleaned = 2;
+    /// <summary>Once at a time: the shower pipe dragged.</summary>
+    public const int ShowerDrag = 3;
+    /// <summary>Button press: lamp, icons, dialog answers, settings, lock warnings.</summary>
+    public const int ButtonPress = 4;
+    /// <summary>A dialog opens, an item is unlocked, the last stone breaks.</summary>
+    public const int DialogOpen = 5;
+    /// <summary>Loop: the drill is dragged.</summary>
+    public const int Drill = 6;
+    /// <summary>A puzzle piece is picked up.</summary>
+    public const int PiecePickedUp = 7;
+    /// <summary>A tooth is set down (socket or tray).</summary>
+    public const int ToothSetDown = 8;
+    /// <summary>Scene completed: once for puzzles and teeth, looped when the dust is all brushed.</summary>
+    public const int SceneCompleted = 10;
+    /// <summary>A piece lands on its shadow.</summary>
+    public const int PieceMatched = 11;
+    /// <summary>The plier grips a broken tooth.</summary>
+    public const int ToothPulled = 12;
+    /// <summary>The tray's animation enters a state.</summary>
+    public const int TrayEnter = 13;
+    /// <summary>The tray's animation leaves a state.</summary>
+    public const int TrayExit = 14;
+    /// <summary>The pick-axe hits a stone.</summary>
+    public const int PickAxeHit = 15;
+    /// <summary>Stone cracking or breaking: a random pick in [StoneCrackFirst, StoneCrackEnd), i.e. 16 or 17.</summary>
+    public const int StoneCrackFirst = 16;
+    public const int StoneCrackEnd = 18;
+    /// <summary>The picker grips a dirt piece.</summary>
+    public const int DirtPicked = 18;
+    /// <summary>The picker drops dirt into the tray.</summary>
+    public const int DirtDropped = 19;
+    /// <summary>Loop started by the main menu; plays on until a load stops all effects.</summary>
+    public const int MenuLoop = 20;
+    /// <summary>A puzzle piece is let go.</summary>
+    public const int PieceLetGo = 21;
+    /// <summary>Praise for a finished task: a random pick in [PraiseFirst, PraiseEnd), i.e. 22 to 35.</summary>
+    public const int PraiseFirst = 22;
+    public const int PraiseEnd = 36;
+    /// <summary>All teeth placed (a member of the praise pool), followed by <see cref="SceneCompleted"/>.</summary>
+    public const int AllTeethPlaced = 23;
+    /// <summary>The water is drained (a member of the praise pool).</summary>
+    public const int WaterDrained = 28;
+    /// <summary>Loop: the picker or plier works while empty.</summary>
+    public const int PickerWorking = 36;
+    /// <summary>Loop: the water tool drains the cup.</summary>
+    public const int Draining = 37;
+    /// <summary>Loop: the spray is dragged.</summary>
+    public const int Spraying = 38;
+    /// <summary>Loop: the shower pipe is on a dirt patch.</summary>
+    public const int ShowerOnDirt = 39;
+
+    /// <summary>Number of effect sources a sound manager needs (channels 0 to 39).</summary>
+    public const int SourceCount = 40;
+
+    /// <summary>Number of one-shot clips a sound manager needs (channels 0 to 35).</summary>
+    public const int ClipCount = 36;
+
+    /// <summary>Channels whose source plays its own clip on a loop.</summary>
+    public static readonly int[] LoopChannels = [Brushing, Drill, SceneCompleted, MenuLoop, PickerWorking, Draining, Spraying, ShowerOnDirt];
+
+    /// <summary>The one channel no script uses.</summary>
+    public const int Unused = 9;
+}

@@ -1,0 +1,31 @@
+using DinoPlay.Platform.Scene;
+
+namespace DinoPlay.Platform.Animation;
+
+/// <summary>Plays an animator controller on its node; a disabled animator holds still.</summary>
+public sealed partial class Animator : EnabledComponent
+{
+    public AnimatorController? Controller { get; set; }
+
+    /// <summary>Name of the current state, or null before the animator first runs.</summary>
+    public string? CurrentState => Current?.Name;
+
+    internal AnimatorState? Current;
+
+    /// <summary>Seconds into the current state's clip.</summary>
+    public float StateTime { get; internal set; }
+
+    /// <summary>Fires a named trigger: the first transition from the current state (or from any state) that uses it is taken at once. A trigger that no transition uses does nothing.</summary>
+    public void SetTrigger(string trigger) => SetTriggerCore(trigger);
+
+    /// <summary>Jumps to a state by name.</summary>
+    public void Play(string state) => PlayCore(state);
+
+    partial void SetTriggerCore(string trigger);
+
+    partial void PlayCore(string state);
+
+    private protected override void OnAttached() => World.Animators.Register(this);
+
+    private protected override void OnDetached() => World.Animators.Unregister(this);
+}

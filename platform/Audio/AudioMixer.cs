@@ -1,0 +1,199 @@
+namespace DinoPlay.Platform.Audio;
+
+/// <summary>The software mixer: sums every live voice into stereo float samples, driven by the game clock.</summary>
+/// <remarks>
+/// Voices advance with the frame time, so is-playing follows game time exactly, in the window and in tests.
+/// When <see cref="CaptureOutput"/> is on, each advance also renders the samples into a ring buffer that the
+/// host drains into the sound device; when the host falls behind, the oldest samples are dropped. Every voice
+/// fades in and out over <see cref="FadeSeconds"/> so starts and stops do not click.
+/// </remarks>
+public sealed class AudioMixer
+{
+    public const float FadeSeconds = 0.006f;
+    private const int FadeFrames = (int)(FadeSeconds * AudioClip.SampleRate);
+
+    private readonly List<Voice> _voices = new();
+    private readonly Stack<Voice> _free = new();
+    private float[] _ring = new float[AudioClip.SampleRate]; // half a second of stereo frames
+    private int _ringStart;
+    private int _ringCount; // in floats
+    private double _frameDebt;
+
+    /// <summary>Render samples for the host (off in tests and headless runs, which only need the timing).</summary>
+    public bool CaptureOutput { get; set; }
+
+    /// <summary>Silences the output without changing the timing of anything.</summary>
+    public bool Muted { get; set; }
+
+    /// <summary>Overall gain applied to the sum.</summary>
+    public float MasterVolume { get; set; } = 1f;
+
+    /// <summary>Number of voices sounding (for tests and diagnostics).</summary>
+    public int VoiceCount => _voices.Count;
+
+    /// <summary>Stereo frames waiting for the host.</summary>
+    public int BufferedFrames => _ringCount / 2;
+
+    internal bool IsPlaying(AudioSource source)
+    {
+        foreach (var v in _voices)
+            if (v.Source == source && !v.Releasing) return true;
+        return false;
+    }
+
+    internal void StartMain(AudioSource source, AudioClip clip)
+    {
+        foreach (var v in _voices)
+            if (v.Source == source && v.IsMain && !v.Releasing) v.Release();
+        Add(source, clip, isMain: true);
+    }
+
+    internal void StartOneShot(AudioSource source, AudioClip clip) => Add(source, clip, isMain: false);
+
+    internal void Stop(AudioSource source)
+    {
+        foreach (var v in _voices)
+            if (v.Source == source) v.Release();
+    }
+
+    private void Add(AudioSource source, AudioClip clip, bool isMain)
+    {
+        var v = _free.Count > 0 ? _free.Pop() : new Voice();
+        v.Reset(source, clip, isMain);
+        _voices.Add(v);
+    }
+
+    /// <summary>Moves every voice on by <paramref name="dt"/> seconds, rendering them when output is captured.</summary>
+    internal void Advance(float dt)
+    {
+        _frameDebt += dt * AudioClip.SampleRate;
+        var frames = (int)_frameDebt;
+        _frameDebt -= frames;
+        if (frames <= 0) return;
+
+        if (CaptureOutput) Render(frames);
+        else foreach (var v in _voices) v.Skip(frames);
+
+        for (var i = _voices.Count - 1; i >= 0; i--)
+        {
+            if (!_voices[i].Finished) continue;
+            _free.Push(_voices[i]);
+            _voices[i] = _voices[^1];
+            _voices.RemoveAt(_voices.Count - 1);
+        }
+    }
+
+    private void Render(int frames)
+    {
+        var gain = Muted ? 0f : MasterVolume;
+        for (var f = 0; f < frames; f++)
+        {
+            var sum = 0f;
+            foreach (var v in _voices) sum += v.Next();
+            sum *= gain;
+            if (sum > 1f) sum = 1f; else if (sum < -1f) sum = -1f;
+            Push(sum);
+        }
+    }
+
+    private void Push(float sample)
+    {
+        // Mono sum to both channels.
+        if (_ringCount + 2 > _ring.Length)
+        {
+            _ringStart = (_ringStart + 2) % _ring.Length;
+            _ringCount -= 2;
+        }
+        var end = (_ringStart + _ringCount) % _ring.Length;
+        _ring[end] = sample;
+        _ring[(end + 1) % _ring.Length] = sample;
+        _ringCount += 2;
+    }
+
+    /// <summary>Copies up to <paramref name="destination"/>.Length interleaved stereo floats out of the buffer; returns how many frames it gave.</summary>
+    public int Read(Span<float> destination)
+    {
+        var floats = Math.Min(destination.Length & ~1, _ringCount);
+        for (var i = 0; i < floats; i++) destination[i] = _ring[(_ringStart + i) % _ring.Length];
+        _ringStart = (_ringStart + floats) % _ring.Length;
+        _ringCount -= floats;
+        return floats / 2;
+    }
+
+    /// <summary>Sets how many seconds of output the buffer holds before the oldest samples are dropped.</summary>
+    public void SetBufferSeconds(float seconds)
+    {
+        _ring = new float[Math.Max(2, (int)(seconds * AudioClip.SampleRate) * 2)];
+        _ringStart = 0;
+        _ringCount = 0;
+    }
+
+    /// <summary>One sound playing on a source.</summary>
+    private sealed class Voice
+    {
+        public AudioSource Source = null!;
+        private AudioClip _clip = null!;
+        public bool IsMain;
+        public bool Releasing;
+        private int _position;
+        private int _fadeIn;
+        private int _fadeOut;
+        public bool Finished;
+
+        public void Reset(AudioSource source, AudioClip clip, bool isMain)
+        {
+            Source = source;
+            _clip = clip;
+            IsMain = isMain;
+            Releasing = false;
+            Finished = clip.Samples.Length == 0;
+            _position = 0;
+            _fadeIn = 0;
+            _fadeOut = FadeFrames;
+        }
+
+        public void Release()
+        {
+            if (Releasing) return;
+            Releasing = true;
+            _fadeOut = FadeFrames;
+        }
+
+        private bool Loops => IsMain && Source.Loop && !Releasing;
+
+        public void Skip(int frames)
+        {
+            if (Finished) return;
+            if (Releasing)
+            {
+                _fadeOut -= frames;
+                if (_fadeOut <= 0) Finished = true;
+                return;
+            }
+            var length = _clip.Samples.Length;
+            _position += frames;
+            if (_position < length) return;
+            if (Loops) _position %= length;
+            else Finished = true;
+        }
+
+        public float Next()
+        {
+            if (Finished) return 0f;
+            var samples = _clip.Samples;
+            if (_position >= samples.Length)
+            {
+                if (Loops) _position = 0;
+                else { Finished = true; return 0f; }
+            }
+            var s = samples[_position++] * Source.Volume;
+            if (_fadeIn < FadeFrames) s *= ++_fadeIn / (float)FadeFrames;
+            if (Releasing)
+            {
+                s *= _fadeOut / (float)FadeFrames;
+                if (--_fadeOut <= 0) Finished = true;
+            }
+            return s;
+        }
+    }
+}

@@ -1,0 +1,54 @@
+using DinoPlay.Platform.Scene;
+
+namespace DinoPlay.Platform.Audio;
+
+/// <summary>A place sound comes from: its own clip, a volume, a loop flag, play, one-shot play and stop.</summary>
+/// <remarks>
+/// <see cref="IsPlaying"/> is true while anything started on the source, its own clip or a one-shot, still
+/// sounds on the game clock; <see cref="Stop"/> silences both at once (with a few milliseconds of fade so the
+/// speaker does not click). Volume changes reach the voices at once. Deactivating or destroying the node stops it.
+/// </remarks>
+public sealed class AudioSource : Component
+{
+    private float _volume = 1f;
+
+    public AudioClip? Clip { get; set; }
+
+    public float Volume
+    {
+        get => _volume;
+        set => _volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Whether the own clip, once played, starts again at its end. Read while it plays.</summary>
+    public bool Loop { get; set; }
+
+    public bool IsPlaying => IsAlive && World.Mixer.IsPlaying(this);
+
+    /// <summary>Plays the own clip from its start, replacing an earlier play of it (one-shots go on).</summary>
+    public void Play()
+    {
+        if (Clip is null || !IsAlive) return;
+        World.Mixer.StartMain(this, Clip);
+    }
+
+    /// <summary>Plays a clip once at the source's volume, overlapping whatever already sounds here.</summary>
+    public void PlayOneShot(AudioClip clip)
+    {
+        if (!IsAlive) return;
+        World.Mixer.StartOneShot(this, clip);
+    }
+
+    /// <summary>Silences everything started on this source.</summary>
+    public void Stop()
+    {
+        if (IsAlive) World.Mixer.Stop(this);
+    }
+
+    internal override void NodeActiveChanged(bool active)
+    {
+        if (!active) Stop();
+    }
+
+    private protected override void OnDetached() => World.Mixer.Stop(this);
+}

@@ -1,0 +1,72 @@
+using System.Numerics;
+using DinoPlay.Platform.Scene;
+using DinoPlay.Platform.UI;
+
+namespace DinoPlay.Platform.Particles;
+
+/// <summary>A particle effect on a node: emits sprites that fly, fall, spin and fade (confetti, dust, sparkles, water).</summary>
+public sealed partial class ParticleEffect : Component
+{
+    /// <summary>Sprites to pick from at random for each particle (a tinted square when empty).</summary>
+    public List<SpriteRef> Sprites { get; } = new();
+
+    /// <summary>Colours to pick from at random for each particle.</summary>
+    public List<Color> Colors { get; } = new() { Color.White };
+
+    /// <summary>Particles released at once when played.</summary>
+    public int Burst { get; set; } = 30;
+
+    /// <summary>Particles per second while playing (0 for a burst only).</summary>
+    public float Rate { get; set; }
+
+    /// <summary>Seconds the emission lasts after a play (rate emission only); 0 = until stopped.</summary>
+    public float Duration { get; set; } = 1f;
+
+    public float Lifetime { get; set; } = 1.5f;
+
+    /// <summary>Speed range in canvas units per second.</summary>
+    public Vector2 Speed { get; set; } = new(200f, 600f);
+
+    /// <summary>Direction of emission in degrees (0 = right, -90 = up since y points down) and the spread around it.</summary>
+    public float Direction { get; set; } = -90f;
+
+    public float Spread { get; set; } = 60f;
+
+    /// <summary>Acceleration in canvas units per second squared (positive y falls).</summary>
+    public Vector2 Gravity { get; set; } = new(0f, 900f);
+
+    /// <summary>Spin range in degrees per second.</summary>
+    public Vector2 Spin { get; set; } = new(-360f, 360f);
+
+    /// <summary>Size of a particle in canvas units.</summary>
+    public Vector2 ParticleSize { get; set; } = new(24f, 24f);
+
+    /// <summary>Play when the node becomes active.</summary>
+    public bool PlayOnActivate { get; set; }
+
+    /// <summary>Particle capacity; emission stops at this count.</summary>
+    public int MaxParticles { get; set; } = 200;
+
+    /// <summary>True from a play until stopped or until the emission ends.</summary>
+    public bool IsEmitting { get; internal set; }
+
+    /// <summary>Live particles.</summary>
+    public int ParticleCount { get; internal set; }
+
+    /// <summary>Restarts the emission (a burst, then the rate for the duration).</summary>
+    public void Play() => PlayCore();
+
+    /// <summary>Stops emitting; live particles fade out.</summary>
+    public void Stop() => IsEmitting = false;
+
+    partial void PlayCore();
+
+    private protected override void OnAttached() => World.Particles.Register(this);
+
+    private protected override void OnDetached() => World.Particles.Unregister(this);
+
+    internal override void NodeActiveChanged(bool active)
+    {
+        if (active && PlayOnActivate) Play();
+    }
+}

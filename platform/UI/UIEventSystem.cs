@@ -1,0 +1,29 @@
+using DinoPlay.Platform.Input;
+using DinoPlay.Platform.Scene;
+
+namespace DinoPlay.Platform.UI;
+
+/// <summary>Turns the host's pointers into pointer, click and drag events, and remembers the pressed control.</summary>
+public sealed partial class UIEventSystem
+{
+    private readonly World _world;
+
+    internal UIEventSystem(World world) => _world = world;
+
+    /// <summary>Distance in screen pixels a pressed pointer must move before a drag begins.</summary>
+    public float DragThreshold { get; set; } = 10f;
+
+    /// <summary>When off, only the first pointer is used.</summary>
+    public bool MultiTouchEnabled { get; set; } = true;
+
+    /// <summary>The control the last press selected (the nearest button or slider at or above the hit), or null.</summary>
+    public Node? CurrentSelected { get; set; }
+}
+
+public sealed partial class UIEventSystem
+{
+    /// <summary>Turns this frame's pointers into events (frame phase 1).</summary>
+    internal void Process(InputState input) => ProcessCore(input);
+
+    partial void ProcessCore(InputState input);
+}
