@@ -61,6 +61,11 @@ public sealed partial class ParticleEffect : Component
 
     partial void PlayCore();
 
+    /// <summary>Adds one draw item per live particle, tinted by <paramref name="tint"/> (the canvas-group opacity above the node).</summary>
+    internal void AppendDrawItems(Drawing.DrawList list, Color tint) => AppendDrawItemsCore(list, tint);
+
+    partial void AppendDrawItemsCore(Drawing.DrawList list, Color tint);
+
     private protected override void OnAttached() => World.Particles.Register(this);
 
     private protected override void OnDetached() => World.Particles.Unregister(this);
