@@ -102,7 +102,7 @@ public sealed class World
         }
         else
         {
-            parent.ChildList.Add(node);
+            node.AttachTo(parent);
         }
         node.ActiveCached = node.ComputeActive();
         return node;

@@ -78,6 +78,13 @@ public sealed class Node
 
     internal List<Node> ChildList => _children;
 
+    /// <summary>Links a freshly made node under its parent (no transform change, no notifications).</summary>
+    internal void AttachTo(Node parent)
+    {
+        _parent = parent;
+        parent._children.Add(this);
+    }
+
     /// <summary>The position among the parent's children (or among the roots).</summary>
     public int SiblingIndex => Siblings.IndexOf(this);
 
