@@ -1,0 +1,133 @@
+using DinoPlay.Platform.Input;
+using DinoPlay.Platform.Scene;
+using DinoPlay.Platform.Services;
+using DinoPlay.Platform.Tests.Scene;
+
+namespace DinoPlay.Platform.Tests.Scheduling;
+
+public class SchedulerTests
+{
+    private readonly List<string> _log = new();
+    private readonly MemoryLog _errors = new();
+    private RecordingBehaviour _script = null!;
+    private Node _kept = null!;
+    private readonly World _world;
+
+    public SchedulerTests()
+    {
+        _world = new World(new[]
+        {
+            new SceneDefinition("A", w =>
+            {
+                _script = w.CreateNode("S").AddComponent(new RecordingBehaviour { Log = _log });
+                _kept = w.CreateNode("Kept");
+                _kept.KeepAcrossLoads();
+            }),
+            new SceneDefinition("B", w => w.CreateNode("Other")),
+        }, new WorldServices { Log = _errors });
+        _world.Start();
+        _world.Frame(0.1f, InputState.None);
+        _log.Clear();
+    }
+
+    private void Run(float seconds, float dt = 0.1f)
+    {
+        for (var t = 0f; t < seconds - 1e-4f; t += dt) _world.Frame(dt, InputState.None);
+    }
+
+    [Theory]
+    [InlineData("disabled")]
+    [InlineData("deactivated")]
+    public void DelayedCall_RunsOnDisabledOrDeactivatedScript(string how)
+    {
+        _script.CallLater("Ping", 0.5f);
+        if (how == "disabled") _script.enabled = false; else _script.Node.SetActive(false);
+        _log.Clear();
+
+        Run(0.4f);
+        Assert.DoesNotContain("S.ping", _log);
+        Run(0.2f);
+        Assert.Single(_log, "S.ping");
+    }
+
+    [Fact]
+    public void DelayedCall_SeveralOfOneNameEachRun_InDueOrder()
+    {
+        _script.CallLater("Pong", 0.3f);
+        _script.CallLater("Ping", 0.2f);
+        _script.CallLater("Ping", 0.2f);
+        _script.StopAllRoutines(); // routines only: the calls stay
+        Run(0.5f);
+        Assert.Equal(new[] { "S.ping", "S.ping", "S.pong" }, _log.Where(l => !l.EndsWith("frame")));
+    }
+
+    [Fact]
+    public void DelayedCall_DroppedBySceneChange_KeptNodeSurvives()
+    {
+        _script.CallLater("Ping", 0.5f);
+        _world.Scenes.Load(1);
+        _world.Frame(0.1f, InputState.None);
+
+        Assert.False(_script.Exists());
+        Assert.Equal(0, _world.Scheduler.PendingCalls);
+        Assert.True(_kept.Exists());
+        Assert.NotNull(_world.Find("Other"));
+        Assert.Equal("B", _world.Scenes.ActiveName);
+        Run(1f);
+        Assert.DoesNotContain("S.ping", _log);
+    }
+
+    [Fact]
+    public void DelayedCall_UnknownOperationOrFault_IsLoggedAndTheGameGoesOn()
+    {
+        _script.CallLater("NoSuchThing", 0.1f);
+        _script.CallLater("Boom", 0.1f);
+        _script.CallLater("Ping", 0.1f);
+        Run(0.2f);
+        Assert.Contains("S.ping", _log);
+        Assert.Equal(2, _errors.Errors.Count);
+        Assert.Contains(_errors.Errors, e => e.Contains("NoSuchThing"));
+        Assert.Contains(_errors.Errors, e => e.Contains("boom"));
+    }
+
+    [Fact]
+    public void Routine_FirstStepAtOnce_ThenOnePerFrame()
+    {
+        _script.StartRoutine(_script.Counter("r", 3));
+        Assert.Equal(new[] { "S.r0" }, _log);
+        _world.Frame(0.1f, InputState.None);
+        _world.Frame(0.1f, InputState.None);
+        _world.Frame(0.1f, InputState.None);
+        Assert.Equal(new[] { "S.r0", "S.r1", "S.r2" }, _log.Where(l => l.StartsWith("S.r")));
+        Assert.Equal(0, _world.Scheduler.RunningRoutines);
+    }
+
+    [Theory]
+    [InlineData("stop-all", false)]
+    [InlineData("deactivate", false)]
+    [InlineData("disable", true)]
+    public void Routine_StoppedByStopAllAndDeactivation_NotByDisabling(string how, bool keepsRunning)
+    {
+        _script.StartRoutine(_script.Counter("r", 10));
+        switch (how)
+        {
+            case "stop-all": _script.StopAllRoutines(); break;
+            case "deactivate": _script.Node.SetActive(false); break;
+            case "disable": _script.enabled = false; break;
+        }
+        _world.Frame(0.1f, InputState.None);
+        Assert.Equal(keepsRunning, _log.Contains("S.r1"));
+    }
+
+    [Fact]
+    public void SceneLoad_UnknownIndexOrName_LogsAndLoadsNothing()
+    {
+        _world.Scenes.Load(9);
+        _world.Scenes.Load("Nowhere");
+        _world.Frame(0.1f, InputState.None);
+        Assert.Equal("A", _world.Scenes.ActiveName);
+        Assert.True(_script.Exists());
+        Assert.Contains(_errors.Errors, e => e.Contains("build index 9"));
+        Assert.Contains(_errors.Errors, e => e.Contains("'Nowhere'"));
+    }
+}
