@@ -1,2 +1,14 @@
-// Benchmarks are run by hand in Release; the benchmarks themselves are being written.
-Console.WriteLine("DinoPlay benchmarks: none yet.");
+using DinoPlay.Bench.Frame;
+
+// Benchmarks, run by hand in Release: dotnet run -c Release --project bench -- <name>
+var name = args.Length > 0 ? args[0] : "frame";
+switch (name)
+{
+    case "frame":
+        FrameBenchmark.Run();
+        break;
+    default:
+        Console.Error.WriteLine($"unknown benchmark '{name}'; known: frame");
+        return 2;
+}
+return 0;
