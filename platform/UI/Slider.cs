@@ -3,8 +3,12 @@ using DinoPlay.Platform.Scene;
 namespace DinoPlay.Platform.UI;
 
 /// <summary>A horizontal slider over the node's layout rectangle with a value in a range.</summary>
-/// <remarks>Listeners hear only real changes: setting the value it already has tells nobody.</remarks>
-public sealed class Slider : EnabledComponent
+/// <remarks>
+/// Listeners hear only real changes: setting the value it already has tells nobody. The slider takes its own
+/// presses and drags: the value follows the pointer's x across the rectangle, the left edge being
+/// <see cref="MinValue"/> and the right edge <see cref="MaxValue"/>.
+/// </remarks>
+public sealed class Slider : EnabledComponent, IPointerDownHandler, IDragBeginHandler, IDragStepHandler
 {
     private float _value;
 
@@ -47,4 +51,20 @@ public sealed class Slider : EnabledComponent
     public Color FillColor { get; set; } = Color.White;
 
     public Color HandleColor { get; set; } = Color.White;
+
+    void IPointerDownHandler.OnPointerDown(PointerEvent e) => SetFromScreen(e.Position);
+
+    // Taking the drag begin keeps the drag with the slider, so a draggable node above it does not move instead.
+    void IDragBeginHandler.OnDragBegin(PointerEvent e) { }
+
+    void IDragStepHandler.OnDragStep(PointerEvent e) => SetFromScreen(e.Position);
+
+    /// <summary>Sets the value from a pointer at <paramref name="screen"/> (screen pixels); a slider without a layout rectangle stays as it is.</summary>
+    private void SetFromScreen(System.Numerics.Vector2 screen)
+    {
+        if (!UIGeometry.SliderRect(Node, out var size, out var pivot) || size.X == 0f) return;
+        if (!UIGeometry.ToLocal(Node.WorldMatrix, World.View.ScreenToCanvas(screen), out var local)) return;
+        var t = Math.Clamp((local.X + pivot.X * size.X) / size.X, 0f, 1f);
+        Value = MinValue + t * (MaxValue - MinValue);
+    }
 }
