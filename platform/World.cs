@@ -35,7 +35,7 @@ public sealed class World
     private readonly HashSet<string> _reportedFaults = new();
     private Behaviour[] _frameBuffer = new Behaviour[64];
 
-    public World(IEnumerable<SceneDefinition> buildList, WorldServices? services = null)
+    public World(IEnumerable<SceneDefinition?> buildList, WorldServices? services = null)
     {
         var s = services ?? new WorldServices();
         Preferences = s.Preferences;
@@ -164,10 +164,10 @@ public sealed class World
     public void Start(int buildIndex = 0)
     {
         if (Scenes.BuildList.Count == 0) throw new InvalidOperationException("the build list is empty");
-        if (buildIndex < 0 || buildIndex >= Scenes.BuildList.Count)
+        if (buildIndex < 0 || buildIndex >= Scenes.BuildList.Count || Scenes.BuildList[buildIndex] is null)
         {
-            Log.Error($"no scene with build index {buildIndex}; starting with build index 0");
-            buildIndex = 0;
+            Log.Error($"no scene with build index {buildIndex}; starting with the first scene of the build list");
+            buildIndex = Enumerable.Range(0, Scenes.BuildList.Count).First(i => Scenes.BuildList[i] is not null);
         }
         Scenes.LoadNow(buildIndex);
     }

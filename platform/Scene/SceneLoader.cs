@@ -4,16 +4,17 @@ namespace DinoPlay.Platform.Scene;
 public sealed class SceneLoader
 {
     private readonly World _world;
-    private readonly List<SceneDefinition> _buildList;
+    private readonly List<SceneDefinition?> _buildList;
     private int _pending = -1;
 
-    internal SceneLoader(World world, IEnumerable<SceneDefinition> buildList)
+    internal SceneLoader(World world, IEnumerable<SceneDefinition?> buildList)
     {
         _world = world;
         _buildList = buildList.ToList();
     }
 
-    public IReadOnlyList<SceneDefinition> BuildList => _buildList;
+    /// <summary>The scenes by build index; an entry may be null for a scene that is not built yet, so later indices stay fixed.</summary>
+    public IReadOnlyList<SceneDefinition?> BuildList => _buildList;
 
     /// <summary>Name of the active scene ("" before the first load).</summary>
     public string ActiveName { get; private set; } = "";
@@ -32,6 +33,11 @@ public sealed class SceneLoader
             _world.Log.Error($"no scene with build index {buildIndex}: the build list has {_buildList.Count} scenes (0 to {_buildList.Count - 1}); nothing loaded");
             return;
         }
+        if (_buildList[buildIndex] is null)
+        {
+            _world.Log.Error($"build index {buildIndex} has no scene yet; nothing loaded");
+            return;
+        }
         _pending = buildIndex;
     }
 
@@ -48,7 +54,7 @@ public sealed class SceneLoader
     }
 
     /// <summary>Build index of the scene with this exact name, or -1.</summary>
-    public int IndexOf(string name) => _buildList.FindIndex(s => s.Name == name);
+    public int IndexOf(string name) => _buildList.FindIndex(s => s is not null && s.Name == name);
 
     /// <summary>Applies a pending load: every node not kept across loads is destroyed, then the new scene is built and goes live.</summary>
     internal void ApplyPending()
@@ -64,7 +70,7 @@ public sealed class SceneLoader
         foreach (var root in _world.RootList.ToArray())
             if (!root.KeptAcrossLoads) _world.DestroyNow(root);
 
-        var definition = _buildList[index];
+        var definition = _buildList[index] ?? throw new InvalidOperationException($"build index {index} has no scene");
         ActiveName = definition.Name;
         ActiveIndex = index;
         _world.BuildScene(definition, index);
