@@ -15,6 +15,9 @@ public abstract class Collider2D : EnabledComponent
     /// <summary>The body on this node, if any.</summary>
     public Body2D? Body => Node.GetComponent<Body2D>();
 
+    /// <summary>A number unique among this world's colliders, given at registration; pairs of them key the contact set.</summary>
+    internal int ContactId;
+
     private protected override void OnAttached() => World.Physics.Register(this);
 
     private protected override void OnDetached() => World.Physics.Unregister(this);

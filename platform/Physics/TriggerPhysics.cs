@@ -17,7 +17,13 @@ public sealed partial class TriggerPhysics
 
     internal TriggerPhysics(World world) => _world = world;
 
-    internal void Register(Collider2D collider) => _colliders.Add(collider);
+    private int _nextContactId;
+
+    internal void Register(Collider2D collider)
+    {
+        collider.ContactId = ++_nextContactId;
+        _colliders.Add(collider);
+    }
 
     internal void Unregister(Collider2D collider) => _colliders.Remove(collider);
 
