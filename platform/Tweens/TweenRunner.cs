@@ -4,8 +4,8 @@ using DinoPlay.Platform.Scene;
 namespace DinoPlay.Platform.Tweens;
 
 /// <summary>Runs moves of nodes to world positions (frame phase 5), whatever the nodes' active state.</summary>
-/// <remarks>A move starts from where the node is when it first advances; a repeating move jumps back to that start
-/// each time round (never back and forth). A move ends when its node is destroyed.</remarks>
+/// <remarks>A move starts from where the node is when it is started; a repeating move jumps back to that start
+/// each time round (never back and forth) and never completes. A move ends when its node is destroyed.</remarks>
 public sealed partial class TweenRunner
 {
     private readonly World _world;
@@ -17,9 +17,14 @@ public sealed partial class TweenRunner
 
     /// <summary>Starts moving <paramref name="node"/> to <paramref name="worldTarget"/> over <paramref name="seconds"/> of game time.</summary>
     public Tween MoveTo(Node node, Vector3 worldTarget, float seconds, Action? onComplete = null,
-        bool repeatForever = false, Ease ease = Ease.OutQuad)
+        bool repeatForever = false, Ease ease = Ease.OutQuad) =>
+        Run(new Tween(node, worldTarget, seconds, ease, repeatForever, onComplete));
+
+    /// <summary>Starts a tween from the current value of its property.</summary>
+    internal Tween Run(Tween t)
     {
-        var t = new Tween(node, worldTarget, seconds, ease, repeatForever, onComplete) { Start = node.Position, Started = true };
+        t.Start = t.Read();
+        t.Started = true;
         _tweens.Add(t);
         return t;
     }
