@@ -1,0 +1,54 @@
+namespace DinoPlay.Content.Audio;
+
+/// <summary>Menu and button sounds: the navigation pop, the button tick, the two-note chime and the tray whooshes.</summary>
+public static class InterfaceSounds
+{
+    /// <summary>A soft rounded pop: a sine dropping an octave in a blink, with a breath of noise on the front.</summary>
+    public static float[] NavigationPop()
+    {
+        var output = new float[SampleTime.Samples(0.12)];
+        Blip.Add(output, 0, 1050f, 520f, 0.09f, 1f, Waveform.Sine, 0.002f);
+        Blip.Add(output, 0, 2100f, 1040f, 0.04f, 0.15f, Waveform.Sine, 0.001f);
+        NoiseBurst.Add(output, 0, 0x0001, 3000f, 0.8f, 0.015f, 0.15f);
+        return output;
+    }
+
+    /// <summary>A soft, very short tick: a high woody knock.</summary>
+    public static float[] ButtonTick()
+    {
+        var output = new float[SampleTime.Samples(0.07)];
+        Blip.Add(output, 0, 1900f, 1500f, 0.035f, 0.8f, Waveform.Sine, 0.0008f);
+        NoiseBurst.Add(output, 0, 0x0004, 4200f, 1.5f, 0.02f, 0.35f, 0.0005f);
+        return output;
+    }
+
+    /// <summary>Two bell notes a fourth apart, rising: something opened or was unlocked.</summary>
+    public static float[] RisingChime()
+    {
+        var bell = new Bell(0.8f);
+        var notes = new List<NoteEvent> { new(0, 1, Note.Parse("G5"), 0.8f), new(1, 1, Note.Parse("C6"), 1f),
+            new(1, 1, Note.Parse("E6"), 0.35f) };
+        return Tune.Render(new Track("chime", bell, notes, 1f, 0x0005), 0.13);
+    }
+
+    /// <summary>Air rushing past, its colour rising (<paramref name="up"/>) or falling: the tray sliding in or out.</summary>
+    public static float[] Whoosh(bool up, uint seed)
+    {
+        const float seconds = 0.42f;
+        var output = new float[SampleTime.Samples(seconds)];
+        var noise = new PinkNoise(seed);
+        var filter = new StateVariableFilter(500f, 1.6f);
+        var cutoff = up ? Sweep.Exponential(450f, 3600f, seconds) : Sweep.Exponential(3600f, 450f, seconds);
+        for (int i = 0; i < output.Length; i++)
+        {
+            if ((i & 31) == 0) filter.SetCutoff(cutoff.Value, 1.6f);
+            cutoff.Next();
+            float t = i / (float)output.Length;
+            // A swell that peaks a little after the middle and closes to nothing at both ends.
+            float swell = MathF.Pow(MathF.Sin(MathF.PI * MathF.Pow(t, 0.8f)), 2f);
+            filter.Process(noise.Next());
+            output[i] = filter.Band * swell;
+        }
+        return output;
+    }
+}

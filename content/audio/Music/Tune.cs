@@ -1,0 +1,21 @@
+namespace DinoPlay.Content.Audio;
+
+/// <summary>Renders short, non-looping runs of notes (chimes, jingles, the fanfare) into a buffer of just the right length.</summary>
+public static class Tune
+{
+    /// <summary>Renders the tracks together; the buffer lasts until the last note has rung out, or
+    /// <paramref name="seconds"/> when given (then the end is faded so nothing is cut off abruptly).</summary>
+    public static float[] Render(IReadOnlyList<Track> tracks, double secondsPerBeat, double seconds = 0)
+    {
+        int length = seconds > 0 ? SampleTime.Samples(seconds) : tracks.Max(t => Sequencer.Length(t, secondsPerBeat));
+        var output = new float[length];
+        foreach (Track track in tracks)
+            Sequencer.Render(output, track, secondsPerBeat, wrap: false);
+        if (seconds > 0)
+            Mix.FadeOut(output, Math.Min(0.08, seconds / 4));
+        return output;
+    }
+
+    public static float[] Render(Track track, double secondsPerBeat, double seconds = 0) =>
+        Render([track], secondsPerBeat, seconds);
+}

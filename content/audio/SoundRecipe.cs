@@ -1,0 +1,27 @@
+using DinoPlay.Platform.Audio;
+
+namespace DinoPlay.Content.Audio;
+
+/// <summary>How to make one clip: its stable name, how it is played, its level and the synthesis that renders it.</summary>
+public sealed record SoundRecipe(string Name, SoundUse Use, float RmsDb, Func<float[]> Synthesise)
+{
+    public bool Loops => Use != SoundUse.OneShot;
+
+    /// <summary>Renders and levels the clip. Deterministic: the same recipe always gives the same samples.</summary>
+    public AudioClip Render()
+    {
+        float[] samples = Synthesise();
+        if (samples.Length == 0)
+            throw new InvalidOperationException($"Sound recipe '{Name}' rendered no samples.");
+        try
+        {
+            // Loops are judged by their whole length; one-shots by their sounding part.
+            Level.Normalise(samples, RmsDb, gated: Use != SoundUse.Loop);
+        }
+        catch (InvalidOperationException e)
+        {
+            throw new InvalidOperationException($"Sound recipe '{Name}': {e.Message}", e);
+        }
+        return new AudioClip(Name, samples);
+    }
+}

@@ -1,0 +1,39 @@
+namespace DinoPlay.Content.Audio;
+
+/// <summary>Makes a rendered stretch of sound loop without a click by crossfading its overhang into its head.</summary>
+public static class LoopSeam
+{
+    /// <summary>
+    /// Takes a signal rendered <paramref name="crossfadeSamples"/> longer than the loop and returns the loop:
+    /// the overhang fades out over the head while the head fades in, so the last sample of the loop runs on
+    /// into the first exactly as it did in the rendered signal. Equal-power curves keep the level of
+    /// uncorrelated material (noise) steady through the fade.
+    /// </summary>
+    public static float[] Crossfade(ReadOnlySpan<float> rendered, int crossfadeSamples)
+    {
+        int length = rendered.Length - crossfadeSamples;
+        if (crossfadeSamples <= 0 || length < crossfadeSamples)
+            throw new ArgumentException(
+                $"A loop crossfade of {crossfadeSamples} samples needs a rendering at least twice that long (got {rendered.Length}).",
+                nameof(crossfadeSamples));
+        var loop = rendered[..length].ToArray();
+        for (int i = 0; i < crossfadeSamples; i++)
+        {
+            double t = (i + 0.5) / crossfadeSamples * Math.PI * 0.5;
+            float fadeIn = (float)Math.Sin(t);
+            float fadeOut = (float)Math.Cos(t);
+            loop[i] = rendered[i] * fadeIn + rendered[length + i] * fadeOut;
+        }
+        return loop;
+    }
+
+    /// <summary>Renders <paramref name="seconds"/> of loop plus <paramref name="crossfadeSeconds"/> of overhang with
+    /// <paramref name="render"/> (which fills the buffer it is given) and crossfades the seam.</summary>
+    public static float[] Render(double seconds, double crossfadeSeconds, Action<float[]> render)
+    {
+        int overhang = SampleTime.Samples(crossfadeSeconds);
+        var buffer = new float[SampleTime.Samples(seconds) + overhang];
+        render(buffer);
+        return Crossfade(buffer, overhang);
+    }
+}
