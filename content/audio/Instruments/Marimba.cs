@@ -31,10 +31,12 @@ public sealed class Marimba : Instrument
         var filter = new StateVariableFilter(1800f, 1.2f);
         var decay = new ExpDecay(level, 0.012f);
         int n = Math.Min(output.Length, SampleTime.Samples(0.012));
+        int attack = SampleTime.Samples(0.0005);
         for (int i = 0; i < n; i++)
         {
             filter.Process(noise.Next());
-            output[i] += filter.Band * decay.Next();
+            float ramp = i < attack ? i / (float)attack : 1f;
+            output[i] += filter.Band * decay.Next() * ramp;
         }
     }
 }

@@ -4,15 +4,15 @@ namespace DinoPlay.Content.Audio;
 public static class Tune
 {
     /// <summary>Renders the tracks together; the buffer lasts until the last note has rung out, or
-    /// <paramref name="seconds"/> when given (then the end is faded so nothing is cut off abruptly).</summary>
+    /// <paramref name="seconds"/> when given; either way the end is faded so nothing stops abruptly.</summary>
     public static float[] Render(IReadOnlyList<Track> tracks, double secondsPerBeat, double seconds = 0)
     {
         int length = seconds > 0 ? SampleTime.Samples(seconds) : tracks.Max(t => Sequencer.Length(t, secondsPerBeat));
         var output = new float[length];
         foreach (Track track in tracks)
             Sequencer.Render(output, track, secondsPerBeat, wrap: false);
-        if (seconds > 0)
-            Mix.FadeOut(output, Math.Min(0.08, seconds / 4));
+        // A last short fade, so a long ring that was cut, or one ending at -60 dB, closes on silence.
+        Mix.FadeOut(output, seconds > 0 ? Math.Min(0.08, seconds / 4) : 0.01);
         return output;
     }
 
