@@ -5,7 +5,9 @@ namespace DinoPlay.Platform.Animation;
 
 /// <summary>A keyframed clip: tracks of position offset, rotation, scale, opacity, sprite and child activity over time.</summary>
 /// <remarks>Keys are (time in seconds, value); values between keys are interpolated linearly (sprites and
-/// activity switch at their key). Position offsets add to where the node stood when the state was entered.</remarks>
+/// activity switch at their key). Keys and events are listed in time order. Position offsets add to the local
+/// position the node had when the state was entered (the node is not put back when the state is left, so a state
+/// entered again moves on from there). Only the tracks a clip has are written; the rest of the node is left alone.</remarks>
 public sealed class AnimationClip(string name)
 {
     public string Name { get; } = name;
@@ -32,4 +34,21 @@ public sealed class AnimationClip(string name)
     public List<(float Time, string Child, bool Active)> ChildActive { get; } = new();
 
     public List<AnimationEvent> Events { get; } = new();
+
+    /// <summary>The clip's length in seconds: <see cref="Length"/>, or the last key or event if that comes later.</summary>
+    public float PlayLength
+    {
+        get
+        {
+            var last = Length;
+            foreach (var k in PositionOffset) last = Math.Max(last, k.Time);
+            foreach (var k in Rotation) last = Math.Max(last, k.Time);
+            foreach (var k in Scale) last = Math.Max(last, k.Time);
+            foreach (var k in Opacity) last = Math.Max(last, k.Time);
+            foreach (var k in Sprite) last = Math.Max(last, k.Time);
+            foreach (var k in ChildActive) last = Math.Max(last, k.Time);
+            foreach (var e in Events) last = Math.Max(last, e.Time);
+            return last;
+        }
+    }
 }

@@ -3,9 +3,25 @@ using DinoPlay.Platform.Scene;
 namespace DinoPlay.Platform.Animation;
 
 /// <summary>Plays an animator controller on its node; a disabled animator holds still.</summary>
+/// <remarks>A disabled animator, or one on an inactive node, neither advances nor writes to its node, but triggers
+/// and <see cref="Play"/> still switch its state (with the state hooks told), so it resumes in the new state when
+/// enabled again.</remarks>
 public sealed partial class Animator : EnabledComponent
 {
-    public AnimatorController? Controller { get; set; }
+    private AnimatorController? _controller;
+
+    /// <summary>The states and transitions played; a new controller starts over in its default state.</summary>
+    public AnimatorController? Controller
+    {
+        get => _controller;
+        set
+        {
+            if (_controller == value) return;
+            _controller = value;
+            Current = null;
+            StateTime = 0f;
+        }
+    }
 
     /// <summary>Name of the current state, or null before the animator first runs.</summary>
     public string? CurrentState => Current?.Name;
