@@ -8,29 +8,33 @@ public class HitTestTests
 {
     private static readonly Vector2 Point = new(500f, 500f);
 
-    /// <summary>Three overlapping boxes under <see cref="Point"/>: root A with child A1, then root B.</summary>
-    private static (World world, Node a, Node a1, Node b) Overlap()
+    /// <summary>Overlapping boxes centred on <see cref="Point"/>: root A (200 wide) with children A1 (100) and A2 (40), then root B (50).</summary>
+    private static (World world, Node a, Node a1, Node a2, Node b) Overlap()
     {
-        Node a = null!, a1 = null!, b = null!;
+        Node a = null!, a1 = null!, a2 = null!, b = null!;
         var world = UIScene.Build(w =>
         {
             a = UIScene.Box(w, "A", Point, new(200f, 200f));
             a1 = UIScene.Box(w, "A1", Vector2.Zero, new(100f, 100f), a);
+            a2 = UIScene.Box(w, "A2", Vector2.Zero, new(40f, 40f), a);
             b = UIScene.Box(w, "B", Point, new(50f, 50f));
         });
-        return (world, a, a1, b);
+        return (world, a, a1, a2, b);
     }
 
     [Fact]
     public void Topmost_FollowsDrawOrder_LaterRootsAndSiblingsAndChildrenOnTop()
     {
-        var (world, a, a1, b) = Overlap();
+        var (world, a, a1, a2, b) = Overlap();
         Assert.Same(b, HitTest.Topmost(world, Point));
 
-        b.SetAsFirstSibling(); // now A (with its child) draws above B
-        Assert.Same(a1, HitTest.Topmost(world, Point));
+        b.SetAsFirstSibling(); // now A (with its children) draws above B
+        Assert.Same(a2, HitTest.Topmost(world, Point));
+        Assert.Same(a1, HitTest.Topmost(world, Point + new Vector2(40f, 0f))); // outside A2, inside A1
+        Assert.Same(a, HitTest.Topmost(world, Point + new Vector2(80f, 0f)));  // outside both children, inside A
 
-        Assert.Same(a, HitTest.Topmost(world, Point + new Vector2(80f, 0f))); // outside the child, inside A
+        a2.SetAsFirstSibling(); // A1 now draws over A2
+        Assert.Same(a1, HitTest.Topmost(world, Point));
         Assert.Null(HitTest.Topmost(world, Point + new Vector2(120f, 0f)));
     }
 
@@ -45,9 +49,9 @@ public class HitTestTests
     [MemberData(nameof(PassThrough))]
     public void Topmost_SeesThroughImagesThatDoNotTakeHits(string name, Action<Node> change)
     {
-        var (world, _, a1, b) = Overlap();
+        var (world, _, _, a2, b) = Overlap();
         change(b);
-        Assert.True(a1 == HitTest.Topmost(world, Point), name);
+        Assert.True(a2 == HitTest.Topmost(world, Point), name);
     }
 
     [Fact]
