@@ -11,6 +11,9 @@ public sealed class ProceduralEyes : Behaviour
     /// <summary>Angle in degrees between an eye and the followed node beyond which the eye counts as mirrored.</summary>
     private const float MirrorAngle = 60f;
 
+    /// <summary>Rounding slack in degrees: a turn of exactly 60 degrees, stored in a float quaternion, reads back a hair above 60.</summary>
+    private const float AngleSlack = 1e-3f;
+
     /// <summary>Also update in the scene editor's preview; the running game ignores it.</summary>
     public bool preview = true;
 
@@ -41,7 +44,7 @@ public sealed class ProceduralEyes : Behaviour
             if (d.Length() > radius) d = Vector2.Normalize(d) * radius;
 
             // A mirrored eye (turned far from the followed node) looks the other way on x.
-            if (AngleBetween(eye.Rotation, followed.Rotation) > MirrorAngle) d.X = -d.X;
+            if (AngleBetween(eye.Rotation, followed.Rotation) > MirrorAngle + AngleSlack) d.X = -d.X;
 
             var pupil = eye.ChildCount > 0 ? eye.GetChild(0) : eye;
             pupil.LocalPosition = new Vector3(d.X, d.Y, 0f);

@@ -1,0 +1,267 @@
+using DinoPlay.Game.Audio;
+using DinoPlay.Game.Tests.Support;
+using DinoPlay.Platform;
+using DinoPlay.Platform.Preferences;
+using DinoPlay.Platform.Scene;
+using DinoPlay.Platform.UI;
+
+namespace DinoPlay.Game.Tests.Audio;
+
+[Collection(GameStatics.Name)]
+public sealed class SoundManagerTests
+{
+    public SoundManagerTests() => GameStatics.Reset();
+
+    private static TestWorld WorldWithManager(MemoryPreferenceStore? preferences = null) =>
+        new(preferences ?? new MemoryPreferenceStore(),
+            TestWorld.Scene("Play", w => SoundRig.Add(w)),
+            TestWorld.Scene("Next", w => SoundRig.Add(w, "SecondManager")));
+
+    [Fact]
+    public void SoundManager_DuplicateRemovesItsOwnNodeAndTheFirstPlaysOn()
+    {
+        var t = WorldWithManager();
+        var first = SoundManager.instance!;
+        first.PlayEffect_Loop(Channels.MenuLoop);
+        first.MusicSource!.Clip = first.musicClip;
+        first.MusicSource.Play();
+
+        t.World.Scenes.Load(1);
+        t.Step(3);
+
+        Assert.Same(first, SoundManager.instance);
+        Assert.Null(t.World.Find("SecondManager"));
+        Assert.True(t.World.Find("SoundManager").Exists());
+        Assert.True(first.EffectsSource[Channels.MenuLoop]!.IsPlaying);
+        Assert.True(first.MusicSource.IsPlaying);
+    }
+
+    [Fact]
+    public void SoundManager_InstanceCountsAsNoneOnceItsNodeIsDestroyed()
+    {
+        var t = WorldWithManager();
+        SoundManager.instance!.Node.Destroy();
+        t.Step();
+
+        Assert.Null(SoundManager.instance);
+    }
+
+    [Theory]
+    [InlineData(null, null, "off", "off")]          // fresh install: absent keys read as 0
+    [InlineData(0f, 0.5f, "off", "as set")]
+    [InlineData(0.0001f, 0f, "as set", "off")]      // only exactly 0 forces the off icon
+    [InlineData(1f, 1f, "as set", "as set")]
+    public void SoundManager_WakeUpShowsOffIconOnlyForVolumeSavedAsExactlyZero(float? sound, float? music, string soundIcon, string musicIcon)
+    {
+        var preferences = new MemoryPreferenceStore();
+        if (sound is { } s) preferences.SetFloat("SoundSlider", s);
+        if (music is { } m) preferences.SetFloat("MusicSlider", m);
+
+        var t = new TestWorld(preferences, TestWorld.Scene("MainMenu", w => SoundRig.Add(w)));
+
+        var soundImage = t.Node("SoundIcon").GetComponent<Image>()!;
+        var musicImage = t.Node("MusicIcon").GetComponent<Image>()!;
+        Assert.Equal(soundIcon == "off" ? SoundRig.SoundOff : SoundRig.SoundOn, soundImage.Sprite);
+        Assert.Equal(musicIcon == "off" ? SoundRig.MusicOff : SoundRig.MusicOn, musicImage.Sprite);
+        if (soundIcon == "off") Assert.Equal(SoundRig.SoundOff.NativeSize, t.Node("SoundIcon").GetComponent<LayoutRect>()!.Size);
+    }
+
+    [Fact]
+    public void PlayEffectLoop_StartsLoopingAndLeavesAPlayingSourceAlone()
+    {
+        var t = WorldWithManager();
+        var manager = SoundManager.instance!;
+        var source = manager.EffectsSource[Channels.Drill]!;
+
+        manager.PlayEffect_Loop(Channels.Drill);
+        Assert.True(source.Loop);
+        t.Run(SoundRig.ClipSeconds * 3);
+        Assert.True(source.IsPlaying); // looped past the clip's end
+
+        source.Loop = false;
+        var voices = t.World.Mixer.VoiceCount;
+        manager.PlayEffect_Loop(Channels.Drill);
+
+        Assert.False(source.Loop);                       // flag untouched
+        Assert.Equal(voices, t.World.Mixer.VoiceCount);  // not restarted
+    }
+
+    [Fact]
+    public void PlayEffectComplete_OnEveryFramePlaysAgainOnlyAfterThePreviousEnded()
+    {
+        var t = WorldWithManager();
+        var manager = SoundManager.instance!;
+        var source = manager.EffectsSource[Channels.ShowerDrag]!;
+        var starts = 0;
+        var wasPlaying = false;
+
+        for (var frame = 0; frame < 75; frame++) // 1.25 s of drag steps with a 0.5 s clip
+        {
+            manager.PlayEffect_Complete(Channels.ShowerDrag);
+            if (source.IsPlaying && !wasPlaying) starts++;
+            Assert.True(t.World.Mixer.VoiceCount <= 1, $"frame {frame}: {t.World.Mixer.VoiceCount} voices");
+            t.Step();
+            wasPlaying = source.IsPlaying;
+        }
+
+        Assert.Equal(3, starts);
+    }
+
+    [Fact]
+    public void StopAllSounds_StopsEveryEffectChannelAndLeavesTheMusic()
+    {
+        var t = WorldWithManager();
+        var manager = SoundManager.instance!;
+        manager.PlayMusic();
+        manager.PlayEffect_Loop(Channels.MenuLoop);
+        manager.PlayEffect_Instance(Channels.ButtonPress);
+        manager.PlayEffect_Complete(Channels.ShowerDrag);
+        t.Step();
+
+        manager.StopAllSounds();
+        t.Step();
+
+        Assert.All(manager.EffectsSource, s => Assert.False(s!.IsPlaying));
+        Assert.True(manager.MusicSource!.IsPlaying);
+    }
+
+    [Theory]
+    [InlineData("Sound")]
+    [InlineData("Music")]
+    public void IconClick_TogglesVolumeBetweenZeroAndOneAndFlipsTheIcon(string which)
+    {
+        var t = new TestWorld(Saved(sound: 1f, music: 1f), TestWorld.Scene("MainMenu", w =>
+        {
+            SoundRig.Add(w, icons: false);
+            SoundRig.Icon(w, "Sound", SoundRig.SoundOn);
+            SoundRig.Icon(w, "Music", SoundRig.MusicOn);
+            SoundRig.SliderNode(w, "SoundSlider").SetValueWithoutNotify(1f);
+            SoundRig.SliderNode(w, "MusicSlider").SetValueWithoutNotify(1f);
+        }));
+        t.Step(); // the main menu's controls are bound
+        var manager = SoundManager.instance!;
+        var icon = t.Node(which);
+        var (on, off, key) = which == "Sound"
+            ? (SoundRig.SoundOn, SoundRig.SoundOff, "SoundSlider")
+            : (SoundRig.MusicOn, SoundRig.MusicOff, "MusicSlider");
+        float Volume() => which == "Sound" ? manager.EffectsSource.Max(s => s!.Volume) : manager.MusicSource!.Volume;
+        void Click()
+        {
+            t.World.Events.CurrentSelected = icon;
+            icon.GetComponent<Button>()!.OnClick.Invoke();
+        }
+
+        Click();
+        Assert.Equal(0f, t.Preferences.GetFloat(key));
+        Assert.Equal(0f, Volume());
+        Assert.Equal(off, icon.GetComponent<Image>()!.Sprite);
+        Assert.True(manager.EffectsSource[Channels.ButtonPress]!.IsPlaying);
+
+        Click();
+        Assert.Equal(1f, t.Preferences.GetFloat(key));
+        Assert.Equal(1f, Volume());
+        Assert.Equal(on, icon.GetComponent<Image>()!.Sprite);
+        Assert.True(manager.EffectsSource[Channels.ButtonPress]!.IsPlaying);
+    }
+
+    [Fact]
+    public void SoundSettingSlider_AtZeroMutesEveryEffectAndShowsSoundOff()
+    {
+        var t = new TestWorld(Saved(sound: 0.7f, music: 1f), TestWorld.Scene("MainMenu", w =>
+        {
+            SoundRig.Add(w, icons: false);
+            SoundRig.Icon(w, "Sound", SoundRig.SoundOn);
+            SoundRig.SliderNode(w, "SoundSlider");
+        }));
+        t.Step();
+        var manager = SoundManager.instance!;
+        Assert.All(manager.EffectsSource, s => Assert.Equal(0.7f, s!.Volume));
+
+        manager.SoundSlider!.Value = 0f;
+
+        Assert.All(manager.EffectsSource, s => Assert.Equal(0f, s!.Volume));
+        Assert.Equal(0f, t.Preferences.GetFloat("SoundSlider"));
+        Assert.Equal(SoundRig.SoundOff, t.Node("Sound").GetComponent<Image>()!.Sprite);
+    }
+
+    [Fact]
+    public void MainMenu_ControlsAreBoundOnceAgainAfterLeavingAndComingBack()
+    {
+        void Menu(World w)
+        {
+            // The menu hands its music icon to its manager (music is saved as 0, so the wake-up shows it off);
+            // everything else is left for the every-frame binding.
+            var manager = SoundRig.Add(w, icons: false);
+            SoundRig.Icon(w, "Sound", SoundRig.SoundOn);
+            manager.music = SoundRig.Icon(w, "Music", SoundRig.MusicOn);
+            SoundRig.SliderNode(w, "SoundSlider");
+            SoundRig.SliderNode(w, "MusicSlider");
+        }
+        var t = new TestWorld(Saved(sound: 0.5f, music: 0f),
+            TestWorld.Scene("MainMenu", Menu), TestWorld.Scene("Play", _ => { }));
+        t.Step(2);
+        var manager = SoundManager.instance!;
+
+        t.World.Scenes.Load(1);
+        t.Step(3);
+        Assert.False(manager.music.Exists());
+        Assert.False(manager.SoundSlider.Exists());
+
+        t.World.Scenes.Load(0); // the returning menu carries a second manager, which removes itself
+        t.Step(3);
+
+        Assert.Same(manager, SoundManager.instance);
+        Assert.Same(t.Node("Music"), manager.music);
+        Assert.Same(t.Node("Sound"), manager.sound);
+        Assert.Same(t.Node("MusicSlider").GetComponent<Slider>(), manager.MusicSlider);
+        Assert.Same(t.Node("SoundSlider").GetComponent<Slider>(), manager.SoundSlider);
+        Assert.Equal(1, t.Node("Music").GetComponent<Button>()!.OnClick.RuntimeListenerCount);
+        Assert.Equal(1, t.Node("Sound").GetComponent<Button>()!.OnClick.RuntimeListenerCount);
+        Assert.Equal(1, manager.MusicSlider!.OnValueChanged.RuntimeListenerCount);
+        Assert.Equal(1, manager.SoundSlider!.OnValueChanged.RuntimeListenerCount);
+        Assert.Equal(0.5f, manager.SoundSlider.Value);
+        Assert.All(manager.EffectsSource, s => Assert.Equal(0.5f, s!.Volume));
+        Assert.Equal(SoundRig.MusicOff, t.Node("Music").GetComponent<Image>()!.Sprite);
+        Assert.Equal(SoundRig.SoundOn, t.Node("Sound").GetComponent<Image>()!.Sprite);
+    }
+
+    [Fact]
+    public void CheckOnStart_AppliesSavedVolumesAndStartsMusicOnlyAboveZero()
+    {
+        var t = WorldWithManager(Saved(sound: 0.25f, music: 0.8f));
+        var manager = SoundManager.instance!;
+        manager.CheckOnStart();
+        Assert.Equal(0.8f, manager.MusicSource!.Volume);
+        Assert.True(manager.MusicSource.IsPlaying);
+        Assert.All(manager.EffectsSource, s => Assert.Equal(0.25f, s!.Volume));
+
+        GameStatics.Reset();
+        var silent = WorldWithManager(Saved(sound: 1f, music: 0f));
+        SoundManager.instance!.CheckOnStart();
+        Assert.False(SoundManager.instance.MusicSource!.IsPlaying);
+    }
+
+    [Fact]
+    public void ChannelWithoutSource_PlaysNothingAndLogsOnce()
+    {
+        var t = WorldWithManager();
+        var manager = SoundManager.instance!;
+        manager.EffectsSource[Channels.DialogOpen] = null;
+
+        manager.PlayEffect_Instance(Channels.DialogOpen);
+        manager.PlayEffect_Instance(Channels.DialogOpen);
+        manager.PlayEffect_Loop(99);
+
+        Assert.Equal(2, t.Log.Errors.Count);
+        Assert.Contains("channel 5", t.Log.Errors[0]);
+        Assert.Contains("channel 99", t.Log.Errors[1]);
+    }
+
+    private static MemoryPreferenceStore Saved(float sound, float music)
+    {
+        var p = new MemoryPreferenceStore();
+        p.SetFloat("SoundSlider", sound);
+        p.SetFloat("MusicSlider", music);
+        return p;
+    }
+}
