@@ -13,6 +13,7 @@ public static class Ambience
             var leaves = new WhiteNoise(0x2002);
             var gusts = new WhiteNoise(0x2003);
             var breeze = new OnePole(650f);
+            var breezeFloor = new OnePole(60f);
             var rustle = new StateVariableFilter(5200f, 0.8f);
             var gust = new OnePole(1.5f);
             for (int i = 0; i < output.Length; i++)
@@ -22,7 +23,7 @@ public static class Ambience
                 float breath = 0.7f + 0.3f * SineTable.At(t / 8.0);
                 rustle.Process(leaves.Next());
                 float stir = Math.Clamp(0.3f + 6f * gust.LowPass(gusts.Next()), 0f, 1.2f);
-                output[i] = breeze.LowPass(pink.Next()) * 1.2f * breath + rustle.Band * 0.12f * stir;
+                output[i] = breezeFloor.HighPass(breeze.LowPass(pink.Next())) * 1.2f * breath + rustle.Band * 0.12f * stir;
             }
         });
         // Birds at fixed places in the loop; a call near the end wraps round to the start.

@@ -107,11 +107,13 @@ public static class DiggingSounds
         {
             var noise = new PinkNoise(0x3701);
             var swirl = new StateVariableFilter(380f, 1.2f);
+            var rumbleFloor = new OnePole(40f);
             for (int i = 0; i < output.Length; i++)
             {
                 // The swirl's colour turns twice in the three seconds.
                 if ((i & 31) == 0) swirl.SetCutoff(380f + 120f * SineTable.At(SampleTime.Seconds(i) / 1.5), 1.2f);
-                output[i] = swirl.Process(noise.Next()) * 0.6f;
+                // The high-pass keeps the drifting depths of the noise from pushing the loop off centre.
+                output[i] = rumbleFloor.HighPass(swirl.Process(noise.Next())) * 0.6f;
             }
         });
         var random = new WhiteNoise(0x3702);
