@@ -27,9 +27,10 @@ public sealed partial class ParticleEffect : Component
     /// <summary>Speed range in canvas units per second.</summary>
     public Vector2 Speed { get; set; } = new(200f, 600f);
 
-    /// <summary>Direction of emission in degrees (0 = right, -90 = up since y points down) and the spread around it.</summary>
+    /// <summary>Direction of emission in degrees (0 = right, -90 = up since y points down).</summary>
     public float Direction { get; set; } = -90f;
 
+    /// <summary>Width in degrees of the cone of directions, centred on <see cref="Direction"/>.</summary>
     public float Spread { get; set; } = 60f;
 
     /// <summary>Acceleration in canvas units per second squared (positive y falls).</summary>
@@ -38,13 +39,16 @@ public sealed partial class ParticleEffect : Component
     /// <summary>Spin range in degrees per second.</summary>
     public Vector2 Spin { get; set; } = new(-360f, 360f);
 
+    /// <summary>Share of a particle's lifetime, at its end, over which it fades out (0..1).</summary>
+    public float FadeOut { get; set; } = 0.3f;
+
     /// <summary>Size of a particle in canvas units.</summary>
     public Vector2 ParticleSize { get; set; } = new(24f, 24f);
 
     /// <summary>Play when the node becomes active.</summary>
     public bool PlayOnActivate { get; set; }
 
-    /// <summary>Particle capacity; emission stops at this count.</summary>
+    /// <summary>Particle capacity, fixed at the first play; emission pauses while this many are alive.</summary>
     public int MaxParticles { get; set; } = 200;
 
     /// <summary>True from a play until stopped or until the emission ends.</summary>
@@ -53,7 +57,7 @@ public sealed partial class ParticleEffect : Component
     /// <summary>Live particles.</summary>
     public int ParticleCount { get; internal set; }
 
-    /// <summary>Restarts the emission (a burst, then the rate for the duration).</summary>
+    /// <summary>Restarts the emission (a burst, then the rate for the duration); live particles go on. Ignored while the node is inactive.</summary>
     public void Play() => PlayCore();
 
     /// <summary>Stops emitting; live particles fade out.</summary>
@@ -70,8 +74,10 @@ public sealed partial class ParticleEffect : Component
 
     private protected override void OnDetached() => World.Particles.Unregister(this);
 
+    /// <summary>A node that becomes active plays its effect if so authored; one that stops being active ends the effect, live particles and all.</summary>
     internal override void NodeActiveChanged(bool active)
     {
-        if (active && PlayOnActivate) Play();
+        if (active) { if (PlayOnActivate) Play(); }
+        else Clear();
     }
 }
