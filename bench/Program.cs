@@ -1,3 +1,4 @@
+using DinoPlay.Bench.Audio;
 using DinoPlay.Bench.Frame;
 
 // Benchmarks, run by hand in Release: dotnet run -c Release --project bench -- <name>
@@ -7,8 +8,11 @@ switch (name)
     case "frame":
         FrameBenchmark.Run();
         break;
+    case "audio":
+        SoundBankBench.Run();
+        break;
     default:
-        Console.Error.WriteLine($"unknown benchmark '{name}'; known: frame");
+        Console.Error.WriteLine($"unknown benchmark '{name}'; known: frame, audio");
         return 2;
 }
 return 0;
