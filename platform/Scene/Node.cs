@@ -20,6 +20,8 @@ public sealed class Node
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
+    private Matrix4x4 _localMatrix;
+    private bool _localMatrixValid;
 
     internal Node(World world, string name)
     {
@@ -130,6 +132,7 @@ public sealed class Node
                 _localScale = scale;
                 _localRotation = rotation;
                 _localPosition = translation;
+                _localMatrixValid = false;
             }
         }
         World.Activation.Propagate(this);
@@ -154,38 +157,45 @@ public sealed class Node
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set => _localPosition = value;
+        set { _localPosition = value; _localMatrixValid = false; }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set => _localRotation = Quaternion.Normalize(value);
+        set { _localRotation = Quaternion.Normalize(value); _localMatrixValid = false; }
     }
 
     /// <summary>The local turn about the z axis in degrees (clockwise on screen, since y points down).</summary>
     public float LocalAngle
     {
         get => AngleOf(_localRotation);
-        set => _localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, value * MathF.PI / 180f);
+        set => LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, value * MathF.PI / 180f);
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set => _localScale = value;
+        set { _localScale = value; _localMatrixValid = false; }
     }
 
-    /// <summary>Local-to-world transform (row vectors: world = local * matrix).</summary>
-    public Matrix4x4 WorldMatrix
+    /// <summary>Local-to-parent transform (scale, then rotation, then translation), cached until the transform changes.</summary>
+    public Matrix4x4 LocalMatrix
     {
         get
         {
-            var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) *
-                        Matrix4x4.CreateTranslation(_localPosition);
-            return _parent is null ? local : local * _parent.WorldMatrix;
+            if (!_localMatrixValid)
+            {
+                _localMatrix = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) *
+                               Matrix4x4.CreateTranslation(_localPosition);
+                _localMatrixValid = true;
+            }
+            return _localMatrix;
         }
     }
+
+    /// <summary>Local-to-world transform (row vectors: world = local * matrix).</summary>
+    public Matrix4x4 WorldMatrix => _parent is null ? LocalMatrix : LocalMatrix * _parent.WorldMatrix;
 
     /// <summary>World position; setting it moves the node so its origin lands there.</summary>
     public Vector3 Position
@@ -193,9 +203,9 @@ public sealed class Node
         get => _parent is null ? _localPosition : Vector3.Transform(_localPosition, _parent.WorldMatrix);
         set
         {
-            if (_parent is null) { _localPosition = value; return; }
+            if (_parent is null) { LocalPosition = value; return; }
             if (Matrix4x4.Invert(_parent.WorldMatrix, out var inverse))
-                _localPosition = Vector3.Transform(value, inverse);
+                LocalPosition = Vector3.Transform(value, inverse);
         }
     }
 
@@ -203,9 +213,7 @@ public sealed class Node
     public Quaternion Rotation
     {
         get => _parent is null ? _localRotation : Quaternion.Normalize(_parent.Rotation * _localRotation);
-        set => _localRotation = _parent is null
-            ? Quaternion.Normalize(value)
-            : Quaternion.Normalize(Quaternion.Inverse(_parent.Rotation) * value);
+        set => LocalRotation = _parent is null ? value : Quaternion.Inverse(_parent.Rotation) * value;
     }
 
     /// <summary>World scale as far as a scale can be read off the transform (no skew).</summary>

@@ -11,9 +11,7 @@ namespace DinoPlay.Platform.UI;
 internal static class UIGeometry
 {
     /// <summary>The node's local-to-parent transform, built exactly as <see cref="Node.WorldMatrix"/> builds it.</summary>
-    public static Matrix4x4 LocalMatrix(Node node) =>
-        Matrix4x4.CreateScale(node.LocalScale) * Matrix4x4.CreateFromQuaternion(node.LocalRotation) *
-        Matrix4x4.CreateTranslation(node.LocalPosition);
+    public static Matrix4x4 LocalMatrix(Node node) => node.LocalMatrix;
 
     /// <summary>The rectangle an image covers in its node's units: the layout rectangle, else the sprite's native size centred on the origin.</summary>
     /// <returns>False when the image covers nothing (no layout rectangle and no sprite).</returns>
