@@ -13,7 +13,7 @@ namespace DinoPlay.Game.Audio;
 /// main menu is the active scene the manager binds whichever of the menu's icons and sliders it does not hold yet,
 /// which is how a main menu loaded again reaches the surviving manager.
 /// </remarks>
-public sealed class SoundManager : Behaviour
+public sealed partial class SoundManager : Behaviour
 {
     private const string MusicButtonName = "Music";
     private const string SoundButtonName = "Sound";

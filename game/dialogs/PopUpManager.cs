@@ -10,7 +10,7 @@ namespace DinoPlay.Game.Dialogs;
 /// <remarks>Every press, opening or answering, goes through <see cref="onMainButtonClicked"/>. The panel is the first
 /// child of this script's node; its visibility at start is the scene's. Between two openings each answer button
 /// carries exactly one run-time listener, that of the kind last shown.</remarks>
-public sealed class PopUpManager : Behaviour
+public sealed partial class PopUpManager : Behaviour
 {
     /// <summary>Opens the rate dialog.</summary>
     public Button? rateButton;

@@ -5,7 +5,7 @@ using DinoPlay.Platform.UI;
 namespace DinoPlay.Game.Dialogs;
 
 /// <summary>The star-rating panel: tapped stars turn golden up to the tapped one; confirming a high rating opens the store page.</summary>
-public sealed class rateUsPopUp : Behaviour
+public sealed partial class rateUsPopUp : Behaviour
 {
     /// <summary>The star images in row order; position 0 is the first star.</summary>
     public Image?[] rateBtns = [];

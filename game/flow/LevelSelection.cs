@@ -7,7 +7,7 @@ namespace DinoPlay.Game.Flow;
 /// <summary>Navigation buttons of a screen: each request clicks, reports the screen being left, sets its target and loads it after a short delay.</summary>
 /// <remarks>The object holds one target; a second request before the first load replaces it, and every pending load
 /// opens the target as it stands when it runs.</remarks>
-public sealed class LevelSelection : Behaviour
+public sealed partial class LevelSelection : Behaviour
 {
     /// <summary>Seconds before <see cref="LoadNextLevel"/> loads.</summary>
     private const float NextDelay = 0.8f;

@@ -7,7 +7,7 @@ namespace DinoPlay.Game.Flow;
 /// <summary>Item locks of a screen: lock nodes over locked controls, opened for good through a warning panel.</summary>
 /// <remarks>The unlock key of a lock node is the name of its parent's first child; any stored value other than 0 hides
 /// the lock node. The warning panel is passed by the scene as the argument of each operation.</remarks>
-public sealed class LockedThings : Behaviour
+public sealed partial class LockedThings : Behaviour
 {
     /// <summary>The lock nodes of the screen.</summary>
     public List<Node?> Locked = new();

@@ -8,7 +8,7 @@ using DinoPlay.Platform.UI;
 namespace DinoPlay.Game.Flow;
 
 /// <summary>The main menu: input, music, settings and analytics set up on every start; the play and settings controls.</summary>
-public sealed class MainMenuScriptNew : Behaviour
+public sealed partial class MainMenuScriptNew : Behaviour
 {
     /// <summary>The main menu's music.</summary>
     public AudioClip? bgm;

@@ -8,7 +8,7 @@ namespace DinoPlay.Game.Flow;
 /// <summary>The mode screen: opens a mode's character screen, or its warning panel while the mode is locked.</summary>
 /// <remarks>A mode button is named by its grandparent ("Digging", "Doctor", "Puzzle"). Doctor and Puzzle open only while
 /// their key holds exactly 1; confirming the warning stores 1 for good, and the player presses the mode again.</remarks>
-public sealed class ModeSelection : Behaviour
+public sealed partial class ModeSelection : Behaviour
 {
     /// <summary>Seconds from a mode press to the load of its character screen.</summary>
     private const float LoadDelay = 0.1f;

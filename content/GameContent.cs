@@ -1,0 +1,37 @@
+using System.Numerics;
+using DinoPlay.Content.Audio;
+using DinoPlay.Content.Scenes.Building;
+using DinoPlay.Content.Sprites;
+using DinoPlay.Game.Dialogs;
+using DinoPlay.Platform.Scene;
+
+namespace DinoPlay.Content;
+
+/// <summary>What the desktop host needs of the game's content: the build list, the canvas size, the sprites and the sounds.</summary>
+public sealed class GameContent
+{
+    /// <summary>The game's content with the web addresses <paramref name="web"/> (the desktop's settings; defaults when null).</summary>
+    public GameContent(WebSettings? web = null)
+    {
+        Web = web ?? WebSettings.Defaults;
+        BuildList = Content.BuildList.Create(Web);
+    }
+
+    /// <summary>The web addresses the dialogs open.</summary>
+    public WebSettings Web { get; }
+
+    /// <summary>The scenes by build index; the first opens at start. Empty entries are scenes not built yet.</summary>
+    public IReadOnlyList<SceneDefinition?> BuildList { get; }
+
+    /// <summary>The scene names by build index, built or not.</summary>
+    public static IReadOnlyList<string> SceneNames => Content.BuildList.Names;
+
+    /// <summary>Size of the canvas in canvas units (world space).</summary>
+    public static Vector2 CanvasSize => Ui.CanvasSize;
+
+    /// <summary>Every sprite id with its native size, read from the manifests copied beside the game.</summary>
+    public static SpriteCatalog Sprites => SpriteCatalog.Default;
+
+    /// <summary>Synthesises every sound now (for a loading screen or a start-up thread) rather than when the first scene is built.</summary>
+    public static void PrepareSounds() => SoundBank.Prepare();
+}

@@ -1,0 +1,51 @@
+using System.Numerics;
+using DinoPlay.Content.Audio;
+using DinoPlay.Content.Scenes.Building;
+using DinoPlay.Game.Flow;
+using DinoPlay.Platform;
+using DinoPlay.Platform.Scene;
+using DinoPlay.Platform.UI;
+
+namespace DinoPlay.Content.Scenes;
+
+/// <summary>Builds a character screen from its row of the table: five portraits in a row, the later ones under locks, a back button.</summary>
+/// <remarks>
+/// Each character sits in a slot node whose first child is the character's button, named exactly like the character;
+/// a locked character's lock node is a later child of the same slot, so its unlock key is the character's name.
+/// </remarks>
+public static class CharacterScreenScene
+{
+    private static readonly Vector2 PortraitSize = new(320f, 320f);
+    private const float SlotSpacing = 360f;
+    private const float SlotY = 90f;
+
+    public static void Build(World world, CharacterScreen screen)
+    {
+        var canvas = Ui.Canvas(world, screen.CanvasHex);
+        Ui.Background(canvas, screen.BackgroundSprite);
+        Ui.Image(canvas, "ModeIcon", screen.ModeSprite, new Vector2(0f, -330f), new Vector2(240f, 240f));
+
+        world.CreateNode("ScreenMusic", canvas).AddComponent(new ScreenMusicPlayer { bgm = SoundBank.Music(SoundBank.CharactersMusic) });
+        var navigation = world.CreateNode("Navigation", canvas).AddComponent(new LevelSelection());
+        var locks = world.CreateNode("Locks", canvas).AddComponent(new LockedThings());
+
+        Ui.Button(canvas, "Back", "ui/back-button.svg", new Vector2(-790f, -370f),
+            () => navigation.LoadLevelByIndexNotDino(BuildList.ModeSelection), isBack: true);
+
+        var row = Ui.Group(canvas, "Characters", new Vector2(0f, SlotY));
+        var lockNodes = new List<Node?>();
+        for (var i = 0; i < screen.Characters.Length; i++)
+        {
+            var name = screen.Characters[i];
+            var slot = Ui.Group(row, $"Slot {i + 1}", new Vector2((i - (screen.Characters.Length - 1) / 2f) * SlotSpacing, 0f), PortraitSize);
+            Ui.Button(slot, name, CharacterScreen.PortraitSprite(name), Vector2.Zero,
+                () => navigation.LoadLevelByIndex(screen.PlayScene), PortraitSize);
+            if (i >= screen.LockedFrom) lockNodes.Add(Ui.Button(slot, "Lock", "ui/lock-cover.svg", Vector2.Zero, null, PortraitSize));
+        }
+
+        var warning = WarningPanel.Build(canvas, panel => () => locks.ShowAd(panel), panel => () => locks.Cross(panel));
+        foreach (var lockNode in lockNodes)
+            lockNode!.GetComponent<Button>()!.OnClick.BindInScene(() => locks.ShowWarning(warning));
+        locks.Locked = lockNodes;
+    }
+}
