@@ -15,8 +15,9 @@ namespace DinoPlay.Platform.Scene;
 /// hierarchy while <see cref="EnabledComponent.enabled"/> is true, or it is enabled while its node is active.
 /// Always after <see cref="OnCreate"/>. Not called while disabled.</item>
 /// <item><see cref="OnFirstFrame"/>: once, at the start of the first frame in which the script is active,
-/// before any every-frame call of that frame. A script activated during a frame has its first frame in the
-/// next one. Not called again after deactivation and reactivation.</item>
+/// before any every-frame call of that frame. A script activated by input or a contact earlier in the frame has
+/// it in that same frame; one activated during or after the every-frame calls, in the next frame. Not called
+/// again after deactivation and reactivation.</item>
 /// <item><see cref="OnFrame"/>: every frame while active, after every first-frame call of that frame, in
 /// the order in which the scripts were created.</item>
 /// <item><see cref="OnDeactivate"/>: each time an active script stops being active (disabled, node

@@ -8,6 +8,9 @@ public abstract class Component
     /// <summary>The node this component is attached to.</summary>
     public Node Node => _node ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a node");
 
+    /// <summary>True once the component has been added to a node.</summary>
+    public bool IsAttached => _node is not null;
+
     /// <summary>The world of the node.</summary>
     public World World => Node.World;
 

@@ -18,19 +18,30 @@ public sealed class LayoutRect : Component
 
     public Vector2 Anchor { get; set; } = new(0.5f, 0.5f);
 
+    private Vector2? _pendingAnchoredPosition;
+
     /// <summary>Position relative to the anchor point in the parent's rectangle, in the parent's units.</summary>
+    /// <remarks>Set before the rectangle is added to a node (in an object initialiser), it is applied when it is added.</remarks>
     public Vector2 AnchoredPosition
     {
         get
         {
+            if (!IsAttached) return _pendingAnchoredPosition ?? Vector2.Zero;
             var p = Node.LocalPosition;
             return new Vector2(p.X, p.Y) - AnchorPoint();
         }
         set
         {
+            if (!IsAttached) { _pendingAnchoredPosition = value; return; }
             var a = AnchorPoint() + value;
             Node.LocalPosition = new Vector3(a.X, a.Y, Node.LocalPosition.Z);
         }
+    }
+
+    private protected override void OnAttached()
+    {
+        if (_pendingAnchoredPosition is { } pending) AnchoredPosition = pending;
+        _pendingAnchoredPosition = null;
     }
 
     /// <summary>The rectangle in the node's own units: top-left corner and size.</summary>
