@@ -54,8 +54,8 @@ public static class FlowScenes
     {
         var parts = path.Split('/');
         var node = w.Roots.First(r => r.Name == parts[0]);
-        foreach (var part in parts.Skip(1))
-            node = Enumerable.Range(0, node.ChildCount).Select(node.GetChild).First(c => c.Name == part);
+        foreach (var name in parts.Skip(1))
+            node = Enumerable.Range(0, node.ChildCount).Select(node.GetChild).First(c => c.Name == name);
         return node;
     }
 }

@@ -2,6 +2,7 @@ using DinoPlay.Game.Audio;
 using DinoPlay.Game.Flow;
 using DinoPlay.Game.Tests.Support;
 using DinoPlay.Platform.Analytics;
+using DinoPlay.Platform.Animation;
 using DinoPlay.Platform.Audio;
 using DinoPlay.Platform.Preferences;
 using DinoPlay.Platform.UI;
@@ -114,5 +115,34 @@ public sealed class MainMenuTests
         Assert.Equal(BuildIndices.ModeScreen, t.World.Scenes.ActiveIndex);
         Assert.True(SoundManager.instance!.EffectsSource[Channels.MenuLoop]!.IsPlaying);
         Assert.DoesNotContain(t.Analytics.Events, e => e.Second == "Completed");
+    }
+
+    [Fact]
+    public void SettingsControls_OpenThePanelAndSaveThenApplyEachSlider()
+    {
+        var t = MenuWorld(new MemoryPreferenceStore());
+        var controller = new AnimatorController("settings");
+        controller.AddState("closed");
+        controller.AddState("open");
+        controller.AddTransition(null, "open", "on");
+        var panel = t.World.CreateNode("SettingsPanel");
+        var animator = panel.AddComponent(new Animator { Controller = controller });
+        var button = t.World.CreateNode("Settings", panel);
+        t.Step();
+        var menu = t.Node("Menu").GetComponent<MainMenuScriptNew>()!;
+        var sound = SoundManager.instance!;
+
+        t.Press(button, menu.OnSettingClick);
+        Assert.Equal("open", animator.CurrentState);
+        Assert.True(sound.EffectsSource[Channels.ButtonPress]!.IsPlaying);
+
+        sound.SoundSlider!.SetValueWithoutNotify(0.25f);
+        menu.SoundSettings_OnClick();
+        sound.MusicSlider!.SetValueWithoutNotify(0.5f);
+        menu.MusicSettings_OnClick();
+        Assert.Equal(0.25f, t.Preferences.GetFloat("SoundSlider"));
+        Assert.All(sound.EffectsSource, s => Assert.Equal(0.25f, s!.Volume));
+        Assert.Equal(0.5f, t.Preferences.GetFloat("MusicSlider"));
+        Assert.Equal(0.5f, sound.MusicSource!.Volume);
     }
 }
