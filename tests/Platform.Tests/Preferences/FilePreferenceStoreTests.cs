@@ -1,0 +1,180 @@
+using DinoPlay.Platform.Preferences;
+using DinoPlay.Platform.Services;
+
+namespace DinoPlay.Platform.Tests.Preferences;
+
+public class FilePreferenceStoreTests
+{
+    private static FilePreferenceStore Open(TempFolder folder, MemoryLog? log = null) => new(folder.Path, log ?? new MemoryLog());
+
+    [Fact]
+    public void PreferenceFile_RoundTripsEachTypeAcrossRuns()
+    {
+        using var folder = new TempFolder();
+        var first = Open(folder);
+        first.SetInt("stars", 3);
+        first.SetInt("negative", int.MinValue);
+        first.SetFloat("music", 0.25f);
+        first.SetFloat("whole", 1f);          // must come back a float, not an int
+        first.SetFloat("odd", 0.1f);
+        first.SetFloat("nan", float.NaN);
+        first.SetString("character", "Emma \"the\" diplodocus ü");
+        first.SetString("empty", "");
+        Assert.True(first.HasChanges);
+        first.Commit();
+        Assert.False(first.HasChanges);
+
+        var second = Open(folder);
+        Assert.Equal(3, second.GetInt("stars"));
+        Assert.Equal(int.MinValue, second.GetInt("negative"));
+        Assert.Equal(0.25f, second.GetFloat("music"));
+        Assert.Equal(1f, second.GetFloat("whole"));
+        Assert.Equal(0, second.GetInt("whole"));
+        Assert.Equal(0.1f, second.GetFloat("odd"));
+        Assert.True(float.IsNaN(second.GetFloat("nan")));
+        Assert.Equal("Emma \"the\" diplodocus ü", second.GetString("character"));
+        Assert.True(second.Contains("empty"));
+        Assert.False(second.HasChanges);
+    }
+
+    [Theory]
+    [InlineData("stars", "float")]   // an int read as a float
+    [InlineData("stars", "string")]
+    [InlineData("music", "int")]     // a float read as an int
+    [InlineData("name", "int")]      // a string read as an int
+    [InlineData("name", "float")]
+    [InlineData("absent", "int")]
+    public void PreferenceFile_KeyReadWithAnotherTypeGivesDefault(string key, string asType)
+    {
+        using var folder = new TempFolder();
+        var store = Open(folder);
+        store.SetInt("stars", 3);
+        store.SetFloat("music", 0.5f);
+        store.SetString("name", "7");
+        store.Commit();
+
+        var reopened = Open(folder);
+        switch (asType)
+        {
+            case "int": Assert.Equal(0, reopened.GetInt(key)); break;
+            case "float": Assert.Equal(0f, reopened.GetFloat(key)); break;
+            default: Assert.Equal("", reopened.GetString(key)); break;
+        }
+    }
+
+    [Theory]
+    [InlineData("{ \"int\": { \"stars\": 3 ")]                 // cut off mid-write
+    [InlineData("")]                                          // empty file
+    [InlineData("[1, 2, 3]")]                                 // not an object
+    [InlineData("{ \"int\": { \"stars\": \"three\" } }")]     // wrong type in a section
+    [InlineData("{ \"int\": { \"stars\": 3.5 } }")]
+    [InlineData("{ \"colour\": { \"x\": 1 } }")]              // unknown section
+    public void PreferenceFile_DamagedFileIsMovedAsideAndBackupUsed(string damaged)
+    {
+        using var folder = new TempFolder();
+        var store = Open(folder);
+        store.SetInt("stars", 1);
+        store.Commit();
+        store.SetInt("stars", 2);
+        store.Commit();                       // backup now holds stars = 1
+        File.WriteAllText(store.FilePath, damaged);
+
+        var log = new MemoryLog();
+        var reopened = Open(folder, log);
+
+        Assert.Equal(1, reopened.GetInt("stars"));
+        var line = Assert.Single(log.Errors);
+        var aside = Assert.Single(folder.Names(), n => n.StartsWith(FilePreferenceStore.FileName + ".damaged-", StringComparison.Ordinal));
+        Assert.Contains(store.FilePath, line);
+        Assert.Contains(aside, line);
+        Assert.Contains("backup", line);
+        Assert.Equal(damaged, File.ReadAllText(folder.File(aside)));  // the damaged bytes are kept, not lost
+        Assert.False(File.Exists(store.FilePath));                   // nothing written until something changes
+
+        reopened.SetInt("stars", 5);
+        reopened.Commit();
+        Assert.Equal(5, Open(folder).GetInt("stars"));
+        Assert.Equal(damaged, File.ReadAllText(folder.File(aside)));
+    }
+
+    [Fact]
+    public void PreferenceFile_DamagedFileWithoutGoodBackupStartsFromDefaults()
+    {
+        using var folder = new TempFolder();
+        var store = Open(folder);
+        File.WriteAllText(store.FilePath, "{ not json");
+        File.WriteAllText(store.BackupPath, "also not json");
+
+        var log = new MemoryLog();
+        var reopened = Open(folder, log);
+
+        Assert.Equal(0, reopened.GetInt("stars"));
+        Assert.Equal(2, log.Errors.Count);
+        Assert.Contains("defaults", log.Errors[0]);
+        Assert.Equal(2, folder.Names().Count(n => n.Contains(".damaged-", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void PreferenceFile_WriteInterruptedBeforeRenameLeavesOldFileReadable()
+    {
+        using var folder = new TempFolder();
+        var store = Open(folder);
+        store.SetInt("stars", 4);
+        store.SetString("character", "leo");
+        store.Commit();
+        File.WriteAllText(store.TempPath, "{ \"int\": { \"stars\": 9");  // a save cut off before its rename
+
+        var log = new MemoryLog();
+        var reopened = Open(folder, log);
+
+        Assert.Equal(4, reopened.GetInt("stars"));
+        Assert.Equal("leo", reopened.GetString("character"));
+        Assert.Empty(log.Errors);
+        Assert.False(File.Exists(store.TempPath));
+        reopened.SetInt("stars", 6);
+        reopened.Commit();
+        Assert.Equal(6, Open(folder).GetInt("stars"));
+    }
+
+    [Fact]
+    public void PreferenceFile_InterruptedBetweenRenamesStartsFromBackup()
+    {
+        using var folder = new TempFolder();
+        var store = Open(folder);
+        store.SetInt("stars", 1);
+        store.Commit();
+        store.SetInt("stars", 2);
+        store.Commit();
+        File.Move(store.FilePath, store.BackupPath, overwrite: true); // the file went to the backup; the new one never arrived
+
+        var reopened = Open(folder);
+        Assert.Equal(2, reopened.GetInt("stars"));
+    }
+
+    [Fact]
+    public void PreferenceFile_CommitKeepsPreviousFileAsBackupAndLeavesNoTemporaryFile()
+    {
+        using var folder = new TempFolder();
+        var store = Open(folder);
+        store.SetInt("stars", 1);
+        store.Commit();
+        store.SetInt("stars", 2);
+        store.Commit();
+
+        Assert.Equal([FilePreferenceStore.FileName, FilePreferenceStore.FileName + ".bak"], folder.Names());
+        File.Delete(store.FilePath);
+        Assert.Equal(1, Open(folder).GetInt("stars"));
+    }
+
+    [Fact]
+    public void PreferenceFile_MissingFolderIsCreatedOnFirstCommit()
+    {
+        using var folder = new TempFolder();
+        var nested = Path.Combine(folder.Path, "a", "dinoplay");
+        var store = new FilePreferenceStore(nested, new MemoryLog());
+        Assert.False(Directory.Exists(nested));
+        store.SetInt("stars", 1);
+        store.Commit();
+        Assert.Equal(1, new FilePreferenceStore(nested, new MemoryLog()).GetInt("stars"));
+    }
+}
