@@ -28,6 +28,7 @@ public static class MainMenuScene
     private const float DrawerTravel = 940f;
 
     private static readonly Vector2 SideButton = new(200f, 200f);
+    private static readonly Vector2 SliderSize = new(600f, 120f);
 
     public static void Build(World world, WebSettings web)
     {
@@ -71,11 +72,11 @@ public static class MainMenuScene
         var panel = Ui.Panel(drawer, "SettingsPanel", "ui/settings-panel.svg", new Vector2(960f + 20f + 450f, 0f), active: true);
 
         manager.music = Ui.Button(panel, "Music", "ui/music-on.svg", new Vector2(-330f, -130f), Bind.To(manager, m => m.OnMusicImageClick()));
-        manager.MusicSlider = Ui.Slider(panel, "MusicSlider", new Vector2(90f, -130f), StartMusicVolume);
+        manager.MusicSlider = Ui.Slider(panel, "MusicSlider", new Vector2(90f, -130f), SliderSize, StartMusicVolume);
         manager.MusicSlider.OnValueChanged.BindInScene(Bind.Value(menu, m => m.MusicSettings_OnClick()));
 
         manager.sound = Ui.Button(panel, "Sound", "ui/sound-on.svg", new Vector2(-330f, 130f), Bind.To(manager, m => m.OnSoundImageClick()));
-        manager.SoundSlider = Ui.Slider(panel, "SoundSlider", new Vector2(90f, 130f), StartSoundVolume);
+        manager.SoundSlider = Ui.Slider(panel, "SoundSlider", new Vector2(90f, 130f), SliderSize, StartSoundVolume);
         manager.SoundSlider.OnValueChanged.BindInScene(Bind.Value(menu, m => m.SoundSettings_OnClick()));
     }
 

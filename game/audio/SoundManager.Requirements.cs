@@ -30,6 +30,8 @@ public sealed partial class SoundManager : IDeclaresRequirements
         need.Set(MusicOff, nameof(MusicOff));
         need.Set(SoundOn, nameof(SoundOn));
         need.Set(SoundOff, nameof(SoundOff));
+        // The icons belong to the scene that carries the manager; once it has been left they count as missing by design.
+        if (Node.SceneIndex != World.Scenes.ActiveIndex) return;
         need.Has<Image>(need.Node(music, nameof(music)), "the music icon shows the music setting");
         need.Has<Image>(need.Node(sound, nameof(sound)), "the sound icon shows the sound setting");
 

@@ -75,10 +75,12 @@ public static class Ui
     }
 
     /// <summary>A horizontal 0..1 slider drawn with the game's bar, fill and handle, starting at <paramref name="value"/> (listeners not told).</summary>
-    public static Slider Slider(Node parent, string name, Vector2 position, float value)
+    /// <remarks>The slider takes presses over its whole rectangle, so the rectangle is as tall as a finger needs even
+    /// where the bar art is thinner.</remarks>
+    public static Slider Slider(Node parent, string name, Vector2 position, Vector2 size, float value)
     {
         var bar = Sprite("ui/slider-bar.svg");
-        var node = Group(parent, name, position, bar.NativeSize);
+        var node = Group(parent, name, position, size);
         var handle = Sprite("ui/slider-handle.svg");
         var slider = node.AddComponent(new Slider
         {

@@ -1,0 +1,138 @@
+using DinoPlay.Content.Checking;
+using DinoPlay.Content.Scenes;
+using DinoPlay.Content.Tests.Support;
+using DinoPlay.Game.Dialogs;
+using DinoPlay.Game.Flow;
+using DinoPlay.Platform;
+using DinoPlay.Platform.Preferences;
+using DinoPlay.Platform.Scene;
+using DinoPlay.Platform.UI;
+
+namespace DinoPlay.Content.Tests.Checking;
+
+/// <summary>The content checker over the game's build list, and over scenes spoilt on purpose to show it finds each kind of fault.</summary>
+[Collection(GameStatics.Name)]
+public sealed class ContentReportTests
+{
+    public static TheoryData<string> Stores => new() { "empty", "filled" };
+
+    [Theory]
+    [MemberData(nameof(Stores))]
+    public void BuildList_EveryScene_HasWhatItsScriptsNeed(string store)
+    {
+        GameStatics.Reset();
+        var buildList = new GameContent().BuildList;
+        Action<IPreferenceStore>? fill = store == "filled" ? Fill : null;
+
+        var problems = ContentReport.Check(buildList, fill);
+
+        Assert.True(problems.Count == 0, ContentReport.Format(problems));
+    }
+
+    [Fact]
+    public void BuildList_HasItsFixedIndicesAndNoSceneYetFromFiveOn()
+    {
+        var buildList = new GameContent().BuildList;
+        Assert.Equal(["MainMenu", "ModeSelection", "DiggingCharacters", "DoctorCharacters", "PuzzleCharacters"],
+            buildList.Take(5).Select(s => s!.Name));
+        Assert.Equal(["DiggingMode", "DoctorMode", "PuzzleMode", "SkeletonPuzzleMode"], GameContent.SceneNames.Skip(5));
+        Assert.All(buildList.Skip(5), Assert.Null);
+    }
+
+    public static TheoryData<string, string> Faults => new()
+    {
+        { "mode warning panel missing", "[ModeSelection] ModeSelection on 'Canvas/ModeScreen': WarningPanel is not set" },
+        { "Doctor badge missing", "node 'Canvas/Modes/EmptyDoctor' needs a child 0" },
+        { "Puzzle mode renamed", "no active node named 'Puzzle' above a mode button" },
+        { "lock put first in its slot", "is its parent's first child, so it would be its own unlock key" },
+        { "dialog heading missing", "[MainMenu] PopUpManager on 'Canvas/Dialogs': heading is not set" },
+        { "thank-you inside the rating panel", "lies inside the panel, which closes as the thank-you shows" },
+        { "loop clip missing", "EffectsSource[20] loops its own clip, but has none" },
+        { "settings drawer without animator", "needs an animator with a controller" },
+        { "star too small", "is 60 x 60 units; a child needs at least 120" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Faults))]
+    public void Report_NamesTheSceneAndNodeOfEachFault(string fault, string expected)
+    {
+        GameStatics.Reset();
+        var buildList = Spoil(new GameContent().BuildList, fault);
+
+        var report = ContentReport.Format(ContentReport.Check(buildList));
+
+        Assert.Contains(expected, report);
+    }
+
+    private static void Fill(IPreferenceStore store)
+    {
+        store.SetInt("start", 1);
+        store.SetFloat("MusicSlider", 0.4f);
+        store.SetFloat("SoundSlider", 0f);
+        store.SetInt("DoctorMode", 1);
+        store.SetInt("PuzzleMode", 2);
+        store.SetString("SelectedDino", "Luna");
+        foreach (var screen in CharacterScreens.All)
+            foreach (var character in screen.Characters) store.SetInt(character, 1);
+    }
+
+    /// <summary>The build list with one scene changed after it is built, the way a careless edit would leave it.</summary>
+    private static IReadOnlyList<SceneDefinition?> Spoil(IReadOnlyList<SceneDefinition?> buildList, string fault)
+    {
+        var list = buildList.ToArray();
+        int index;
+        Action<World> spoil;
+        switch (fault)
+        {
+            case "mode warning panel missing":
+                (index, spoil) = (1, w => Script<ModeSelection>(w).WarningPanel = null);
+                break;
+            case "Doctor badge missing":
+                (index, spoil) = (1, w =>
+                {
+                    var modes = Script<ModeSelection>(w);
+                    modes.DoctorMode = w.CreateNode("EmptyDoctor", modes.DoctorMode!.Parent);
+                });
+                break;
+            case "Puzzle mode renamed":
+                (index, spoil) = (1, w => Script<ModeSelection>(w).PuzzleMode!.Name = "puzzle");
+                break;
+            case "lock put first in its slot":
+                (index, spoil) = (3, w => Script<LockedThings>(w).Locked[0]!.SetAsFirstSibling());
+                break;
+            case "dialog heading missing":
+                (index, spoil) = (0, w => Script<PopUpManager>(w).heading = null);
+                break;
+            case "thank-you inside the rating panel":
+                (index, spoil) = (0, w => Script<rateUsPopUp>(w).thankYouObj!.SetParent(Script<rateUsPopUp>(w).Node));
+                break;
+            case "loop clip missing":
+                (index, spoil) = (0, w => w.Roots[0].GetComponent<Game.Audio.SoundManager>()!.EffectsSource[20]!.Clip = null);
+                break;
+            case "settings drawer without animator":
+                (index, spoil) = (0, w => Named(w, "Settings").GetComponent<Platform.Animation.Animator>()!.Controller = null);
+                break;
+            case "star too small":
+                (index, spoil) = (0, w => Script<rateUsPopUp>(w).rateBtns[0]!.Node.GetComponent<LayoutRect>()!.Size = new(60f, 60f));
+                break;
+            default:
+                throw new ArgumentException(fault);
+        }
+        var original = list[index]!;
+        list[index] = original with { Build = w => { original.Build(w); spoil(w); } };
+        return list;
+    }
+
+    /// <summary>A node by name while the scene is still being built (when nothing is active yet).</summary>
+    private static Node Named(World world, string name)
+    {
+        static Node? Search(Node node, string name) =>
+            node.Name == name ? node : Enumerable.Range(0, node.ChildCount).Select(i => Search(node.GetChild(i), name)).FirstOrDefault(n => n is not null);
+        return world.Roots.Select(r => Search(r, name)).FirstOrDefault(n => n is not null)
+            ?? throw new InvalidOperationException($"no node named '{name}'");
+    }
+
+    private static T Script<T>(World world) where T : class =>
+        world.Roots.Select(r => r.GetComponentInChildren<T>()).FirstOrDefault(c => c is not null)
+        ?? throw new InvalidOperationException($"no {typeof(T).Name} in the scene");
+}
