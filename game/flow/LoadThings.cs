@@ -7,7 +7,7 @@ namespace DinoPlay.Game.Flow;
 /// <summary>Per-character scene set-up: shows only the chosen character's nodes and sets its puzzle's piece count.</summary>
 /// <remarks>Every per-character node starts inactive in the scene; the set-up only ever activates. It runs each time the
 /// node becomes active, with the chosen character as stored at that moment.</remarks>
-public sealed class LoadThings : Behaviour
+public sealed partial class LoadThings : Behaviour
 {
     /// <summary>The character table, searched in order for the first exact name.</summary>
     public static readonly IReadOnlyList<CharacterRow> Characters =
