@@ -17,14 +17,16 @@ public sealed class Player
     {
         GameStatics.Reset();
         Store = store ?? new InspectableStore();
+        App = new RecordingAppServices(Log);
         World = new World(new GameContent().BuildList,
-            new WorldServices { Preferences = Store, Analytics = Analytics, Log = Log });
+            new WorldServices { Preferences = Store, Analytics = Analytics, Log = Log, App = App });
     }
 
     public World World { get; }
     public InspectableStore Store { get; }
     public RecordingAnalytics Analytics { get; } = new();
     public MemoryLog Log { get; } = new();
+    public RecordingAppServices App { get; }
 
     public string Scene => World.Scenes.ActiveName;
 
@@ -55,11 +57,21 @@ public sealed class Player
         return node;
     }
 
+    /// <summary>Presses and releases the pointer at <paramref name="canvasPoint"/> (canvas units).</summary>
+    public void TapAt(Vector2 canvasPoint)
+    {
+        var screen = World.View.CanvasToScreen(canvasPoint);
+        World.Frame(FrameSeconds, InputState.Pointer(screen, pressed: true));
+        World.Frame(FrameSeconds, InputState.Pointer(screen, pressed: false));
+        World.Frame(FrameSeconds, InputState.None);
+    }
+
     /// <summary>Presses and releases the pointer at the centre of the control at <paramref name="path"/>, checking that the press lands on it.</summary>
     public void Tap(string path)
     {
         var control = Node(path);
         var centre = new Vector2(control.Position.X, control.Position.Y);
+        Assert.True(centre.X is >= 0f and <= 1920f && centre.Y is >= 0f and <= 1080f, $"'{control.Path}' at {centre} is off the screen");
         var screen = World.View.CanvasToScreen(centre);
         World.Frame(FrameSeconds, InputState.Pointer(screen, pressed: true));
         Assert.True(World.Events.CurrentSelected == control,

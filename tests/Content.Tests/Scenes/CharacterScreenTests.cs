@@ -1,0 +1,88 @@
+using DinoPlay.Content.Scenes;
+using DinoPlay.Content.Tests.Support;
+
+namespace DinoPlay.Content.Tests.Scenes;
+
+/// <summary>The three character screens reached from the mode screen: their characters, their locks, their buttons.</summary>
+[Collection(GameStatics.Name)]
+public sealed class CharacterScreenTests
+{
+    public static TheoryData<string, string> Modes => new()
+    {
+        { "Digging", "DiggingCharacters" },
+        { "Doctor", "DoctorCharacters" },
+        { "Puzzle", "PuzzleCharacters" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Modes))]
+    public void Mode_OpensItsScreen_WithTheLastTwoCharactersLocked(string mode, string scene)
+    {
+        var player = OnModeScreen();
+        Open(player, mode);
+        Assert.Equal(scene, player.Scene);
+
+        var screen = CharacterScreens.All.Single(s => s.SceneName == scene);
+        for (var i = 0; i < 5; i++)
+        {
+            var slot = player.Node($"Slot {i + 1}");
+            Assert.Equal(screen.Characters[i], slot.GetChild(0).Name);
+            Assert.Equal(i >= 3, slot.ChildCount > 1 && slot.GetChild(1).ActiveInHierarchy);
+        }
+        Assert.Equal("music_characters", Game.Audio.SoundManager.instance!.MusicSource!.Clip!.Name);
+
+        player.Tap("Back");
+        player.Wait(0.6f);
+        Assert.Equal("ModeSelection", player.Scene);
+    }
+
+    [Fact]
+    public void LockedCharacter_UnlocksForGood_AndItsButtonRecordsTheChoice()
+    {
+        var player = OnModeScreen();
+        Open(player, "Digging");
+
+        player.Tap("Slot 4/Lock");
+        Assert.True(player.Node("WarningPanel").ActiveInHierarchy);
+        player.Tap("WarningPanel/Box/Confirm");
+        Assert.Equal(1, player.Store.GetInt("Rocky"));
+        Assert.Null(player.World.Find("WarningPanel"));
+        Assert.False(player.Node("Slot 4").GetChild(1).ActiveSelf);
+        Assert.True(player.Node("Slot 5").GetChild(1).ActiveSelf);
+
+        player.Tap("Slot 4/Rocky");
+        player.Wait(0.6f);
+        Assert.Equal("Rocky", player.Store.GetString("SelectedDino"));
+        // The digging play scene is not built yet: the load logs and the screen stays.
+        Assert.Equal("DiggingCharacters", player.Scene);
+        Assert.Contains(player.Log.Errors, e => e.Contains("build index 5 has no scene yet"));
+
+        // On the next visit the unlocked character stays open, the other stays locked.
+        player.Tap("Back");
+        player.Wait(0.6f);
+        Open(player, "Digging");
+        Assert.False(player.Node("Slot 4").GetChild(1).ActiveSelf);
+        Assert.True(player.Node("Slot 5").GetChild(1).ActiveSelf);
+    }
+
+    private static Player OnModeScreen()
+    {
+        var player = new Player();
+        player.Start();
+        player.Tap("Play");
+        Assert.Equal("ModeSelection", player.Scene);
+        return player;
+    }
+
+    /// <summary>Presses the mode, confirming its warning first when it is locked.</summary>
+    private static void Open(Player player, string mode)
+    {
+        player.Tap($"{mode}/Frame/{mode}Button");
+        if (player.World.Find("WarningPanel") is not null)
+        {
+            player.Tap("WarningPanel/Box/Confirm");
+            player.Tap($"{mode}/Frame/{mode}Button");
+        }
+        player.Wait(0.2f);
+    }
+}
