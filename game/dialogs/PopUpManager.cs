@@ -104,13 +104,11 @@ public sealed partial class PopUpManager : Behaviour
         if (DialogKind.Find(val) is not { } kind) return;
         heading.Live("heading").Text = kind.Heading;
         description.Live("description").Text = kind.Description;
-        var yesButton = yes.Live("yes");
-        var noButton = no.Live("no");
         // Removing first keeps exactly one answer per button however often dialogs are opened.
-        yesButton.OnClick.RemoveAllListeners();
-        noButton.OnClick.RemoveAllListeners();
-        yesButton.OnClick.AddListener(() => onMainButtonClicked(kind.YesCommand));
-        noButton.OnClick.AddListener(() => onMainButtonClicked(kind.NoCommand));
+        yes.Live("yes").OnClick.RemoveAllListeners();
+        no.Live("no").OnClick.RemoveAllListeners();
+        yes.Live("yes").OnClick.AddListener(() => onMainButtonClicked(kind.YesCommand));
+        no.Live("no").OnClick.AddListener(() => onMainButtonClicked(kind.NoCommand));
     }
 
     private void CloseAfterYes()

@@ -2,6 +2,7 @@ using DinoPlay.Game.Audio;
 using DinoPlay.Game.Dialogs;
 using DinoPlay.Game.Tests.Support;
 using DinoPlay.Platform.Analytics;
+using DinoPlay.Platform.Scene;
 
 namespace DinoPlay.Game.Tests.Dialogs;
 
@@ -74,6 +75,22 @@ public sealed class PopUpManagerTests
         t.Click(dialogs.yes.Node); // the panel is closed, but a press of yes would still do nothing
 
         Assert.Equal(["https://example.com/store/apps/details?id=com.example.dinoplay"], t.App.OpenedUrls);
+        Assert.False(DialogScene.Panel(t).ActiveSelf);
+    }
+
+    [Fact]
+    public void Dialogs_MissingNoStopsAfterYesIsClearedSoAnOldAnswerCannotFire()
+    {
+        var t = DialogScene.Open();
+        var dialogs = DialogScene.Dialogs(t);
+        t.Click(t.Node("Rate"));
+        t.Click(t.Node("No"));
+        dialogs.no = null;
+
+        Assert.Throws<MissingContentException>(() => dialogs.onMainButtonClicked("More"));
+
+        Assert.Equal("MORE GAMES", dialogs.heading!.Text);
+        Assert.Equal(0, dialogs.yes!.OnClick.RuntimeListenerCount);
         Assert.False(DialogScene.Panel(t).ActiveSelf);
     }
 
