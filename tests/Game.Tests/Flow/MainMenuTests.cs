@@ -16,12 +16,15 @@ public sealed class MainMenuTests
 
     public MainMenuTests() => GameStatics.Reset();
 
-    /// <summary>Main menu (0) with the sound manager, its sliders authored at the given values, and the mode screen (1).</summary>
+    /// <summary>Main menu (0) with the sound manager, its icons "Music" and "Sound", its sliders authored at the given values, and the mode screen (1).</summary>
+    /// <remarks>The controls carry the names the manager binds by, so a main menu loaded again reaches the surviving manager.</remarks>
     private static TestWorld MenuWorld(MemoryPreferenceStore preferences, float music = 0.7f, float sound = 0.4f) =>
         new(preferences,
             TestWorld.Scene("MainMenu", w =>
             {
-                var manager = SoundRig.Add(w);
+                var manager = SoundRig.Add(w, icons: false);
+                manager.music = SoundRig.Icon(w, "Music", SoundRig.MusicOn);
+                manager.sound = SoundRig.Icon(w, "Sound", SoundRig.SoundOn);
                 manager.MusicSlider = SoundRig.SliderNode(w, "MusicSlider");
                 manager.MusicSlider.SetValueWithoutNotify(music);
                 manager.SoundSlider = SoundRig.SliderNode(w, "SoundSlider");
@@ -53,14 +56,17 @@ public sealed class MainMenuTests
         Assert.Equal(1, t.Analytics.Initialisations);
         Assert.Equal([MenuStarted], t.Analytics.Events);
 
-        // Back to the main menu in the same run: the restore branch, and every other step again.
+        // Back to the main menu in the same run: the restore branch, and every other step again. The stored values
+        // differ from the authored ones, so the new menu's sliders show that they were restored.
+        preferences.SetFloat("MusicSlider", 0.3f);
+        preferences.SetFloat("SoundSlider", 0.6f);
         t.World.Scenes.Load(0);
         t.Step(2);
         Assert.Equal(["start"], t.Log.Lines);
         Assert.Equal(2, t.Analytics.Initialisations);
         Assert.Equal([MenuStarted, MenuStarted], t.Analytics.Events);
-        Assert.Equal(0.7f, sound.MusicSlider!.Value);
-        Assert.Equal(0.4f, sound.SoundSlider!.Value);
+        Assert.Equal(0.3f, sound.MusicSlider!.Value);
+        Assert.Equal(0.6f, sound.SoundSlider!.Value);
         Assert.Empty(t.Log.Errors);
     }
 
