@@ -1,10 +1,9 @@
 using DinoPlay.Game.Audio;
-using DinoPlay.Game.Flow;
 using DinoPlay.Platform.Audio;
 using DinoPlay.Platform.Checking;
 using DinoPlay.Platform.Scene;
 
-namespace DinoPlay.Content.Scenes.Building;
+namespace DinoPlay.Game.Flow;
 
 /// <summary>Gives a screen whose scripts do not switch the music its own music as the screen loads (the character screens).</summary>
 /// <remarks>The same switch as the menus use: music of the same name already playing goes on without a restart.</remarks>
