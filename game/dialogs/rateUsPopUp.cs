@@ -17,11 +17,10 @@ public sealed partial class rateUsPopUp : Behaviour
     public Node? thankYouObj;
     /// <summary>The rate (confirm) button, shown once a star has been tapped.</summary>
     public Node? rateUsBtnObj;
-    /// <summary>The app store's web address that this game's store page is built on (a setting).</summary>
-    public string storeBaseUrl = WebSettings.Defaults.StoreBaseUrl;
-
     /// <summary>The last tapped star's index; 0 until a star is tapped.</summary>
     private int publicIndex;
+    /// <summary>The app store's web address that this game's store page is built on (a setting).</summary>
+    public string storeBaseUrl = WebSettings.Defaults.StoreBaseUrl;
 
     /// <summary>A star was tapped: stars up to and including <paramref name="index"/> turn golden, the rest grey, and the rate button shows.</summary>
     public void starsBtnClicked(int index)
