@@ -82,12 +82,11 @@ public sealed class CLeanTeeth : Behaviour
 
     private void FinishPicker()
     {
-        var item = ToolFinish.Item(Node);
-
         Sound?.StopEffect(Channels.PickerWorking);
         Sound?.PlayEffect_Instance(ranSound());
         ToolFinish.Dim(Node.Child(0));
         ToolFinish.Dim(Node.Child(2));
+        var item = ToolFinish.Item(Node);
         ToolFinish.GlideHome(item);
         ToolFinish.Retire(item);
         var nextTool = item.NextTools.Live("NextTools");
@@ -102,10 +101,9 @@ public sealed class CLeanTeeth : Behaviour
 
     private void FinishPlier()
     {
-        var item = ToolFinish.Item(Node);
-
         Sound?.StopEffect(Channels.PickerWorking);
         Sound?.PlayEffect_Instance(ranSound());
+        var item = ToolFinish.Item(Node);
         ToolFinish.GlideHome(item);
         ToolFinish.Dim(Node.Child(0));
         ToolFinish.Dim(Node.Child(2));

@@ -64,16 +64,23 @@ public sealed class ToolScene
     /// <summary>A tool: an image, a 100 x 100 trigger box with a body, and a draggable item whose box is on from the start.</summary>
     public MoveThings Tool(World w, string name, Vector2 at, Action<MoveThings>? set = null, bool enabled = true)
     {
-        var node = Items.At(w, name, Canvas, at);
+        var node = Bare(w, name, at);
         node.Tag = ToolTags.Dont;
-        node.AddComponent<LayoutRect>().Size = new Vector2(100f, 100f);
-        node.AddComponent<Image>();
-        node.AddComponent<Body2D>();
-        node.AddComponent<BoxCollider2D>().IsTrigger = true;
         var item = new MoveThings { BringItOnFront = Front, Indications = Indications, enabled = enabled };
         set?.Invoke(item);
         node.AddComponent(item);
         return item;
+    }
+
+    /// <summary>A tool's node without a draggable item: an image and a 100 x 100 trigger box with a body, on from the start.</summary>
+    public Node Bare(World w, string name, Vector2 at)
+    {
+        var node = Items.At(w, name, Canvas, at);
+        node.AddComponent<LayoutRect>().Size = new Vector2(100f, 100f);
+        node.AddComponent<Image>();
+        node.AddComponent<Body2D>();
+        node.AddComponent<BoxCollider2D>().IsTrigger = true;
+        return node;
     }
 
     /// <summary>A next tool waiting its turn: dimmed images on itself and on children 0 to 3, its draggable item disabled.</summary>

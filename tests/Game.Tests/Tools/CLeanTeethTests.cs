@@ -22,6 +22,7 @@ public sealed class CLeanTeethTests
     private sealed class Rig
     {
         public ToolScene Scene = null!;
+        public Node ToolNode = null!;
         public MoveThings Tool = null!;
         public CLeanTeeth Carrier = null!;
         public MoveThings Next = null!;
@@ -29,12 +30,13 @@ public sealed class CLeanTeethTests
         public Node ItemA = null!;
         public Node ItemB = null!;
 
-        public Image Held => Tool.Node.GetChild(1).Need<Image>();
+        public Image Held => ToolNode.GetChild(1).Need<Image>();
         public Image InTray => Tray.GetChild(0).Need<Image>();
-        public Animator ToolAnimator => Tool.Node.Need<Animator>();
+        public Animator ToolAnimator => ToolNode.Need<Animator>();
     }
 
-    private static Rig Build(string scene, string tool, string item)
+    /// <remarks>Without <paramref name="draggable"/> the tool's node carries no draggable item.</remarks>
+    private static Rig Build(string scene, string tool, string item, bool draggable = true)
     {
         GameStatics.Reset();
         var r = new Rig();
@@ -48,11 +50,16 @@ public sealed class CLeanTeethTests
             r.ItemB = s.Target(w, item, new Vector2(900f, 700f));
             r.ItemB.Need<Image>().Sprite = Second;
             r.Next = s.WaitingTool(w, "NextTool", new Vector2(1500f, 300f));
-            r.Tool = s.Tool(w, tool, new Vector2(300f, 300f), m => { m.next = s.Task1; m.NextTools = r.Next.Node; });
-            for (var i = 0; i < 4; i++) Items.At(w, $"Part{i}", r.Tool.Node, Vector2.Zero).AddComponent<Image>();
-            r.Tool.Node.GetChild(1).Need<Image>().enabled = false; // empty
-            r.Tool.Node.AddComponent<Animator>();
-            r.Carrier = r.Tool.Node.AddComponent(new CLeanTeeth { CollisionCount = 2 });
+            if (draggable)
+            {
+                r.Tool = s.Tool(w, tool, new Vector2(300f, 300f), m => { m.next = s.Task1; m.NextTools = r.Next.Node; });
+                r.ToolNode = r.Tool.Node;
+            }
+            else r.ToolNode = s.Bare(w, tool, new Vector2(300f, 300f));
+            for (var i = 0; i < 4; i++) Items.At(w, $"Part{i}", r.ToolNode, Vector2.Zero).AddComponent<Image>();
+            r.ToolNode.GetChild(1).Need<Image>().enabled = false; // empty
+            r.ToolNode.AddComponent<Animator>();
+            r.Carrier = r.ToolNode.AddComponent(new CLeanTeeth { CollisionCount = 2 });
         });
         r.Scene.Test.Step(1, Dt);
         return r;
@@ -148,5 +155,30 @@ public sealed class CLeanTeethTests
         r.Scene.Put(r.Tool.Node, r.ItemA, Dt);
         Assert.True(r.ItemA.ActiveSelf);
         Assert.False(r.Held.enabled);
+    }
+
+    [Theory]
+    // tool, its item, whether its children 0 and 2 are dimmed before the finish reaches for the draggable item
+    [InlineData(ToolNames.DirtPicker, TargetNames.DirtToBePicked, true)]
+    [InlineData(ToolNames.Plier, TargetNames.BrokenTeeth, false)]
+    public void CLeanTeeth_WithoutADraggableItemTheFinishStopsAtTheGlideHome(string tool, string item, bool dimmedFirst)
+    {
+        var r = Build(SceneNames.DoctorMode, tool, item, draggable: false);
+        var s = r.Scene;
+        r.Carrier.CollisionCount = 1;
+
+        s.Put(r.ToolNode, r.ItemA, Dt);
+        s.Put(r.ToolNode, r.Tray, Dt);                  // the last drop: the finish runs up to the glide home and stops
+        Assert.False(ToolScene.Playing(Channels.PickerWorking));
+        Assert.Single(ToolScene.PlayingIn(Channels.PraiseFirst, Channels.PraiseEnd));
+        var expected = dimmedFirst ? ToolScene.Dimmed : Color.White;
+        Assert.Equal([expected, Color.White, expected, Color.White],
+            Enumerable.Range(0, 4).Select(i => r.ToolNode.GetChild(i).Need<Image>().Color).ToArray());
+        Assert.False(r.Next.enabled);
+        Assert.Contains(s.Test.Log.Errors, e => e.Contains(nameof(MoveThings)));
+
+        s.Test.Run(1.2f, Dt);                           // no task-panel switch was scheduled
+        Assert.True(s.Task0.ActiveSelf);
+        Assert.False(s.Task1.ActiveSelf);
     }
 }
