@@ -56,12 +56,12 @@ public sealed class WaterFill : Behaviour, IPointerUpHandler
                 continue;
             }
 
-            var item = ToolFinish.Item(Node);
-            var cup = water.Live("water");
             Sound?.StopEffect(Channels.Draining);
             Sound?.PlayEffect_Instance(Channels.WaterDrained);
             completed.Live("completed").Play();
+            var cup = water.Live("water");
             cup.Child(cup.ChildCount - 1).SetActive(false);
+            var item = ToolFinish.Item(Node);
             ToolFinish.GlideHome(item);
             ToolFinish.Dim(Node);
             ToolFinish.Retire(item);

@@ -92,4 +92,23 @@ public sealed class WaterFillTests
         Assert.Equal(_tool.pos, _tool.Node.Position);
         _scene.AssertNoFaults();
     }
+
+    [Fact]
+    public void WaterFill_WithoutADraggableItemTheFinishStopsAfterTheCupStepsWithTheDrainSoundOff()
+    {
+        var node = _scene.Bare(_scene.World, "Sponge2", new Vector2(1200f, 1000f));
+        node.AddComponent(new WaterFill { completed = _completed });
+        _water.Need<Image>().FillAmount = 0f;
+        _scene.Put(node, _water, Dt);
+
+        _scene.Test.Step(1, Dt);                        // empty: the finish runs up to the glide home and stops
+        Assert.False(ToolScene.Playing(Channels.Draining));
+        Assert.True(ToolScene.Playing(Channels.WaterDrained));
+        Assert.True(_completed.IsEmitting);
+        Assert.False(_water.GetChild(1).ActiveSelf);
+        Assert.Equal(Color.White, node.Need<Image>().Color);
+        Assert.False(_next.enabled);
+        Assert.True(_scene.Task0.ActiveSelf);
+        Assert.Contains(_scene.Test.Log.Errors, e => e.Contains(nameof(MoveThings)));
+    }
 }
