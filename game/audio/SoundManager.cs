@@ -107,6 +107,7 @@ public sealed partial class SoundManager : Behaviour
     public void PlayEffect_Loop(int index)
     {
         if (SourceOf(index) is not { } source || source.IsPlaying) return;
+        if (source.Clip is null) ReportChannel($"no clip on the source of looped channel {index}");
         source.Play();
         source.Loop = true;
     }
@@ -207,8 +208,8 @@ public sealed partial class SoundManager : Behaviour
     private Image SelectedImage() =>
         World.Events.CurrentSelected.Live("the pressed control").Need<Image>();
 
-    // A channel without a source or clip plays nothing, so a missing sound never stops the game logic that asked
-    // for it; the fault is logged once per channel so the scene can be mended.
+    // A channel without a source or clip (for a looped channel, the source's own clip) plays nothing, so a missing
+    // sound never stops the game logic that asked for it; the fault is logged once per channel so the scene can be mended.
     private AudioSource? SourceOf(int index)
     {
         var source = (uint)index < (uint)EffectsSource.Length ? EffectsSource[index] : null;

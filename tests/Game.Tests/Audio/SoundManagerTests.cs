@@ -242,19 +242,25 @@ public sealed class SoundManagerTests
     }
 
     [Fact]
-    public void ChannelWithoutSource_PlaysNothingAndLogsOnce()
+    public void ChannelWithoutSourceOrClip_PlaysNothingAndLogsOnce()
     {
         var t = WorldWithManager();
         var manager = SoundManager.instance!;
         manager.EffectsSource[Channels.DialogOpen] = null;
+        var drill = manager.EffectsSource[Channels.Drill]!;
+        drill.Clip = null; // a looped channel plays its source's own clip
 
         manager.PlayEffect_Instance(Channels.DialogOpen);
         manager.PlayEffect_Instance(Channels.DialogOpen);
         manager.PlayEffect_Loop(99);
+        manager.PlayEffect_Loop(Channels.Drill);
+        manager.PlayEffect_Loop(Channels.Drill);
 
-        Assert.Equal(2, t.Log.Errors.Count);
+        Assert.False(drill.IsPlaying);
+        Assert.Equal(3, t.Log.Errors.Count);
         Assert.Contains("channel 5", t.Log.Errors[0]);
         Assert.Contains("channel 99", t.Log.Errors[1]);
+        Assert.Contains("looped channel 6", t.Log.Errors[2]);
     }
 
     private static MemoryPreferenceStore Saved(float sound, float music)
