@@ -117,6 +117,9 @@ public sealed class SoundManagerTests
         manager.PlayEffect_Instance(Channels.ButtonPress);
         manager.PlayEffect_Complete(Channels.ShowerDrag);
         t.Step();
+        Assert.True(manager.EffectsSource[Channels.MenuLoop]!.IsPlaying);
+        Assert.True(manager.EffectsSource[Channels.ButtonPress]!.IsPlaying);
+        Assert.True(manager.EffectsSource[Channels.ShowerDrag]!.IsPlaying);
 
         manager.StopAllSounds();
         t.Step();
@@ -157,6 +160,7 @@ public sealed class SoundManagerTests
         Assert.Equal(off, icon.GetComponent<Image>()!.Sprite);
         Assert.True(manager.EffectsSource[Channels.ButtonPress]!.IsPlaying);
 
+        manager.StopEffect(Channels.ButtonPress); // so the second press has to sound on its own
         Click();
         Assert.Equal(1f, t.Preferences.GetFloat(key));
         Assert.Equal(1f, Volume());

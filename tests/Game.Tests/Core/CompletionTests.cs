@@ -32,6 +32,8 @@ public sealed class CompletionTests
         sound.PlayMusic();
         sound.PlayEffect_Loop(Channels.MenuLoop);
         sound.PlayEffect_Instance(Channels.PieceMatched);
+        Assert.True(sound.EffectsSource[Channels.MenuLoop]!.IsPlaying);
+        Assert.True(sound.EffectsSource[Channels.PieceMatched]!.IsPlaying);
 
         t.Node("Piece").GetComponent<MoveThings>()!.Complete();
         t.Step();

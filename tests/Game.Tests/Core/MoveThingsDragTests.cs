@@ -56,15 +56,19 @@ public sealed class MoveThingsDragTests
         var item = t.Node(name);
         var slot = t.Node(name + "Slot");
         var home = item.GetComponent<MoveThings>()!.pos;
+        var frontChild = t.Node("Front").GetChild(0);
 
-        if (drag) t.Drag(new Vector2(340f, 580f), new Vector2(900f, 200f));
-        else { t.Press(new Vector2(340f, 580f)); t.Release(); }
+        t.Press(new Vector2(340f, 580f));
+        if (drag)
+            for (var i = 1; i <= 10; i++) t.MoveTo(Vector2.Lerp(new Vector2(340f, 580f), new Vector2(900f, 200f), i / 10f));
+        frontChild.SetActive(false); // every release shows the front layer's first child again, in any scene
+        t.Release();
         t.Run(0.25f);
         Assert.NotEqual(intoSlot ? slot.Position : home, item.Position); // still on its way
         t.Run(0.3f);
 
         Assert.Equal(intoSlot ? slot.Position : home, item.Position);
         Assert.Same(intoSlot ? slot : t.Node("Front"), item.Parent);
-        Assert.True(t.Node("Front").GetChild(0).ActiveSelf);
+        Assert.True(frontChild.ActiveSelf);
     }
 }
