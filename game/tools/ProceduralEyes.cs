@@ -31,8 +31,8 @@ public sealed class ProceduralEyes : Behaviour
         var followed = Node;
         for (var i = 0; i < Eyes.Count; i++)
         {
-            var eye = Eyes[i].eye;
-            if (!eye.Exists()) throw new MissingContentException($"Eyes entry {i} has no eye node"); // message built only on a fault
+            if (Eyes[i].eye is not { IsAlive: true } eye)
+                throw new MissingContentException($"Eyes entry {i} has no eye node"); // the message is built only on a fault
             var radius = Eyes[i].radius;
 
             // How far toward the followed node the pupil goes depends on the node's depth.
