@@ -1,0 +1,63 @@
+using Raylib_cs;
+
+namespace DinoPlay.Desktop.Rendering;
+
+/// <summary>A TrueType font rasterised into glyphs and one premultiplied atlas image, made without the GL context so it
+/// can run on a worker thread while the window opens; <see cref="ToFont"/> then uploads it.</summary>
+internal sealed unsafe class FontAtlas
+{
+    private GlyphInfo* _glyphs;
+    private Rectangle* _recs;
+    private Image _atlas;
+    private int _count;
+
+    public required string Path { get; init; }
+
+    public int Size { get; private init; }
+
+    /// <summary>Reads and rasterises the font at <paramref name="path"/>; null when it cannot be used.</summary>
+    public static FontAtlas? Make(string path, int size, int[] codepoints)
+    {
+        byte[] file;
+        try { file = File.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+        GlyphInfo* glyphs;
+        fixed (byte* data = file)
+        fixed (int* cps = codepoints)
+            glyphs = Raylib.LoadFontData(data, file.Length, size, cps, codepoints.Length, FontType.Default);
+        if (glyphs == null) return null;
+        const int padding = 4;
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, padding, 0);
+        if (atlas.Data == null || recs == null)
+        {
+            Raylib.UnloadFontData(glyphs, codepoints.Length);
+            return null;
+        }
+        // The atlas is white with the glyph in alpha; premultiplied, it blends like the sprites.
+        Raylib.ImageFormat(&atlas, PixelFormat.UncompressedR8G8B8A8);
+        Raylib.ImageAlphaPremultiply(&atlas);
+        return new FontAtlas { Path = path, Size = size, _glyphs = glyphs, _recs = recs, _atlas = atlas, _count = codepoints.Length };
+    }
+
+    /// <summary>Uploads the atlas (GL thread) and hands the glyph data to the font, which <see cref="Raylib.UnloadFont"/> frees.</summary>
+    public Font ToFont()
+    {
+        var texture = Raylib.LoadTextureFromImage(_atlas);
+        Raylib.UnloadImage(_atlas);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        var font = new Font
+        {
+            BaseSize = Size,
+            GlyphCount = _count,
+            GlyphPadding = 4,
+            Texture = texture,
+            Recs = _recs,
+            Glyphs = _glyphs,
+        };
+        _glyphs = null;
+        _recs = null;
+        _atlas = default;
+        return font;
+    }
+}

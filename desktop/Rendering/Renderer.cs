@@ -1,0 +1,40 @@
+using System.Numerics;
+using DinoPlay.Desktop.Sprites;
+using DinoPlay.Platform.Drawing;
+using DinoPlay.Platform.UI;
+using Raylib_cs;
+
+namespace DinoPlay.Desktop.Rendering;
+
+/// <summary>Draws a frame's draw list into the window: background and bars, then every item in order, all premultiplied.</summary>
+/// <remarks>Sprites, plain rectangles, particles and slider parts are all sprite items; texts go to the <see cref="TextPainter"/>.
+/// Once every sprite is held as a texture, drawing a frame allocates nothing.</remarks>
+internal sealed class Renderer(SpriteTextures textures, TextPainter text)
+{
+    public void Draw(DrawList list, in CanvasView view, Vector2 canvasSize)
+    {
+        Raylib.ClearBackground(Premultiplied.Opaque(list.Background));
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        // Nothing outside the canvas: the bars keep the background colour whatever hangs over the edge.
+        var min = view.CanvasToScreen(Vector2.Zero);
+        var max = view.CanvasToScreen(canvasSize);
+        Raylib.BeginScissorMode((int)MathF.Round(min.X), (int)MathF.Round(min.Y),
+            (int)MathF.Round(max.X - min.X), (int)MathF.Round(max.Y - min.Y));
+        var items = list.Items;
+        for (var i = 0; i < items.Length; i++)
+        {
+            ref readonly var item = ref items[i];
+            if (!(item.Tint.A > 0f)) continue;
+            var tint = Premultiplied.Of(item.Tint);
+            if (item.Kind == DrawKind.Text)
+            {
+                text.Draw(item, view, tint);
+                continue;
+            }
+            var texture = item.Sprite is null ? textures.White : textures.Get(item.Sprite);
+            QuadPainter.Draw(texture.Id, item, view, tint);
+        }
+        Raylib.EndScissorMode();
+        Raylib.EndBlendMode();
+    }
+}

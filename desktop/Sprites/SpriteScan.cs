@@ -1,0 +1,37 @@
+using DinoPlay.Platform;
+using DinoPlay.Platform.Particles;
+using DinoPlay.Platform.Scene;
+using DinoPlay.Platform.UI;
+
+namespace DinoPlay.Desktop.Sprites;
+
+/// <summary>Collects every sprite id the loaded scenes can show, hidden nodes included, so they can be rasterised before they appear.</summary>
+internal static class SpriteScan
+{
+    public static HashSet<string> Ids(World world)
+    {
+        var ids = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var root in world.Roots) Walk(root, ids);
+        return ids;
+    }
+
+    private static void Walk(Node node, HashSet<string> ids)
+    {
+        foreach (var c in node.GetComponents<Component>())
+        {
+            switch (c)
+            {
+                case Image { Sprite: { } s }: ids.Add(s.Id); break;
+                case Slider slider:
+                    if (slider.BarSprite is { } bar) ids.Add(bar.Id);
+                    if (slider.FillSprite is { } fill) ids.Add(fill.Id);
+                    if (slider.HandleSprite is { } handle) ids.Add(handle.Id);
+                    break;
+                case ParticleEffect effect:
+                    foreach (var s in effect.Sprites) ids.Add(s.Id);
+                    break;
+            }
+        }
+        for (var i = 0; i < node.ChildCount; i++) Walk(node.GetChild(i), ids);
+    }
+}

@@ -1,0 +1,110 @@
+using DinoPlay.Platform.Services;
+using DinoPlay.Platform.UI;
+using Raylib_cs;
+
+namespace DinoPlay.Desktop.Sprites;
+
+/// <summary>The GPU textures of the sprites, rasterised at one scale, uploaded through Raylib and kept until the scale changes.</summary>
+/// <remarks>Look-ups are by the sprite reference first (no hashing of the id on the draw path), then by id. A sprite
+/// not prepared in advance is rasterised when first drawn. Main thread only (Raylib).</remarks>
+internal sealed class SpriteTextures(SvgRasteriser rasteriser, ILog log) : IDisposable
+{
+    private readonly Dictionary<SpriteRef, Texture2D> _byRef = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<string, Texture2D> _byId = new(StringComparer.Ordinal);
+
+    /// <summary>Pixels per canvas unit the textures are drawn at.</summary>
+    public float Scale { get; private set; } = 1f;
+
+    public int Count => _byId.Count;
+
+    /// <summary>A 1 x 1 white texture for plain rectangles.</summary>
+    public Texture2D White { get; private set; }
+
+    public void Load()
+    {
+        var white = new byte[] { 255, 255, 255, 255 };
+        White = Upload(new RasterImage("", 1, 1, white, 1f, false));
+    }
+
+    public Texture2D Get(SpriteRef sprite)
+    {
+        if (_byRef.TryGetValue(sprite, out var t)) return t;
+        if (!_byId.TryGetValue(sprite.Id, out t))
+        {
+            t = Upload(rasteriser.Rasterise(sprite.Id, Scale));
+            _byId[sprite.Id] = t;
+        }
+        _byRef[sprite] = t;
+        return t;
+    }
+
+    /// <summary>Rasterises, in parallel, every id not yet held.</summary>
+    public void Prepare(IEnumerable<string> ids)
+    {
+        var missing = ids.Where(id => !_byId.ContainsKey(id)).Distinct(StringComparer.Ordinal).ToArray();
+        if (missing.Length == 0) return;
+        foreach (var image in rasteriser.RasteriseAll(missing, Scale))
+            _byId[image.Id] = Upload(image);
+    }
+
+    /// <summary>Uploads sprites rasterised elsewhere (at <see cref="Scale"/>), replacing any held under the same id.</summary>
+    public void Adopt(IEnumerable<RasterImage> images)
+    {
+        foreach (var image in images)
+        {
+            if (_byId.Remove(image.Id, out var old)) Raylib.UnloadTexture(old);
+            _byId[image.Id] = Upload(image);
+        }
+        _byRef.Clear();
+    }
+
+    /// <summary>Draws every held sprite again at <paramref name="scale"/> (in parallel) and swaps the textures.</summary>
+    public void Rescale(float scale)
+    {
+        if (scale == Scale) return;
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        Scale = scale;
+        var ids = _byId.Keys.ToArray();
+        var images = rasteriser.RasteriseAll(ids, scale);
+        foreach (var t in _byId.Values) Raylib.UnloadTexture(t);
+        _byId.Clear();
+        _byRef.Clear();
+        foreach (var image in images) _byId[image.Id] = Upload(image);
+        log.Info($"sprites re-drawn at {scale:0.###} pixels per unit: {ids.Length} in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms");
+    }
+
+    /// <summary>Sets the scale before anything is prepared.</summary>
+    public void SetInitialScale(float scale)
+    {
+        if (_byId.Count > 0) Rescale(scale);
+        else Scale = scale;
+    }
+
+    private static unsafe Texture2D Upload(RasterImage image)
+    {
+        fixed (byte* p = image.Pixels)
+        {
+            var img = new Raylib_cs.Image
+            {
+                Data = p,
+                Width = image.Width,
+                Height = image.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            var texture = Raylib.LoadTextureFromImage(img);
+            Raylib.SetTextureFilter(texture, image.IsPlaceholder ? TextureFilter.Point : TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+            return texture;
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var t in _byId.Values) Raylib.UnloadTexture(t);
+        _byId.Clear();
+        _byRef.Clear();
+        if (White.Id != 0) Raylib.UnloadTexture(White);
+        White = default;
+    }
+}

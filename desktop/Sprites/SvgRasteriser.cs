@@ -1,0 +1,145 @@
+using System.Collections.Concurrent;
+using DinoPlay.Content.Sprites;
+using DinoPlay.Platform.Services;
+using SkiaSharp;
+using Svg.Skia;
+
+namespace DinoPlay.Desktop.Sprites;
+
+/// <summary>Draws sprites ("file.svg" or "file.svg#group") into premultiplied RGBA pixels at a scale, with Svg.Skia.</summary>
+/// <remarks>
+/// A sprite covers its rectangle from the catalogue (for a group: its fill bounds grown by <see cref="GroupPadding"/>
+/// units each side so outlines are not cut); an id the catalogue does not list is measured from the SVG the same
+/// way. Several sprites of one file are drawn from one parse. A file that is missing or does not draw, or a group it
+/// lacks, gives the <see cref="Placeholder"/> and one log line per file or id. Safe to call from several threads at
+/// once: every call uses its own Svg.Skia and Skia objects.
+/// </remarks>
+internal sealed class SvgRasteriser(SpriteCatalog catalog, ILog log)
+{
+    /// <summary>Units added on each side of a group's fill bounds (half the widest outline the art uses).</summary>
+    public const float GroupPadding = 6f;
+
+    /// <summary>Largest texture side; a sprite that would be bigger is drawn at a smaller scale.</summary>
+    public const int MaxSide = 8192;
+
+    private readonly ConcurrentDictionary<string, bool> _reported = new(StringComparer.Ordinal);
+
+    public SpriteCatalog Catalog => catalog;
+
+    /// <summary>Starts Svg.Skia's one-time set-up (about half a second when cold) on a worker, so the first real sprites need not wait for all of it.</summary>
+    public static Task WarmUp() => Task.Run(() =>
+    {
+        using var svg = new SKSvg();
+        svg.FromSvg("<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"4\" height=\"4\"><rect width=\"2\" height=\"2\"/></svg>");
+    });
+
+    /// <summary>One sprite at <paramref name="scale"/> pixels per canvas unit.</summary>
+    public RasterImage Rasterise(string id, float scale) => RasteriseFile(SpriteIds.FileOf(id), [id], scale)[0];
+
+    /// <summary>Many sprites, in parallel across files; the result is in the order of <paramref name="ids"/>.</summary>
+    public RasterImage[] RasteriseAll(IReadOnlyList<string> ids, float scale)
+    {
+        var result = new RasterImage[ids.Count];
+        var byFile = Enumerable.Range(0, ids.Count).GroupBy(i => SpriteIds.FileOf(ids[i]), StringComparer.Ordinal).ToArray();
+        Parallel.ForEach(byFile, file =>
+        {
+            var indices = file.ToArray();
+            var images = RasteriseFile(file.Key, indices.Select(i => ids[i]).ToArray(), scale);
+            for (var k = 0; k < indices.Length; k++) result[indices[k]] = images[k];
+        });
+        return result;
+    }
+
+    private RasterImage[] RasteriseFile(string file, string[] ids, float scale)
+    {
+        var path = catalog.FilePath(file);
+        SKSvg svg;
+        try
+        {
+            if (!File.Exists(path)) return Fail(ids, scale, file, $"sprite file '{path}' is missing");
+            svg = new SKSvg();
+            svg.FromSvg(File.ReadAllText(path));
+            if (svg.Picture is null) return Fail(ids, scale, file, $"sprite file '{path}' could not be drawn");
+        }
+        catch (Exception e)
+        {
+            return Fail(ids, scale, file, $"sprite file '{path}' could not be read: {e.Message}");
+        }
+        using (svg)
+        {
+            var images = new RasterImage[ids.Length];
+            for (var k = 0; k < ids.Length; k++)
+            {
+                try { images[k] = Draw(svg, path, ids[k], scale); }
+                catch (Exception e) { images[k] = Fail([ids[k]], scale, ids[k], $"sprite '{ids[k]}' from '{path}' could not be drawn: {e.Message}")[0]; }
+            }
+            return images;
+        }
+    }
+
+    private RasterImage Draw(SKSvg svg, string path, string id, float scale)
+    {
+        var group = SpriteIds.GroupOf(id);
+        SKPicture picture;
+        SKRect rect;
+        var ownPicture = false;
+        if (group is null)
+        {
+            picture = svg.Picture!;
+            rect = catalog.Contains(id) ? Rect(id) : picture.CullRect;
+        }
+        else
+        {
+            if (!svg.TryGetRetainedSceneNodeById(group, out var node) || node is null)
+                return Fail([id], scale, id, $"sprite '{id}': '{path}' has no group '{group}'")[0];
+            picture = svg.CreateRetainedSceneNodePicture(node) ?? throw new InvalidOperationException($"group '{group}' gave no picture");
+            ownPicture = true;
+            if (catalog.Contains(id)) rect = Rect(id);
+            else
+            {
+                var b = node.TransformedBounds;
+                rect = new SKRect(b.Left - GroupPadding, b.Top - GroupPadding, b.Right + GroupPadding, b.Bottom + GroupPadding);
+            }
+        }
+        try
+        {
+            if (!(rect.Width > 0 && rect.Height > 0)) return Fail([id], scale, id, $"sprite '{id}' in '{path}' is empty")[0];
+            var s = Math.Min(scale, Math.Min(MaxSide / rect.Width, MaxSide / rect.Height));
+            var width = Math.Max(1, (int)MathF.Ceiling(rect.Width * s - 0.01f));
+            var height = Math.Max(1, (int)MathF.Ceiling(rect.Height * s - 0.01f));
+            var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+            var pixels = new byte[info.BytesSize];
+            unsafe
+            {
+                fixed (byte* p = pixels)
+                {
+                    using var surface = SKSurface.Create(info, (IntPtr)p, info.RowBytes)
+                        ?? throw new InvalidOperationException("Skia could not make a drawing surface");
+                    var canvas = surface.Canvas;
+                    canvas.Clear(SKColors.Transparent);
+                    canvas.Scale(width / rect.Width, height / rect.Height);
+                    canvas.Translate(-rect.Left, -rect.Top);
+                    canvas.DrawPicture(picture);
+                    canvas.Flush();
+                }
+            }
+            return new RasterImage(id, width, height, pixels, s, IsPlaceholder: false);
+        }
+        finally
+        {
+            if (ownPicture) picture.Dispose();
+        }
+    }
+
+    private SKRect Rect(string id)
+    {
+        var e = catalog.Entry(id);
+        return SKRect.Create(e.X, e.Y, e.Width, e.Height);
+    }
+
+    private RasterImage[] Fail(string[] ids, float scale, string key, string message)
+    {
+        if (_reported.TryAdd(key, true)) log.Error(message + "; drawing a placeholder");
+        return ids.Select(id => Placeholder.For(id, scale)).ToArray();
+    }
+}

@@ -1,0 +1,52 @@
+using System.Text.Json;
+using DinoPlay.Platform.Services;
+
+namespace DinoPlay.Desktop.Storage;
+
+/// <summary>The window's size and full-screen state, remembered between runs in window.json in the state folder.</summary>
+internal sealed record WindowState(int Width, int Height, bool Fullscreen)
+{
+    public const string FileName = "window.json";
+
+    public static WindowState Default { get; } = new(1280, 720, false);
+
+    /// <summary>The remembered state, or null when there is none; a damaged file is logged and ignored.</summary>
+    public static WindowState? Load(string folder, ILog log)
+    {
+        var path = Path.Combine(folder, FileName);
+        if (!File.Exists(path)) return null;
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
+            var root = doc.RootElement;
+            var state = new WindowState(root.GetProperty("width").GetInt32(), root.GetProperty("height").GetInt32(),
+                root.GetProperty("fullscreen").GetBoolean());
+            if (state.Width is < 320 or > 16384 || state.Height is < 240 or > 16384)
+                throw new FormatException($"size {state.Width} x {state.Height} is out of range");
+            return state;
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or FormatException
+                                      or InvalidOperationException or KeyNotFoundException)
+        {
+            log.Error($"window state '{path}' cannot be used ({e.Message}); starting at the default size");
+            return null;
+        }
+    }
+
+    /// <summary>Writes the state atomically (temporary file, then rename); a failure is logged, never thrown.</summary>
+    public void Save(string folder, ILog log)
+    {
+        var path = Path.Combine(folder, FileName);
+        try
+        {
+            Directory.CreateDirectory(folder);
+            var temp = path + ".tmp";
+            File.WriteAllText(temp, JsonSerializer.Serialize(new { width = Width, height = Height, fullscreen = Fullscreen }));
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"could not save the window state to '{path}': {e.Message}");
+        }
+    }
+}

@@ -1,0 +1,185 @@
+using System.Diagnostics;
+using System.Numerics;
+using DinoPlay.Desktop.CommandLine;
+using DinoPlay.Desktop.Input;
+using DinoPlay.Desktop.Rendering;
+using DinoPlay.Desktop.Services;
+using DinoPlay.Desktop.Setup;
+using DinoPlay.Desktop.Sound;
+using DinoPlay.Desktop.Sprites;
+using DinoPlay.Desktop.Storage;
+using DinoPlay.Platform;
+using DinoPlay.Platform.Analytics;
+using DinoPlay.Platform.Drawing;
+using DinoPlay.Platform.Input;
+using DinoPlay.Platform.Preferences;
+using DinoPlay.Platform.Services;
+using DinoPlay.Platform.UI;
+using Raylib_cs;
+
+namespace DinoPlay.Desktop.Window;
+
+/// <summary>Runs a game in the window: loads settings and saved data, opens window and sound, then one world frame,
+/// sound feed and draw per frame until the window closes or the game quits; writes everything back on the way out.</summary>
+/// <remarks>Start-up overlaps: the world is built and its first scene's sprites and the font are rasterised on
+/// workers while the main thread opens the window and the sound device.</remarks>
+internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, Task? warmUp = null)
+{
+    /// <summary>Seconds the window size must hold still before sprites are rasterised again for it.</summary>
+    private const double ResizeSettleSeconds = 0.25;
+    private const float MaxFrameSeconds = 0.1f;
+
+    private volatile bool _quit;
+
+    public int Run()
+    {
+        var started = Stopwatch.GetTimestamp();
+        var problem = DisplayCheck.Problem(Environment.GetEnvironmentVariable);
+        if (problem is not null)
+        {
+            log.Error(problem);
+            return 1;
+        }
+
+        var folders = DataFolders.FromEnvironment(options.DataDir);
+        var settings = SettingsFile.Load(folders.Config, options.Settings, log);
+        var remembered = WindowState.Load(folders.State, log) ?? WindowState.Default;
+        var windowState = new WindowState(options.Width ?? remembered.Width, options.Height ?? remembered.Height,
+            options.Fullscreen || remembered.Fullscreen);
+
+        var buildList = setup.CreateBuildList(settings);
+        var startIndex = SceneChoice.Resolve(options.Scene, buildList, out var sceneProblem);
+        if (sceneProblem is not null)
+        {
+            log.Error(sceneProblem);
+            return 2;
+        }
+
+        var rasteriser = new SvgRasteriser(setup.Sprites, log);
+        var prepare = Task.Run(() => setup.Prepare?.Invoke());
+        var fontAtlas = Task.Run(TextPainter.Prepare);
+        var firstScene = Task.Run(() =>
+        {
+            var world = CreateWorld(buildList, folders, settings);
+            world.Start(startIndex);
+            var scale = RasterScale.For(CanvasView.Fit(CanvasSizeOf(world), new Vector2(windowState.Width, windowState.Height)).Scale);
+            warmUp?.Wait();
+            return (world, scale, images: rasteriser.RasteriseAll(SpriteScan.Ids(world).ToArray(), scale));
+        });
+
+        using var window = new GameWindow();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (!window.Open(windowState, uncapped: options.Stress is not null))
+        {
+            log.Error($"could not open a window on display '{Environment.GetEnvironmentVariable("DISPLAY")}' (the game needs OpenGL 3.3)");
+            return 1;
+        }
+
+        var (world, firstScale, firstImages) = firstScene.Result;
+        using var sound = new SoundOutput();
+        sound.Open(world.Mixer, log);
+        using var text = new TextPainter();
+        text.Load(fontAtlas.Result, log);
+        using var textures = new SpriteTextures(rasteriser, log);
+        textures.Load();
+        textures.SetInitialScale(firstScale);
+        textures.Adopt(firstImages);
+        prepare.Wait();
+
+        var exitCode = Loop(world, window, sound, textures, new Renderer(textures, text), started);
+        world.CommitPreferences();
+        window.State.Save(folders.State, log);
+        return exitCode;
+    }
+
+    private World CreateWorld(IReadOnlyList<Platform.Scene.SceneDefinition?> buildList, DataFolders folders, GameSettings settings)
+    {
+        var world = new World(buildList, new WorldServices
+        {
+            Preferences = new FilePreferenceStore(folders.Data, log),
+            Analytics = new FileAnalytics(Path.Combine(folders.Data, FileAnalytics.FileName)),
+            Log = log,
+            Random = new GameRandom(options.Seed ?? Environment.TickCount),
+            App = new AppServices(settings.ApplicationId, UrlOpener.Open, () => _quit = true, log),
+        });
+        world.Mixer.Muted = options.Mute;
+        return world;
+    }
+
+    private int Loop(World world, GameWindow window, SoundOutput sound, SpriteTextures textures, Renderer renderer, long started)
+    {
+        var drawList = new DrawList();
+        var input = new InputState();
+        var stress = options.Stress is not null ? new FrameRateReport(options.Stress.Value, log) : null;
+        var lastScene = world.Scenes.ActiveIndex;
+        var lastSize = window.ScreenSize;
+        var sizeChangedAt = Stopwatch.GetTimestamp();
+        var exitCode = 0;
+
+        for (var frame = 1; !_quit && !Raylib.WindowShouldClose(); frame++)
+        {
+            var dt = MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds); // a stall does not jump the game ahead
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) window.ToggleFullscreen();
+
+            var mapping = ScreenMapping.For(CanvasSizeOf(world), window.ScreenSize, window.RenderSize);
+            world.View = mapping.View;
+            if (window.ScreenSize != lastSize) { lastSize = window.ScreenSize; sizeChangedAt = Stopwatch.GetTimestamp(); }
+            var wanted = RasterScale.For(mapping.PixelsPerUnit);
+            if (wanted != textures.Scale && Stopwatch.GetElapsedTime(sizeChangedAt).TotalSeconds >= ResizeSettleSeconds)
+                textures.Rescale(wanted);
+
+            if (Raylib.IsKeyPressed(KeyboardKey.Escape)) PressBack(world);
+            PointerReader.Read(input);
+            world.Frame(dt, input);
+            sound.Feed(world.Mixer);
+
+            if (world.Scenes.ActiveIndex != lastScene)
+            {
+                lastScene = world.Scenes.ActiveIndex;
+                textures.Prepare(SpriteScan.Ids(world));
+            }
+
+            world.Draw(drawList);
+            Raylib.BeginDrawing();
+            renderer.Draw(drawList, world.View, CanvasSizeOf(world));
+            var last = options.Frames is { } limit && frame >= limit;
+            if (last && options.Screenshot is { } shot && Screenshot.Write(shot) is { } shotProblem)
+            {
+                log.Error(shotProblem);
+                exitCode = 1;
+            }
+            Raylib.EndDrawing();
+            if (frame == 1)
+                log.Info($"first frame of '{world.Scenes.ActiveName}' presented {ProcessAge().TotalMilliseconds:0} ms after the process started " +
+                         $"({Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms in the host; {textures.Count} sprites at {textures.Scale:0.###} px/unit)");
+            stress?.Frame();
+            if (last) break;
+        }
+        stress?.Finish();
+        return exitCode;
+    }
+
+    /// <summary>Presses the topmost back or exit control of what is showing, as a click would.</summary>
+    private void PressBack(World world)
+    {
+        var button = BackControl.Find(world);
+        if (button is null) return;
+        try { button.OnClick.Invoke(); }
+        catch (Exception e) { log.Error($"the back control '{button.Node.Path}' failed: {e.Message}"); }
+    }
+
+    /// <summary>The reference size of the first canvas among the roots, else the game's.</summary>
+    private Vector2 CanvasSizeOf(World world)
+    {
+        var roots = world.Roots;
+        for (var i = 0; i < roots.Count; i++)
+            if (roots[i].ActiveInHierarchy && roots[i].GetComponent<Canvas>() is { } canvas) return canvas.ReferenceResolution;
+        return setup.CanvasSize;
+    }
+
+    private static TimeSpan ProcessAge()
+    {
+        using var self = Process.GetCurrentProcess();
+        return DateTime.Now - self.StartTime;
+    }
+}

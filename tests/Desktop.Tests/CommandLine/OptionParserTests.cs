@@ -1,0 +1,45 @@
+using DinoPlay.Desktop.CommandLine;
+
+namespace DinoPlay.Desktop.Tests.CommandLine;
+
+public class OptionParserTests
+{
+    [Fact]
+    public void Options_ReadEveryOption()
+    {
+        var o = OptionParser.Parse(
+            ["--width", "800", "--height=600", "--fullscreen", "--data-dir", "/tmp/x", "--scene", "Demo", "--seed", "-5",
+             "--frames", "30", "--screenshot", "out/shot.PNG", "--mute", "--stress", "500", "--setting", "privacyPolicyLink=https://a.example/p"],
+            out var error);
+        Assert.Null(error);
+        Assert.NotNull(o);
+        Assert.Equal((800, 600, true, "/tmp/x", "Demo", -5, 30, "out/shot.PNG", true, 500),
+            (o.Width, o.Height, o.Fullscreen, o.DataDir, o.Scene, o.Seed, o.Frames, o.Screenshot, o.Mute, o.Stress));
+        Assert.Equal("https://a.example/p", o.Settings["privacyPolicyLink"]);
+        Assert.True(OptionParser.Parse(["--help"], out _)!.Help);
+        var none = OptionParser.Parse([], out _)!;
+        Assert.Equal((null, null, false, null), (none.Width, none.Frames, none.Mute, none.Screenshot));
+    }
+
+    [Theory]
+    [InlineData("unknown option '--colour'", "--colour", "red")]
+    [InlineData("unexpected argument 'play'", "play")]
+    [InlineData("--width needs a whole number, not 'wide'", "--width", "wide")]
+    [InlineData("--width must be between 320 and 16384, not 10", "--width", "10")]
+    [InlineData("--height needs a value", "--height")]
+    [InlineData("--frames needs a value", "--frames", "--mute")]
+    [InlineData("--frames must be between 1", "--frames", "0")]
+    [InlineData("--seed needs a whole number", "--seed", "1.5")]
+    [InlineData("--screenshot writes a PNG", "--screenshot", "shot.jpg")]
+    [InlineData("--mute takes no value", "--mute=yes")]
+    [InlineData("--data-dir needs a non-empty value", "--data-dir", "")]
+    [InlineData("unknown setting 'colour'", "--setting", "colour=red")]
+    [InlineData("--setting needs NAME=VALUE", "--setting", "privacyPolicyLink")]
+    public void Options_RefuseBadInputWithAClearMessage(string message, params string[] args)
+    {
+        Assert.Null(OptionParser.Parse(args, out var error));
+        Assert.NotNull(error);
+        Assert.StartsWith(message, error);
+        Assert.EndsWith("see --help", error);
+    }
+}

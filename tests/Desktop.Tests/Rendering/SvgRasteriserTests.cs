@@ -1,0 +1,82 @@
+using DinoPlay.Content.Sprites;
+using DinoPlay.Desktop.Sprites;
+using DinoPlay.Platform.Services;
+
+namespace DinoPlay.Desktop.Tests.Rendering;
+
+public class SvgRasteriserTests
+{
+    // A 400 x 300 document with a red 100 x 50 piece at (10, 20) in group "piece" and a blue square elsewhere.
+    private const string Drawing = """
+        <svg xmlns="http://www.w3.org/2000/svg" width="400" height="300" viewBox="0 0 400 300">
+          <g id="piece"><rect x="10" y="20" width="100" height="50" fill="#ff0000"/></g>
+          <g id="other"><rect x="300" y="200" width="40" height="40" fill="#0000ff"/></g>
+        </svg>
+        """;
+
+    private static (TempFolder folder, SvgRasteriser rasteriser, MemoryLog log) Fixture(string? manifest = null)
+    {
+        var folder = new TempFolder();
+        Directory.CreateDirectory(folder.File("art"));
+        File.WriteAllText(folder.File("art/drawing.svg"), Drawing);
+        File.WriteAllText(folder.File("art/broken.svg"), "<svg xmlns=\"http://www.w3.org/2000/svg\"><g id=\"x\"><rect");
+        if (manifest is not null) File.WriteAllText(folder.File("art/" + SpriteCatalog.ManifestFileName), manifest);
+        var log = new MemoryLog();
+        return (folder, new SvgRasteriser(new SpriteCatalog(folder.Path), log), log);
+    }
+
+    [Theory]
+    [InlineData(1f, 112, 62)]  // 100 x 50 grown by 6 units each side
+    [InlineData(2f, 224, 124)]
+    [InlineData(0.5f, 56, 31)]
+    public void Rasterise_GroupIsCroppedToItsPaddedBounds(float scale, int width, int height)
+    {
+        var (folder, rasteriser, log) = Fixture();
+        using var _ = folder;
+        var image = rasteriser.Rasterise("art/drawing.svg#piece", scale);
+
+        Assert.False(image.IsPlaceholder);
+        Assert.Equal((width, height), (image.Width, image.Height));
+        Assert.Equal(width * height * 4, image.Pixels.Length);
+        Assert.Equal((255, 0, 0, 255), Pixel(image, width / 2, height / 2));      // the piece fills the middle
+        Assert.Equal(0, Pixel(image, 1, 1).a);                                     // the padding is clear
+        Assert.Equal(255, Pixel(image, (int)(6 * scale) + 1, (int)(6 * scale) + 1).a); // the piece starts after the padding
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
+    public void Rasterise_ManifestRectangleDecidesTheSize()
+    {
+        var (folder, rasteriser, _) = Fixture("""{ "art/drawing.svg#piece": { "x": 0, "y": 0, "w": 120, "h": 80 }, "art/drawing.svg": { "x": 0, "y": 0, "w": 400, "h": 300 } }""");
+        using var __ = folder;
+        var images = rasteriser.RasteriseAll(["art/drawing.svg#piece", "art/drawing.svg", "art/drawing.svg#other"], 2f);
+        Assert.Equal([(240, 160), (800, 600), (104, 104)], images.Select(i => (i.Width, i.Height)));
+        Assert.Equal((0, 0, 255, 255), Pixel(images[1], 640, 440)); // the whole file keeps its layout
+        Assert.Equal((255, 0, 0, 255), Pixel(images[0], 100, 80));
+    }
+
+    [Theory]
+    [InlineData("art/broken.svg")]
+    [InlineData("art/missing.svg")]
+    [InlineData("art/drawing.svg#no-such-group")]
+    public void Rasterise_BrokenSpriteGivesPlaceholderAndOneLogLine(string id)
+    {
+        var (folder, rasteriser, log) = Fixture();
+        using var _ = folder;
+        var first = rasteriser.Rasterise(id, 1f);
+        var again = rasteriser.RasteriseAll([id, id], 2f);
+
+        Assert.True(first.IsPlaceholder);
+        Assert.All(again, i => Assert.True(i.IsPlaceholder));
+        Assert.Equal((255, 0, 255, 255), Pixel(first, 0, 0));                  // magenta
+        Assert.Equal((0, 0, 0, 255), Pixel(first, Placeholder.Size / 4, 0));   // checker
+        var line = Assert.Single(log.Errors);
+        Assert.Contains(id.Split('#')[0].Replace("art/", ""), line);
+    }
+
+    private static (int r, int g, int b, int a) Pixel(RasterImage image, int x, int y)
+    {
+        var i = (y * image.Width + x) * 4;
+        return (image.Pixels[i], image.Pixels[i + 1], image.Pixels[i + 2], image.Pixels[i + 3]);
+    }
+}
