@@ -34,8 +34,8 @@ public static class BuildList
         new(PuzzleCharacters, "PuzzleCharacters", _ => world => CharacterScreenScene.Build(world, CharacterScreens.Puzzle)),
         new(DiggingMode, "DiggingMode", null),
         new(DoctorMode, "DoctorMode", null),
-        new(PuzzleMode, "PuzzleMode", null),
-        new(SkeletonPuzzleMode, "SkeletonPuzzleMode", null),
+        new(PuzzleMode, "PuzzleMode", _ => PuzzleModeScene.Build),
+        new(SkeletonPuzzleMode, "SkeletonPuzzleMode", _ => SkeletonPuzzleScene.Build),
     ];
 
     /// <summary>The scene names by build index, built or not.</summary>

@@ -1,0 +1,102 @@
+using System.Numerics;
+using DinoPlay.Content.Animation;
+using DinoPlay.Content.Audio;
+using DinoPlay.Content.Scenes.Building;
+using DinoPlay.Game.Flow;
+using DinoPlay.Platform;
+using DinoPlay.Platform.Animation;
+using DinoPlay.Platform.Particles;
+using DinoPlay.Platform.Scene;
+using DinoPlay.Platform.UI;
+
+namespace DinoPlay.Content.Scenes.Puzzle;
+
+/// <summary>Builds a puzzle scene from its layout: the board, the tray, every character's targets and pieces (all hidden
+/// until the set-up shows the chosen one), the front layer, confetti, the success panel and the home button.</summary>
+/// <remarks>
+/// Drawing order, back to front: background, board, tray, the character, home button, front layer (where a dragged
+/// piece and the hint ghost go), confetti, success panel. The set-up script's lists hold, for character slot i, its
+/// row of pieces (GridItems), its side of the board (Window) and the portrait of character slot i (CharcterForDoctor),
+/// which the set-up shows for the Digging and Doctor characters.
+/// </remarks>
+public static class PuzzleSceneBuilder
+{
+    private static readonly Vector2 HomeSize = new(160f, 160f);
+    private static readonly Vector2 HomeCentre = new(-850f, -430f);
+    private static readonly Vector2 PortraitSize = new(300f, 300f);
+
+    private static readonly string[] ConfettiSprites =
+    [
+        "rect-yellow", "circle-yellow", "star-yellow", "rect-pink", "circle-pink", "star-pink",
+        "rect-blue", "circle-blue", "star-blue", "rect-green", "circle-green", "star-green",
+    ];
+
+    public static void Build(World world, PuzzleSceneLayout layout)
+    {
+        var canvas = Ui.Canvas(world, layout.CanvasHex);
+        Ui.Background(canvas, layout.Background);
+        var setUp = world.CreateNode("SetUp", canvas).AddComponent(new LoadThings { bgm = SoundBank.Music(SoundBank.PlayMusic) });
+        var navigation = world.CreateNode("Navigation", canvas).AddComponent(new LevelSelection());
+
+        var board = Ui.Group(canvas, "Board", layout.BoardCentre, BoardBuilder.FrameSize);
+        board.LocalScale = new Vector3(layout.Scale, layout.Scale, 1f);
+        Ui.Image(board, "Frame", "play/board-frame.svg", Vector2.Zero);
+        var tray = Ui.Image(canvas, "Tray", "play/piece-tray.svg", layout.TrayCentre);
+
+        foreach (var onlooker in layout.Onlookers)
+            setUp.CharcterForDoctor.Add(Ui.Image(canvas, onlooker, CharacterScreen.PortraitSprite(onlooker),
+                layout.PortraitCentre, PortraitSize, active: false));
+
+        Ui.Button(canvas, "Home", "ui/home-button.svg", HomeCentre,
+            () => navigation.LoadLevelByIndexNotDino(layout.HomeScreen), HomeSize, isBack: true);
+
+        var front = Ui.Group(canvas, "Front", Vector2.Zero, Ui.CanvasSize);
+        // Stands first on the front layer until the first piece's hint ghost takes its place.
+        Ui.Group(front, "Placeholder", Vector2.Zero, active: false);
+        var shared = new TrayBuilder.SharedNodes(front, SuccessPanel(canvas, layout, out var confetti), confetti);
+
+        foreach (var character in layout.Characters)
+        {
+            var pieces = DrawingPieces.Of(character.Drawing);
+            CheckPieceCount(character, pieces);
+            var window = Ui.Group(board, $"{character.Name} Board", Vector2.Zero, BoardBuilder.FrameSize, active: false);
+            var markers = BoardBuilder.Build(window, character, pieces);
+            var set = Ui.Group(tray, $"{character.Name} Pieces", Vector2.Zero, tray.GetComponent<LayoutRect>()!.Size, active: false);
+            TrayBuilder.Build(set, character, pieces, markers, layout.Scale, shared);
+            setUp.Window.Add(window);
+            setUp.GridItems.Add(set);
+        }
+    }
+
+    /// <summary>The confetti over the board, then the success panel above everything, hidden until the last piece is placed.</summary>
+    private static Node SuccessPanel(Node canvas, PuzzleSceneLayout layout, out ParticleEffect confetti)
+    {
+        var confettiNode = Ui.Group(canvas, "Confetti", layout.BoardCentre);
+        confetti = confettiNode.AddComponent(new ParticleEffect
+        {
+            Burst = 40,
+            Speed = new Vector2(400f, 900f),
+            Spread = 100f,
+            Lifetime = 1.6f,
+            ParticleSize = new Vector2(36f, 36f),
+        });
+        foreach (var sprite in ConfettiSprites) confetti.Sprites.Add(Ui.Sprite($"effects/confetti.svg#{sprite}"));
+
+        var panel = Ui.Panel(canvas, "Success", "play/success-panel.svg", layout.BoardCentre, active: false);
+        panel.AddComponent(new Animator { Controller = PopController.Create() });
+        return panel;
+    }
+
+    /// <summary>The set-up counts the pieces of each character from its own table; the drawing must have exactly that many.</summary>
+    private static void CheckPieceCount(PuzzleCharacter character, IReadOnlyList<DrawingPiece> pieces)
+    {
+        foreach (var row in LoadThings.Characters)
+        {
+            if (row.Name != character.Name) continue;
+            if (row.Pieces != pieces.Count)
+                throw new InvalidOperationException($"'{character.Drawing}' has {pieces.Count} pieces, but the set-up counts {row.Pieces} for {character.Name}");
+            return;
+        }
+        throw new InvalidOperationException($"the set-up does not know the character '{character.Name}'");
+    }
+}
