@@ -1,0 +1,64 @@
+using SkiaSharp;
+
+namespace DinoPlay.Desktop.Tests.Smoke;
+
+public class WindowSmokeTests
+{
+    [XvfbFact]
+    public void Window_RunsFramesUnderXvfbAndWritesAScreenshotOfTheScene()
+    {
+        var xvfb = DesktopProcess.Find("xvfb-run");
+        Assert.True(xvfb is not null, "CI is set but xvfb-run is not installed: .ci/run must install xvfb and xauth");
+        using var folder = new TempFolder();
+        var shot = folder.File("shot.png");
+        var environment = new Dictionary<string, string?> { ["LIBGL_ALWAYS_SOFTWARE"] = "1" };
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("ALSA_CONFIG_PATH")))
+        {
+            // No speaker needed: the sound path runs against ALSA's null device.
+            File.WriteAllText(folder.File("asound.conf"), "pcm.!default { type null }\n");
+            environment["ALSA_CONFIG_PATH"] = folder.File("asound.conf");
+        }
+
+        var result = DesktopProcess.Run(xvfb, ["-a", "-s", "-screen 0 1280x720x24", DesktopProcess.Dotnet, DesktopProcess.Assembly,
+            "--frames", "30", "--screenshot", shot, "--data-dir", folder.Path, "--width", "1024", "--height", "640"], environment);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.DoesNotContain("Exception", result.Error);
+        Assert.True(File.Exists(shot), $"no screenshot was written\n{result}");
+        using var bitmap = SKBitmap.Decode(shot);
+        Assert.NotNull(bitmap);
+        Assert.Equal((1024, 640), (bitmap.Width, bitmap.Height));
+        var colours = new HashSet<uint>();
+        for (var y = 0; y < bitmap.Height; y += 8)
+            for (var x = 0; x < bitmap.Width; x += 8)
+                colours.Add((uint)bitmap.GetPixel(x, y));
+        Assert.True(colours.Count > 50, $"the screenshot is nearly flat: {colours.Count} colours\n{result}");
+        // Quitting wrote the window state for the next run.
+        Assert.Contains("\"width\":1024", File.ReadAllText(folder.File("window.json")));
+    }
+
+    [Fact]
+    public void Window_WithoutDisplaySaysWhatIsMissing()
+    {
+        if (!OperatingSystem.IsLinux()) return; // the X display check is Linux's
+        using var folder = new TempFolder();
+        var result = DesktopProcess.Run(DesktopProcess.Dotnet, [DesktopProcess.Assembly, "--frames", "1", "--data-dir", folder.Path],
+            new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+        Assert.True(result.ExitCode == 1, result.ToString());
+        Assert.Contains("no display: set DISPLAY or run under xvfb-run", result.Error);
+        Assert.DoesNotContain("   at ", result.Error); // no stack trace
+    }
+
+    [Theory]
+    [InlineData("unknown option '--colour'", "--colour")]
+    [InlineData("--width needs a whole number, not 'wide'", "--width", "wide")]
+    [InlineData("--scene: no scene 'Nowhere'", "--scene", "Nowhere")]
+    public void Window_RefusesBadCommandLinesWithExitCode2(string message, params string[] args)
+    {
+        using var folder = new TempFolder();
+        var result = DesktopProcess.Run(DesktopProcess.Dotnet, [DesktopProcess.Assembly, "--data-dir", folder.Path, .. args],
+            new Dictionary<string, string?> { ["DISPLAY"] = ":0" });
+        Assert.True(result.ExitCode == 2, result.ToString());
+        Assert.Contains(message, result.Error);
+    }
+}
