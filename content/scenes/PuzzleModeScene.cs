@@ -17,8 +17,8 @@ public static class PuzzleModeScene
         TrayCentre: new Vector2(0f, 370f),
         HomeScreen: BuildList.PuzzleCharacters,
         Characters: PuzzleSceneLayout.FromScreen(CharacterScreens.Puzzle, "puzzle", lastUnlocks: null),
-        // Reached only from the Puzzle screen; the portraits answer a stored Digging or Doctor character, which the
-        // last choice of an earlier run can leave behind, so the scene never lacks what the set-up looks for.
+        // Reached only from the Puzzle screen, but the last choice of an earlier run may be a Digging or Doctor
+        // character, for which the set-up shows character slot 0 to 4; the slots are there so it never lacks one.
         Onlookers: CharacterScreens.Digging.Characters,
         PortraitCentre: new Vector2(-700f, -170f));
 

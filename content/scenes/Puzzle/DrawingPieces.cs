@@ -24,7 +24,8 @@ public static class DrawingPieces
         catalog ??= SpriteCatalog.Default;
         var folder = drawing[..drawing.LastIndexOf('/')];
         var manifest = Path.Combine(catalog.SpritesFolder, folder, SpriteCatalog.ManifestFileName);
-        using var document = JsonDocument.Parse(File.ReadAllText(manifest));
+        using var document = JsonDocument.Parse(File.ReadAllText(manifest),
+            new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
         var prefix = drawing + "#";
         var pieces = new List<DrawingPiece>();
         foreach (var entry in document.RootElement.EnumerateObject())
