@@ -1,5 +1,6 @@
 using DinoPlay.Bench.Audio;
 using DinoPlay.Bench.Frame;
+using DinoPlay.Bench.Rendering;
 
 // Benchmarks, run by hand in Release: dotnet run -c Release --project bench -- <name>
 var name = args.Length > 0 ? args[0] : "frame";
@@ -11,6 +12,8 @@ switch (name)
     case "audio":
         SoundBankBench.Run();
         break;
+    case "render":
+        return RenderBench.Run(args.Skip(1).ToArray());
     default:
         Console.Error.WriteLine($"unknown benchmark '{name}'; known: frame, audio");
         return 2;
