@@ -156,6 +156,8 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
             if (last) break;
         }
         stress?.Finish();
+        if (sound.IsOpen)
+            log.Info($"sound: {sound.FramesFed / (double)Platform.Audio.AudioClip.SampleRate:0.00} s of stereo fed to the device in {world.Clock.Time:0.00} s of game time");
         return exitCode;
     }
 
