@@ -14,10 +14,15 @@ public sealed class FileAnalytics(string path, Func<DateTimeOffset>? clock = nul
     /// <summary>The events file.</summary>
     public string FilePath { get; } = Path.GetFullPath(path);
 
-    public void Initialise()
+    private bool _folderMade;
+
+    public void Initialise() => MakeFolder();
+
+    private void MakeFolder()
     {
         var folder = Path.GetDirectoryName(FilePath);
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        _folderMade = true;
     }
 
     public void Progression(ProgressionStatus status, string first, string second)
@@ -35,6 +40,7 @@ public sealed class FileAnalytics(string path, Func<DateTimeOffset>? clock = nul
             w.WriteEndObject();
         }
         buffer.WriteByte((byte)'\n');
+        if (!_folderMade) MakeFolder(); // events may come before (or without) Initialise
         using var file = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
         file.Write(buffer.GetBuffer(), 0, (int)buffer.Length);
     }

@@ -32,6 +32,15 @@ public class FileAnalyticsTests
     }
 
     [Fact]
+    public void EventsFile_FirstEventWithoutInitialiseMakesTheFolder()
+    {
+        using var folder = new TempFolder();
+        var path = Path.Combine(folder.Path, "new", "dinoplay", FileAnalytics.FileName);
+        new FileAnalytics(path).Progression(ProgressionStatus.Complete, "Puzzle", "leo");
+        Assert.Single(File.ReadAllLines(path));
+    }
+
+    [Fact]
     public void EventsFile_FailingWriteLogsOnceThroughTheWorldAndTheGameGoesOn()
     {
         using var folder = new TempFolder();
