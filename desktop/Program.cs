@@ -1,4 +1,4 @@
-using DinoPlay.Content.Sprites;
+using DinoPlay.Content;
 using DinoPlay.Desktop.CommandLine;
 using DinoPlay.Desktop.Demo;
 using DinoPlay.Desktop.Services;
@@ -19,11 +19,15 @@ if (options.Help)
     return 0;
 }
 
+var log = new ConsoleLog();
 var warmUp = SvgRasteriser.WarmUp();
-var sprites = SpriteCatalog.Default;
-// The game to run. The content's scenes replace the demo here, in this one line.
-GameSetup setup = DemoScene.Setup(sprites);
+var sprites = GameContent.Sprites;
+foreach (var problem in sprites.Problems) log.Error(problem);
+
+GameSetup setup = options.Demo
+    ? DemoScene.Setup(sprites)
+    : new GameSetup(GameContent.CanvasSize, settings => new GameContent(settings.Web).BuildList, sprites, GameContent.PrepareSounds);
 if (options.Stress is { } count)
     setup = setup with { CreateBuildList = _ => [StressScene.Definition(count, sprites)] };
 
-return new GameHost(options, setup, new ConsoleLog(), warmUp).Run();
+return new GameHost(options, setup, log, warmUp).Run();

@@ -14,6 +14,7 @@ internal sealed record HostOptions
     public string? Screenshot { get; init; }
     public bool Mute { get; init; }
     public int? Stress { get; init; }
+    public bool Demo { get; init; }
 
     /// <summary>Settings given as NAME=VALUE, applied over settings.json.</summary>
     public IReadOnlyDictionary<string, string> Settings { get; init; } = new Dictionary<string, string>();

@@ -13,12 +13,14 @@ internal static class OptionParser
           --height N               window height in pixels (240 to 16384; default: as last time, else 720)
           --fullscreen             start in full screen (F11 toggles it while playing)
           --data-dir DIR           keep preferences, events, window state and settings in DIR
-          --scene NAME_OR_INDEX    start in another scene (by name or build index), for developers
+          --scene NAME_OR_INDEX    start in another scene (by name or build index, reached through one
+                           frame of the first scene), for developers
           --seed N                 seed of the game's random numbers (default: from the clock)
           --frames N               quit after N frames
           --screenshot FILE.png    write a PNG of the last frame before quitting
           --mute                   play no sound (the game runs exactly the same)
           --stress N               draw N moving sprites and report frames per second
+          --demo                   run the window's built-in demo scene instead of the game
           --setting NAME=VALUE     override a setting (applicationId, storeBaseUrl, moreGamesLink, privacyPolicyLink)
           --help                   show this text
         """;
@@ -68,6 +70,7 @@ internal static class OptionParser
                     case "--screenshot": o = o with { Screenshot = Png(arg, Value()) }; break;
                     case "--mute": NoValue(); o = o with { Mute = true }; break;
                     case "--stress": o = o with { Stress = Int(arg, Value(), 1, 1_000_000) }; break;
+                    case "--demo": NoValue(); o = o with { Demo = true }; break;
                     case "--setting": Setting(Value(), settings); break;
                     default:
                         throw new OptionException(arg.StartsWith('-')

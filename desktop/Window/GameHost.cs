@@ -61,7 +61,7 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
         var firstScene = Task.Run(() =>
         {
             var world = CreateWorld(buildList, folders, settings);
-            world.Start(startIndex);
+            StartAt(world, startIndex);
             var scale = RasterScale.For(CanvasView.Fit(CanvasSizeOf(world), new Vector2(windowState.Width, windowState.Height)).Scale);
             warmUp?.Wait();
             return (world, scale, images: rasteriser.RasteriseAll(SpriteScan.Ids(world).ToArray(), scale));
@@ -104,6 +104,17 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
         });
         world.Mixer.Muted = options.Mute;
         return world;
+    }
+
+    /// <summary>Opens the scene at <paramref name="startIndex"/>. Another scene than the first is reached through one frame
+    /// of the first, as a player would reach it, so what the first scene keeps across loads (the sound manager) is there.</summary>
+    private static void StartAt(World world, int startIndex)
+    {
+        var first = SceneChoice.Resolve(null, world.Scenes.BuildList, out _);
+        world.Start(first);
+        if (startIndex == first) return;
+        world.Scenes.Load(startIndex);
+        world.Frame(0f, InputState.None);
     }
 
     private int Loop(World world, GameWindow window, SoundOutput sound, SpriteTextures textures, Renderer renderer, long started)

@@ -9,16 +9,16 @@ public class OptionParserTests
     {
         var o = OptionParser.Parse(
             ["--width", "800", "--height=600", "--fullscreen", "--data-dir", "/tmp/x", "--scene", "Demo", "--seed", "-5",
-             "--frames", "30", "--screenshot", "out/shot.PNG", "--mute", "--stress", "500", "--setting", "privacyPolicyLink=https://a.example/p"],
+             "--frames", "30", "--screenshot", "out/shot.PNG", "--mute", "--stress", "500", "--demo", "--setting", "privacyPolicyLink=https://a.example/p"],
             out var error);
         Assert.Null(error);
         Assert.NotNull(o);
-        Assert.Equal((800, 600, true, "/tmp/x", "Demo", -5, 30, "out/shot.PNG", true, 500),
-            (o.Width, o.Height, o.Fullscreen, o.DataDir, o.Scene, o.Seed, o.Frames, o.Screenshot, o.Mute, o.Stress));
+        Assert.Equal((800, 600, true, "/tmp/x", "Demo", -5, 30, "out/shot.PNG", true, 500, true),
+            (o.Width, o.Height, o.Fullscreen, o.DataDir, o.Scene, o.Seed, o.Frames, o.Screenshot, o.Mute, o.Stress, o.Demo));
         Assert.Equal("https://a.example/p", o.Settings["privacyPolicyLink"]);
         Assert.True(OptionParser.Parse(["--help"], out _)!.Help);
         var none = OptionParser.Parse([], out _)!;
-        Assert.Equal((null, null, false, null), (none.Width, none.Frames, none.Mute, none.Screenshot));
+        Assert.Equal((null, null, false, null, false), (none.Width, none.Frames, none.Mute, none.Screenshot, none.Demo));
     }
 
     [Theory]
@@ -32,6 +32,7 @@ public class OptionParserTests
     [InlineData("--seed needs a whole number", "--seed", "1.5")]
     [InlineData("--screenshot writes a PNG", "--screenshot", "shot.jpg")]
     [InlineData("--mute takes no value", "--mute=yes")]
+    [InlineData("--demo takes no value", "--demo=1")]
     [InlineData("--data-dir needs a non-empty value", "--data-dir", "")]
     [InlineData("unknown setting 'colour'", "--setting", "colour=red")]
     [InlineData("--setting needs NAME=VALUE", "--setting", "privacyPolicyLink")]

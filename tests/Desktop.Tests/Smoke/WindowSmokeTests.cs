@@ -4,13 +4,11 @@ namespace DinoPlay.Desktop.Tests.Smoke;
 
 public class WindowSmokeTests
 {
-    [XvfbFact]
-    public void Window_RunsFramesUnderXvfbAndWritesAScreenshotOfTheScene()
+    /// <summary>Runs the game under xvfb-run with a screenshot of the last frame, sound against ALSA's null device.</summary>
+    private static DesktopProcess.Result RunUnderXvfb(TempFolder folder, string shot, params string[] args)
     {
         var xvfb = DesktopProcess.Find("xvfb-run");
         Assert.True(xvfb is not null, "CI is set but xvfb-run is not installed: .ci/run must install xvfb and xauth");
-        using var folder = new TempFolder();
-        var shot = folder.File("shot.png");
         var environment = new Dictionary<string, string?> { ["LIBGL_ALWAYS_SOFTWARE"] = "1" };
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("ALSA_CONFIG_PATH")))
         {
@@ -18,11 +16,20 @@ public class WindowSmokeTests
             File.WriteAllText(folder.File("asound.conf"), "pcm.!default { type null }\n");
             environment["ALSA_CONFIG_PATH"] = folder.File("asound.conf");
         }
+        return DesktopProcess.Run(xvfb, ["-a", "-s", "-screen 0 1280x720x24", DesktopProcess.Dotnet, DesktopProcess.Assembly,
+            "--frames", "30", "--screenshot", shot, "--data-dir", folder.Path, "--width", "1024", "--height", "640", .. args], environment);
+    }
 
-        var result = DesktopProcess.Run(xvfb, ["-a", "-s", "-screen 0 1280x720x24", DesktopProcess.Dotnet, DesktopProcess.Assembly,
-            "--frames", "30", "--screenshot", shot, "--data-dir", folder.Path, "--width", "1024", "--height", "640"], environment);
+    [XvfbFact]
+    public void Window_RunsFramesUnderXvfbAndWritesAScreenshotOfTheScene()
+    {
+        using var folder = new TempFolder();
+        var shot = folder.File("shot.png");
+
+        var result = RunUnderXvfb(folder, shot);
 
         Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.Contains("first frame of 'MainMenu'", result.Output + result.Error);
         Assert.DoesNotContain("Exception", result.Error);
         Assert.True(File.Exists(shot), $"no screenshot was written\n{result}");
         using var bitmap = SKBitmap.Decode(shot);
@@ -35,6 +42,17 @@ public class WindowSmokeTests
         Assert.True(colours.Count > 50, $"the screenshot is nearly flat: {colours.Count} colours\n{result}");
         // Quitting wrote the window state for the next run.
         Assert.Contains("\"width\":1024", File.ReadAllText(folder.File("window.json")));
+    }
+
+    [XvfbFact]
+    public void Window_StartingInALaterSceneStillHasTheMainMenusSoundManager()
+    {
+        using var folder = new TempFolder();
+        var result = RunUnderXvfb(folder, folder.File("shot.png"), "--scene", "ModeSelection", "--frames", "5");
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.Contains("first frame of 'ModeSelection'", result.Output + result.Error);
+        Assert.DoesNotContain("no sound manager", result.Output + result.Error);
     }
 
     [Fact]
