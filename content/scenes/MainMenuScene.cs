@@ -92,7 +92,7 @@ public static class MainMenuScene
             heading = Ui.Label(box, "Heading", new Vector2(0f, -175f), new Vector2(820f, 90f), 64f),
             description = Ui.Label(box, "Description", new Vector2(0f, -55f), new Vector2(820f, 110f), 38f),
             yes = Ui.Button(box, "Yes", "ui/yes-button.svg", new Vector2(-170f, 150f), null).GetComponent<Button>(),
-            no = Ui.Button(box, "No", "ui/no-button.svg", new Vector2(170f, 150f), null).GetComponent<Button>(),
+            no = Ui.Button(box, "No", "ui/no-button.svg", new Vector2(170f, 150f), null, isBack: true).GetComponent<Button>(),
             moreGamesLink = web.MoreGamesLink,
             privacyPolicyLink = web.PrivacyPolicyLink,
             storeBaseUrl = web.StoreBaseUrl,
@@ -124,7 +124,7 @@ public static class MainMenuScene
         rating.rateBtns = starImages;
         rating.rateUsBtnObj = Ui.Button(box, "RateUs", "ui/confirm-button.svg", new Vector2(0f, 150f),
             Bind.To(rating, r => r.onRateUsBtnClicked()), active: false);
-        Ui.Button(box, "Close", "ui/close-button.svg", new Vector2(390f, -220f), () => panel.SetActive(false));
+        Ui.Button(box, "Close", "ui/close-button.svg", new Vector2(390f, -220f), () => panel.SetActive(false), isBack: true);
         panel.AddComponent(rating);
         return panel;
     }

@@ -19,7 +19,7 @@ public static class WarningPanel
         box.AddComponent(new Animator { Controller = PopController.Create() });
         Ui.Image(box, "Lock", "ui/lock-badge.svg", new Vector2(0f, -110f), new Vector2(200f, 200f));
         Ui.Button(box, "Confirm", "ui/yes-button.svg", new Vector2(-170f, 140f), onConfirm(panel));
-        Ui.Button(box, "Cancel", "ui/no-button.svg", new Vector2(170f, 140f), onCancel(panel));
+        Ui.Button(box, "Cancel", "ui/no-button.svg", new Vector2(170f, 140f), onCancel(panel), isBack: true);
         return panel;
     }
 

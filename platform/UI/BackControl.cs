@@ -1,11 +1,9 @@
-using DinoPlay.Platform;
 using DinoPlay.Platform.Scene;
-using DinoPlay.Platform.UI;
 
-namespace DinoPlay.Desktop.Input;
+namespace DinoPlay.Platform.UI;
 
 /// <summary>What Esc presses: the screen's back or exit button, the one drawn on top when several are showing.</summary>
-internal static class BackControl
+public static class BackControl
 {
     /// <summary>The topmost live, enabled and interactable button marked as the back control, or null.</summary>
     public static Button? Find(World world)
