@@ -15,7 +15,7 @@ switch (name)
     case "render":
         return RenderBench.Run(args.Skip(1).ToArray());
     default:
-        Console.Error.WriteLine($"unknown benchmark '{name}'; known: frame, audio");
+        Console.Error.WriteLine($"unknown benchmark '{name}'; known: frame, audio, render");
         return 2;
 }
 return 0;
