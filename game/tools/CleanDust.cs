@@ -13,7 +13,7 @@ namespace DinoPlay.Game.Tools;
 /// <summary>A dust patch: it fades while the brush rubs it, and clearing the scene's last patch completes the digging scene.</summary>
 /// <remarks>The patch count is one value for the whole class: the last patch to start sets it from its <see cref="CountVal"/>,
 /// and every patch counts down the same value.</remarks>
-public sealed class CleanDust : Behaviour
+public sealed partial class CleanDust : Behaviour
 {
     /// <summary>Fade level lost per second of brushing (a patch fades out in a little over 4 s).</summary>
     private const float FadePerSecond = 0.25f;
@@ -23,7 +23,7 @@ public sealed class CleanDust : Behaviour
     private const int SceneAfter = 8;
 
     /// <summary>The patches still to clear when no patch has started yet.</summary>
-    private const int InitialCount = 6;
+    public const int InitialCount = 6;
 
     /// <summary>Fade level of this patch, 1 = opaque; it only decreases.</summary>
     private float val = 1f;

@@ -11,10 +11,10 @@ namespace DinoPlay.Game.Tools;
 /// <summary>The pick-axe's stone work: a stone cracks at the first hit and breaks at the second, an empty stone breaks at once.</summary>
 /// <remarks>The breaks still needed are one value for the whole class: the last instance to start sets it, and every
 /// instance counts down the same value.</remarks>
-public sealed class StoneBreak : Behaviour
+public sealed partial class StoneBreak : Behaviour
 {
     /// <summary>The breaks still needed when no instance has started yet.</summary>
-    private const int InitialToBreak = 52;
+    public const int InitialToBreak = 52;
 
     /// <summary>The identifier of the tween authored on the pick-axe that plays when the stone work is done.</summary>
     private const string RetireTween = "0";
