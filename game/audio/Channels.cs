@@ -14,8 +14,8 @@ public static class Channels
     public const int ShowerDrag = 3;
     /// <summary>Button press: lamp, icons, dialog answers, settings, lock warnings.</summary>
     public const int ButtonPress = 4;
-    /// <summary>A dialog opens, an item is unlocked, the last stone breaks.</summary>
-    public const int DialogOpen = 5;
+    /// <summary>Something is revealed: a dialog opens, an item is unlocked, the last stone breaks.</summary>
+    public const int Reveal = 5;
     /// <summary>Loop: the drill is dragged.</summary>
     public const int Drill = 6;
     /// <summary>A puzzle piece is picked up.</summary>

@@ -54,7 +54,7 @@ public sealed partial class PopUpManager : Behaviour
             case DialogCommands.Rate:
             case DialogCommands.More:
             case DialogCommands.Privacy:
-                Play(Channels.DialogOpen);
+                Play(Channels.Reveal);
                 UpdatePopUpStatus(val);
                 Panel.SetActive(true);
                 break;

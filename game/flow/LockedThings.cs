@@ -37,7 +37,7 @@ public sealed partial class LockedThings : Behaviour
     /// <summary>Confirm: closes the panel and unlocks the remembered lock node for good.</summary>
     public void ShowAd(Node panel)
     {
-        Sounds.Manager.PlayEffect_Instance(Channels.DialogOpen);
+        Sounds.Manager.PlayEffect_Instance(Channels.Reveal);
         panel.Live("the warning panel").SetActive(false);
         if (!selected.Exists()) return;
         World.Preferences.SetInt(PreferenceKeys.UnlockKeyOf(selected!), PreferenceKeys.Unlocked);

@@ -70,7 +70,7 @@ public sealed partial class StoneBreak : Behaviour
         if (!AuthoredTween.PlayForward(Node, RetireTween))
             throw new MissingContentException($"node '{Node.Path}' has no authored tween \"{RetireTween}\"");
         Node.Need<Animator>().enabled = false;
-        Sound?.PlayEffect_Instance(Channels.DialogOpen);
+        Sound?.PlayEffect_Instance(Channels.Reveal);
     }
 
     /// <summary>A stone-breaking channel, 16 or 17.</summary>

@@ -250,12 +250,12 @@ public sealed class SoundManagerTests
     {
         var t = WorldWithManager();
         var manager = SoundManager.instance!;
-        manager.EffectsSource[Channels.DialogOpen] = null;
+        manager.EffectsSource[Channels.Reveal] = null;
         var drill = manager.EffectsSource[Channels.Drill]!;
         drill.Clip = null; // a looped channel plays its source's own clip
 
-        manager.PlayEffect_Instance(Channels.DialogOpen);
-        manager.PlayEffect_Instance(Channels.DialogOpen);
+        manager.PlayEffect_Instance(Channels.Reveal);
+        manager.PlayEffect_Instance(Channels.Reveal);
         manager.PlayEffect_Loop(99);
         manager.PlayEffect_Loop(Channels.Drill);
         manager.PlayEffect_Loop(Channels.Drill);

@@ -23,7 +23,7 @@ public sealed class PopUpManagerTests
         Assert.True(panel.ActiveSelf);
         Assert.Equal("EXIT GAME", t.Node("Heading").GetComponent<Platform.UI.TextLabel>()!.Text);
         Assert.True(Playing(Channels.ButtonPress));
-        Assert.False(Playing(Channels.DialogOpen));
+        Assert.False(Playing(Channels.Reveal));
         t.Click(t.Node("No"));
         Assert.False(panel.ActiveSelf);
         t.Click(t.Node("Exit"));
@@ -49,7 +49,7 @@ public sealed class PopUpManagerTests
         var dialogs = DialogScene.Dialogs(t);
 
         t.Click(t.Node("Rate"));
-        Assert.True(Playing(Channels.DialogOpen));
+        Assert.True(Playing(Channels.Reveal));
         t.Click(t.Node("Privacy"));
         t.Click(t.Node("Rate"));
         t.Click(t.Node("More"));
@@ -109,7 +109,7 @@ public sealed class PopUpManagerTests
         Assert.Empty(t.Analytics.Events);
         Assert.Empty(t.App.OpenedUrls);
         Assert.False(Playing(Channels.ButtonPress));
-        Assert.False(Playing(Channels.DialogOpen));
+        Assert.False(Playing(Channels.Reveal));
     }
 
     [Fact]

@@ -93,7 +93,7 @@ public sealed class StoneBreakTests
         Assert.Equal(2, StoneBreak.toBreak);            // reset for the next round
         Assert.False(_pickAxe.enabled);
         Assert.False(_pickAxe.Node.Need<Animator>().enabled);
-        Assert.True(ToolScene.Playing(Channels.DialogOpen));
+        Assert.True(ToolScene.Playing(Channels.Reveal));
 
         _scene.Test.Run(0.6f, Dt);                      // the authored tween "0" has carried the pick-axe off from the stone
         Assert.Equal(_stone.LocalPosition + new Vector3(0f, 200f, 0f), _pickAxe.Node.LocalPosition);
