@@ -1,6 +1,6 @@
 namespace DinoPlay.Content.Audio;
 
-/// <summary>One part of a piece: an instrument, its notes, a level, an echo amount and the seed for its noise.</summary>
+/// <summary>One part of a piece: an instrument, its notes, a level, an echo amount and a noise seed.</summary>
 public sealed record Track(string Name, Instrument Instrument, IReadOnlyList<NoteEvent> Notes, float Gain, uint Seed)
 {
     /// <summary>Level of the first of three echo repeats, relative to the note (0 for none).</summary>

@@ -7,7 +7,7 @@ public struct WhiteNoise
 
     public WhiteNoise(uint seed)
     {
-        // Spread the seed so that neighbouring seeds start far apart; zero would stick at zero.
+        // Spread the given seed so that neighbouring seeds start far apart; zero would stick at zero.
         state = Mix(seed);
         if (state == 0) state = 0x9E3779B9u;
     }
