@@ -6,7 +6,7 @@ namespace DinoPlay.Game.Tools;
 
 /// <summary>Makes a character's eyes look at the node carrying this script: each pupil moves toward it, within its eye.</summary>
 /// <remarks>Nothing carries over between frames; disabling the script freezes the pupils where they are.</remarks>
-public sealed class ProceduralEyes : Behaviour
+public sealed partial class ProceduralEyes : Behaviour
 {
     /// <summary>Angle in degrees between an eye and the followed node beyond which the eye counts as mirrored.</summary>
     private const float MirrorAngle = 60f;

@@ -66,3 +66,24 @@ public sealed class EyesTests
         Assert.Contains("Eyes entry 1", error);
     }
 }
+
+public sealed class EyesRequirementsTests
+{
+    [Fact]
+    public void ProceduralEyes_ContentCheckNamesTheEntryWithoutEyeAndADepthScaleOfZero()
+    {
+        var scene = new SceneDefinition("DoctorMode", w =>
+        {
+            var eye = w.CreateNode("Eye");
+            w.CreateNode("Patient").AddComponent(new ProceduralEyes { maxZFar = 0f, Eyes = { new Eye(eye, 10f), new Eye(null, 10f) } });
+        });
+
+        var problems = DinoPlay.Platform.Checking.ContentChecker.Check([scene], 0);
+
+        Assert.Equal(
+        [
+            "[DoctorMode] ProceduralEyes on 'Patient': maxZFar is 0: the pupils' follow fraction divides by it",
+            "[DoctorMode] ProceduralEyes on 'Patient': Eyes[1].eye is not set",
+        ], problems);
+    }
+}
