@@ -32,7 +32,7 @@ public static class BuildList
         new(DiggingCharacters, "DiggingCharacters", _ => world => CharacterScreenScene.Build(world, CharacterScreens.Digging)),
         new(DoctorCharacters, "DoctorCharacters", _ => world => CharacterScreenScene.Build(world, CharacterScreens.Doctor)),
         new(PuzzleCharacters, "PuzzleCharacters", _ => world => CharacterScreenScene.Build(world, CharacterScreens.Puzzle)),
-        new(DiggingMode, "DiggingMode", null),
+        new(DiggingMode, "DiggingMode", _ => DiggingModeScene.Build),
         new(DoctorMode, "DoctorMode", null),
         new(PuzzleMode, "PuzzleMode", _ => PuzzleModeScene.Build),
         new(SkeletonPuzzleMode, "SkeletonPuzzleMode", _ => SkeletonPuzzleScene.Build),

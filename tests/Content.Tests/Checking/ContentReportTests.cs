@@ -30,13 +30,13 @@ public sealed class ContentReportTests
     }
 
     [Fact]
-    public void BuildList_HasItsFixedIndicesAndNoSceneYetForTheDiggingAndDoctorPlayScenes()
+    public void BuildList_HasItsFixedIndicesAndNoSceneYetForTheDoctorPlayScene()
     {
         var buildList = new GameContent().BuildList;
         Assert.Equal(["MainMenu", "ModeSelection", "DiggingCharacters", "DoctorCharacters", "PuzzleCharacters"],
             buildList.Take(5).Select(s => s!.Name));
         Assert.Equal(["DiggingMode", "DoctorMode", "PuzzleMode", "SkeletonPuzzleMode"], GameContent.SceneNames.Skip(5));
-        Assert.Null(buildList[5]);
+        Assert.Equal("DiggingMode", buildList[5]!.Name);
         Assert.Null(buildList[6]);
         Assert.Equal(["PuzzleMode", "SkeletonPuzzleMode"], buildList.Skip(7).Select(s => s!.Name));
     }

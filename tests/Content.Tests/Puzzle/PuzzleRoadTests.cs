@@ -7,8 +7,9 @@ namespace DinoPlay.Content.Tests.Puzzle;
 
 /// <summary>Each puzzle character played by pointer: picked on its screen, every piece dragged home (one onto a wrong place
 /// first), the scene completing 5 s after the last piece, the screen open again with the next character unlocked.</summary>
-/// <remarks>The Digging characters' road runs through the digging scene, which is not built yet: their test presses the
-/// character on the Digging screen (which stores the choice) and then opens the skeleton puzzle directly.</remarks>
+/// <remarks>The Digging characters' road runs through the digging scene, which the digging tests play: here the character
+/// is pressed on the Digging screen (which stores the choice and opens the digging scene), and the skeleton puzzle is
+/// then opened directly.</remarks>
 [Collection(GameStatics.Name)]
 public sealed class PuzzleRoadTests
 {
@@ -36,8 +37,7 @@ public sealed class PuzzleRoadTests
         Assert.Equal(c.Name, player.Store.GetString("SelectedDino"));
         if (c.Scene == BuildList.SkeletonPuzzleMode)
         {
-            Assert.Equal(c.ScreenName, player.Scene);
-            Assert.Contains(player.Log.Errors, e => e.Contains("5"));
+            Assert.Equal("DiggingMode", player.Scene);
             player.World.Scenes.Load(BuildList.SkeletonPuzzleMode);
             player.Frames(1);
         }
@@ -85,14 +85,16 @@ public sealed class PuzzleRoadTests
         if (c.Unlocks is not null) Assert.Equal(1, player.Store.GetInt(c.Unlocks));
         if (NextLock(player, c) is { } lockAfter) Assert.False(lockAfter.ActiveSelf, "the next character's lock is gone");
 
+        var digging = c.Scene == BuildList.SkeletonPuzzleMode ? new[] { "complete DiggingMode Started" } : [];
         Assert.Equal(
         [
             $"complete {c.ScreenName} Completed",
+            .. digging,
             $"complete {c.SceneName} Started",
             $"complete {c.SceneName} Completed",
             $"complete {c.ScreenName} Started",
         ], player.Events.Skip(eventsBefore));
-        Assert.Equal(c.Scene == BuildList.SkeletonPuzzleMode ? 1 : 0, player.Log.Errors.Count);
+        Assert.Empty(player.Log.Errors);
     }
 
     /// <summary>The first piece's hint ghost stands first on the front layer, a see-through copy of the piece on its way to the piece's place.</summary>

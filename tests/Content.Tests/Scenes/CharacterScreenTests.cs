@@ -53,9 +53,11 @@ public sealed class CharacterScreenTests
         player.Tap("Slot 4/Rocky");
         player.Wait(0.6f);
         Assert.Equal("Rocky", player.Store.GetString("SelectedDino"));
-        // The digging play scene is not built yet: the load logs and the screen stays.
+        // The digging play scene opens; its home button leads back to the screen.
+        Assert.Equal("DiggingMode", player.Scene);
+        player.Tap("Home");
+        player.Wait(0.6f);
         Assert.Equal("DiggingCharacters", player.Scene);
-        Assert.Contains(player.Log.Errors, e => e.Contains("build index 5 has no scene yet"));
 
         // On the next visit the unlocked character stays open, the other stays locked.
         player.Tap("Back");

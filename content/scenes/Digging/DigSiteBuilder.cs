@@ -1,0 +1,87 @@
+using System.Numerics;
+using DinoPlay.Content.Audio;
+using DinoPlay.Content.Scenes.Building;
+using DinoPlay.Game.Flow;
+using DinoPlay.Platform;
+using DinoPlay.Platform.Particles;
+using DinoPlay.Platform.Scene;
+
+namespace DinoPlay.Content.Scenes.Digging;
+
+/// <summary>Builds the dig site: the pit with every character's find (hidden until the set-up shows the chosen one), the
+/// stone pile over it, the tool board with the pick-axe and the brush, the home button, the front layer and the confetti.</summary>
+/// <remarks>
+/// Drawing order, back to front: background, pit, the finds, the stone pile, the tool board and its tools, home button,
+/// front layer (where a tool in the hand goes), confetti. The set-up's character slot i holds the find of character i;
+/// the stones and the tools are the same for every character.
+/// </remarks>
+public static class DigSiteBuilder
+{
+    private static readonly Vector2 HomeSize = new(160f, 160f);
+    private static readonly Vector2 HomeCentre = new(-850f, -430f);
+
+    private static readonly string[] ConfettiSprites =
+    [
+        "rect-yellow", "circle-yellow", "star-yellow", "rect-pink", "circle-pink", "star-pink",
+        "rect-blue", "circle-blue", "star-blue", "rect-green", "circle-green", "star-green",
+    ];
+
+    public static void Build(World world, DigSiteLayout layout)
+    {
+        var canvas = Ui.Canvas(world, Palette.Sand);
+        Ui.Background(canvas, "backgrounds/digging-play.svg");
+        var setUp = world.CreateNode("SetUp", canvas).AddComponent(new LoadThings { bgm = SoundBank.Music(SoundBank.PlayMusic) });
+        var navigation = world.CreateNode("Navigation", canvas).AddComponent(new LevelSelection());
+
+        var pit = Ui.Image(canvas, "Pit", "digging/pit.svg", layout.PitCentre);
+        var finds = new Node[layout.Characters.Count];
+        var confetti = Confetti(canvas, layout);
+        foreach (var name in layout.Characters)
+            finds[SlotOf(name)] = FindBuilder.Build(pit, name, confetti);
+        setUp.CharcterForDoctor.AddRange(finds);
+
+        var hints = StonePile.Build(pit);
+
+        var board = Ui.Image(canvas, "ToolBoard", "digging/tool-board.svg", layout.BoardCentre);
+        Ui.Button(canvas, "Home", "ui/home-button.svg", HomeCentre,
+            () => navigation.LoadLevelByIndexNotDino(layout.HomeScreen), HomeSize, isBack: true);
+
+        var front = Ui.Group(canvas, "Front", Vector2.Zero, Ui.CanvasSize);
+        // Every release shows the front layer's first child; here that child draws nothing.
+        Ui.Group(front, "Placeholder", Vector2.Zero, active: false);
+
+        var pickAxe = ToolBuilder.PickAxe(board, DigSiteLayout.PickAxeSlot, front, hints);
+        ToolBuilder.Brush(board, DigSiteLayout.BrushSlot, front, pickAxe);
+
+        // Drawn over everything else, shown when the last patch is brushed clean.
+        confetti.Node.SetAsLastSibling();
+    }
+
+    /// <summary>The confetti over the pit: its node is shown, and so plays, when the last dust patch is cleared.</summary>
+    private static ParticleEffect Confetti(Node canvas, DigSiteLayout layout)
+    {
+        var node = Ui.Group(canvas, "Confetti", layout.PitCentre, active: false);
+        var confetti = node.AddComponent(new ParticleEffect
+        {
+            Burst = 60,
+            Speed = new Vector2(450f, 1000f),
+            Spread = 110f,
+            Lifetime = 1.8f,
+            ParticleSize = new Vector2(36f, 36f),
+            PlayOnActivate = true,
+        });
+        foreach (var sprite in ConfettiSprites) confetti.Sprites.Add(Ui.Sprite($"effects/confetti.svg#{sprite}"));
+        return confetti;
+    }
+
+    /// <summary>The set-up's slot of a character, from its own table.</summary>
+    private static int SlotOf(string name)
+    {
+        foreach (var row in LoadThings.Characters)
+            if (row.Name == name)
+                return row.Group == CharacterGroup.Skeleton
+                    ? row.Slot
+                    : throw new InvalidOperationException($"the set-up does not show '{name}' as a Digging character");
+        throw new InvalidOperationException($"the set-up does not know the character '{name}'");
+    }
+}

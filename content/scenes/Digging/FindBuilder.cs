@@ -1,0 +1,62 @@
+using System.Numerics;
+using DinoPlay.Content.Scenes.Building;
+using DinoPlay.Game.Tools;
+using DinoPlay.Platform.Animation;
+using DinoPlay.Platform.Particles;
+using DinoPlay.Platform.Physics;
+using DinoPlay.Platform.Scene;
+
+namespace DinoPlay.Content.Scenes.Digging;
+
+/// <summary>Builds one character's find in the pit: its skeleton lying in the ground, under six patches of dust.</summary>
+/// <remarks>
+/// The patches lie in a grid of 3 x 2 cells over the bones, each a little larger than its cell so together they hide
+/// every bone. A patch's spot holds its dotted ring (the patch's highlight, gone once the patch is clean) with the dust
+/// inside it, and a shine that the spot's animator flashes when the patch is cleared.
+/// </remarks>
+public static class FindBuilder
+{
+    public const int Columns = 3;
+    public const int Rows = 2;
+
+    /// <summary>Size of the skeleton drawing, which lies at the centre of the pit at its own size.</summary>
+    public static readonly Vector2 BonesSize = new(900f, 700f);
+
+    /// <summary>Size of one cell of the grid: the bones' size shared out.</summary>
+    public static readonly Vector2 Cell = new(BonesSize.X / Columns, BonesSize.Y / Rows);
+
+    /// <summary>The patch's box: most of its cell, so a brush centred on one patch touches no other.</summary>
+    public static readonly Vector2 PatchBox = Cell - new Vector2(20f, 20f);
+
+    /// <summary>The character's skeleton drawing, the same one its skeleton puzzle is cut from.</summary>
+    public static string BonesSprite(string name) => $"skeletons/{name.ToLowerInvariant()}.svg";
+
+    /// <summary>The inactive find of <paramref name="name"/> under <paramref name="pit"/>; every patch shows <paramref name="confetti"/> when it is the last.</summary>
+    public static Node Build(Node pit, string name, ParticleEffect confetti)
+    {
+        if (Columns * Rows != DigSiteLayout.DustPatches)
+            throw new InvalidOperationException($"the find's grid has {Columns * Rows} cells for {DigSiteLayout.DustPatches} dust patches");
+        var find = Ui.Group(pit, $"{name} Find", Vector2.Zero, BonesSize, active: false);
+        Ui.Image(find, "Bones", BonesSprite(name), Vector2.Zero, BonesSize);
+
+        for (var row = 0; row < Rows; row++)
+            for (var column = 0; column < Columns; column++)
+                Patch(find, row * Columns + column + 1, CellCentre(row, column), confetti);
+        return find;
+    }
+
+    /// <summary>The centre of a cell, from the bones' centre.</summary>
+    public static Vector2 CellCentre(int row, int column) =>
+        new((column - (Columns - 1) / 2f) * Cell.X, (row - (Rows - 1) / 2f) * Cell.Y);
+
+    private static void Patch(Node find, int number, Vector2 centre, ParticleEffect confetti)
+    {
+        var spot = Ui.Group(find, $"Spot {number}", centre, Cell);
+        spot.AddComponent(new Animator { Controller = DiggingAnimations.Found(), enabled = false });
+        var ring = Ui.Image(spot, "Ring", "digging/ring.svg", Vector2.Zero);
+        var dust = Ui.Image(ring, "Dust", "digging/dust.svg", Vector2.Zero);
+        dust.AddComponent(new BoxCollider2D { Size = PatchBox, IsTrigger = true });
+        dust.AddComponent(new CleanDust { highlight = ring, CountVal = DigSiteLayout.DustPatches, p = confetti });
+        Ui.Image(spot, DiggingAnimations.Shine, "effects/sparkle.svg", Vector2.Zero, active: false);
+    }
+}
