@@ -21,8 +21,8 @@ namespace DinoPlay.Platform.Scene;
 /// <item><see cref="OnFrame"/>: every frame while active, after every first-frame call of that frame, in
 /// the order in which the scripts were created.</item>
 /// <item><see cref="OnDeactivate"/>: each time an active script stops being active (disabled, node
-/// deactivated, or destroyed). When the node is deactivated its per-frame routines end first; disabling
-/// alone leaves them running.</item>
+/// deactivated, or destroyed). When the node is deactivated its per-frame routines end first, even those of
+/// a disabled script; disabling alone leaves them running.</item>
 /// <item><see cref="OnDestroyed"/>: once, when the node is destroyed (at the end of the frame that asked
 /// for it, or at a scene load); its delayed calls and routines are dropped and <see cref="Component.IsAlive"/>
 /// turns false.</item>
@@ -92,10 +92,13 @@ public abstract class Behaviour : EnabledComponent
             if (!_created) { _created = true; Guard(OnCreate, nameof(OnCreate)); }
             if (enabled && !_active && IsAlive && Node.ActiveInHierarchy) { _active = true; Guard(OnActivate, nameof(OnActivate)); }
         }
-        else if (_active)
+        else
         {
-            _active = false;
+            // Leaving the running tree ends the routines whether or not the script is enabled: a disabled
+            // script's routines keep running only while its node stays active.
             World.Scheduler.StopRoutines(this);
+            if (!_active) return;
+            _active = false;
             Guard(OnDeactivate, nameof(OnDeactivate));
         }
     }

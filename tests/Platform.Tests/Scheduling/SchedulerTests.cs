@@ -106,6 +106,7 @@ public class SchedulerTests
     [InlineData("stop-all", false)]
     [InlineData("deactivate", false)]
     [InlineData("disable", true)]
+    [InlineData("disable-then-deactivate", false)]
     public void Routine_StoppedByStopAllAndDeactivation_NotByDisabling(string how, bool keepsRunning)
     {
         _script.StartRoutine(_script.Counter("r", 10));
@@ -114,6 +115,7 @@ public class SchedulerTests
             case "stop-all": _script.StopAllRoutines(); break;
             case "deactivate": _script.Node.SetActive(false); break;
             case "disable": _script.enabled = false; break;
+            case "disable-then-deactivate": _script.enabled = false; _script.Node.SetActive(false); break;
         }
         _world.Frame(0.1f, InputState.None);
         Assert.Equal(keepsRunning, _log.Contains("S.r1"));
