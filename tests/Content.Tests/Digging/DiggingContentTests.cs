@@ -1,0 +1,87 @@
+using DinoPlay.Content.Scenes.Digging;
+using DinoPlay.Content.Tests.Support;
+using DinoPlay.Game.Audio;
+using DinoPlay.Game.Core;
+using DinoPlay.Game.Tools;
+using DinoPlay.Platform;
+using DinoPlay.Platform.Checking;
+using DinoPlay.Platform.Scene;
+using DinoPlay.Platform.Tweens;
+
+namespace DinoPlay.Content.Tests.Digging;
+
+/// <summary>The checker on a digging scene spoilt after it is built: it names each fault that would leave the stone work
+/// or the dusting unable to finish. (The whole build list, the digging scene included, passes the checker in the
+/// content report tests.)</summary>
+[Collection(GameStatics.Name)]
+public sealed class DiggingContentTests
+{
+    public static TheoryData<string, string> Faults => new()
+    {
+        { "pile one stone short", "BreakableStones is 52, but the scene has only 51 stones to break" },
+        { "crack shown from the start", "is active from the start, so the stone's first hit would break it" },
+        { "pick-axe without its retiring tween", "needs an authored tween \"0\" (the finish plays it)" },
+        { "patch counting otherwise", "every patch of a scene counts the same" },
+        { "patch without highlight", "CleanDust on 'Canvas/Pit/Lucky Find/Spot 1/Ring/Dust': highlight is not set" },
+        { "brush renamed", "the scene has no node named \"Brush\"" },
+        { "brush hand-over from nothing", "ToolHandOver on 'Canvas/ToolBoard/Brush': Previous is not set" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Faults))]
+    public void Checker_NamesEachFaultOfASpoiltDigSite(string fault, string expected)
+    {
+        GameStatics.Reset();
+        var buildList = new GameContent().BuildList.ToArray();
+        var original = buildList[BuildList.DiggingMode]!;
+        buildList[BuildList.DiggingMode] = new SceneDefinition(original.Name, w =>
+        {
+            original.Build(w);
+            Spoil(w, fault);
+        });
+
+        var problems = ContentChecker.Check(buildList, BuildList.DiggingMode, Arrive);
+
+        Assert.Contains(problems, p => p.StartsWith("[DiggingMode] ") && p.Contains(expected));
+        GameStatics.Reset();
+    }
+
+    private static void Spoil(World world, string fault)
+    {
+        var all = DigHands.All(world).ToArray();
+        switch (fault)
+        {
+            case "pile one stone short":
+                all.First(n => n.Name == TargetNames.EmptyStones).Name = "Pebble";
+                break;
+            case "crack shown from the start":
+                all.First(n => n.Name == TargetNames.Stone).GetChild(0).SetActive(true);
+                break;
+            case "pick-axe without its retiring tween":
+                all.First(n => n.Name == ToolNames.PickAxe).GetComponent<AuthoredTween>()!.Id = "1";
+                break;
+            case "patch counting otherwise":
+                all.Select(n => n.GetComponent<CleanDust>()).Last(d => d is not null)!.CountVal = DigSiteLayout.DustPatches - 1;
+                break;
+            case "patch without highlight":
+                all.Select(n => n.GetComponent<CleanDust>()).First(d => d is not null)!.highlight = null;
+                break;
+            case "brush renamed":
+                all.First(n => n.Name == ToolNames.Brush).Name = "brush";
+                break;
+            case "brush hand-over from nothing":
+                all.Select(n => n.GetComponent<ToolHandOver>()).First(h => h is not null)!.Previous = null;
+                break;
+            default:
+                throw new ArgumentException(fault);
+        }
+    }
+
+    /// <summary>Opens the main menu first, as a player does, so its sound manager runs; then stores a Digging character.</summary>
+    private static void Arrive(World world)
+    {
+        SoundManager.instance = null;
+        world.Start(BuildList.MainMenu);
+        world.Preferences.SetString("SelectedDino", "Max");
+    }
+}
