@@ -92,8 +92,10 @@ public sealed class Node
 
     private List<Node> Siblings => _parent?._children ?? World.RootList;
 
+    /// <summary>Moves the node to a place among its siblings; a destroyed node has no place left and stays out of the tree.</summary>
     public void SetSiblingIndex(int index)
     {
+        if (!IsAlive) return;
         var siblings = Siblings;
         siblings.Remove(this);
         siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);

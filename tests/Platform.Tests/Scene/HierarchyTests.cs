@@ -1,4 +1,5 @@
 using System.Numerics;
+using DinoPlay.Platform.Input;
 using DinoPlay.Platform.Scene;
 
 namespace DinoPlay.Platform.Tests.Scene;
@@ -53,6 +54,34 @@ public class HierarchyTests
         Assert.Equal("c,b,a", string.Join(",", Enumerable.Range(0, 3).Select(i => parent.GetChild(i).Name)));
         Assert.Equal(1, parent.GetChild(1).SiblingIndex);
         Assert.Throws<MissingContentException>(() => parent.GetChild(3));
+    }
+
+    [Theory]
+    [InlineData("child", "first")]
+    [InlineData("child", "last")]
+    [InlineData("root", "first")]
+    [InlineData("root", "index")]
+    public void SiblingOrder_OfADestroyedNodeLeavesTheTreeAsItIs(string which, string move)
+    {
+        Node parent = null!, doomed = null!;
+        var world = NewWorld(w =>
+        {
+            parent = w.CreateNode("P");
+            w.CreateNode("a", parent);
+            doomed = which == "child" ? w.CreateNode("b", parent) : w.CreateNode("R");
+        });
+        doomed.Destroy();
+        world.Frame(0.1f, InputState.None);
+
+        switch (move)
+        {
+            case "first": doomed.SetAsFirstSibling(); break;
+            case "last": doomed.SetAsLastSibling(); break;
+            default: doomed.SetSiblingIndex(0); break;
+        }
+
+        Assert.Equal(new[] { "a" }, Enumerable.Range(0, parent.ChildCount).Select(i => parent.GetChild(i).Name));
+        Assert.Equal(new[] { "P" }, world.Roots.Select(r => r.Name));
     }
 
     [Fact]
