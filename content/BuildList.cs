@@ -33,7 +33,7 @@ public static class BuildList
         new(DoctorCharacters, "DoctorCharacters", _ => world => CharacterScreenScene.Build(world, CharacterScreens.Doctor)),
         new(PuzzleCharacters, "PuzzleCharacters", _ => world => CharacterScreenScene.Build(world, CharacterScreens.Puzzle)),
         new(DiggingMode, "DiggingMode", _ => DiggingModeScene.Build),
-        new(DoctorMode, "DoctorMode", null),
+        new(DoctorMode, "DoctorMode", _ => DoctorModeScene.Build),
         new(PuzzleMode, "PuzzleMode", _ => PuzzleModeScene.Build),
         new(SkeletonPuzzleMode, "SkeletonPuzzleMode", _ => SkeletonPuzzleScene.Build),
     ];

@@ -37,7 +37,7 @@ public sealed class ContentReportTests
             buildList.Take(5).Select(s => s!.Name));
         Assert.Equal(["DiggingMode", "DoctorMode", "PuzzleMode", "SkeletonPuzzleMode"], GameContent.SceneNames.Skip(5));
         Assert.Equal("DiggingMode", buildList[5]!.Name);
-        Assert.Null(buildList[6]);
+        Assert.Equal("DoctorMode", buildList[6]!.Name);
         Assert.Equal(["PuzzleMode", "SkeletonPuzzleMode"], buildList.Skip(7).Select(s => s!.Name));
     }
 

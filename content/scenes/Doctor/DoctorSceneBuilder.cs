@@ -1,0 +1,47 @@
+using System.Numerics;
+using DinoPlay.Content.Audio;
+using DinoPlay.Content.Scenes.Building;
+using DinoPlay.Game.Flow;
+using DinoPlay.Platform;
+using DinoPlay.Platform.Scene;
+
+namespace DinoPlay.Content.Scenes.Doctor;
+
+/// <summary>Builds the doctor scene: the room, one visit a patient (all hidden until the set-up shows the chosen one), the
+/// lamp, the home button, the front layer and the confetti.</summary>
+/// <remarks>
+/// A visit is everything one patient's treatment needs, built the same way for each: the patient, what lies in its mouth,
+/// the tray, the cup, the tools, the task panels and the new teeth. Each visit has tools of its own, so the teeth that
+/// end it carry that patient's unlock. Drawing order, back to front: background, the visit, the lamp, the home button,
+/// the front layer (where a carried tool or tooth goes, and where a tool stays once it has been carried), the confetti.
+/// The set-up script's character list holds visit i for character slot i.
+/// </remarks>
+public static class DoctorSceneBuilder
+{
+    private static readonly Vector2 HomeSize = new(160f, 160f);
+    private static readonly Vector2 HomeCentre = new(-850f, -430f);
+
+    public static void Build(World world, IReadOnlyList<DoctorPatient> patients)
+    {
+        var canvas = Ui.Canvas(world, Palette.Cream);
+        Ui.Background(canvas, "backgrounds/doctor-play.svg");
+        var setUp = world.CreateNode("SetUp", canvas).AddComponent(new LoadThings { bgm = SoundBank.Music(SoundBank.PlayMusic) });
+        var navigation = world.CreateNode("Navigation", canvas).AddComponent(new LevelSelection());
+
+        var visits = patients.Select(p => Ui.Group(canvas, $"{p.Name} Visit", Vector2.Zero, Ui.CanvasSize, active: false)).ToArray();
+
+        LampBuilder.Build(canvas);
+        Ui.Button(canvas, "Home", "ui/home-button.svg", HomeCentre,
+            () => navigation.LoadLevelByIndexNotDino(BuildList.DoctorCharacters), HomeSize, isBack: true);
+        var front = Ui.Group(canvas, "Front", Vector2.Zero, Ui.CanvasSize);
+        // Stands first on the front layer, which every release switches on; it holds nothing.
+        Ui.Group(front, "Placeholder", Vector2.Zero, active: false);
+        var confetti = Effects.Confetti(canvas, PatientBuilder.HeadCentre);
+
+        for (var i = 0; i < patients.Count; i++)
+        {
+            VisitBuilder.Build(visits[i], patients[i], front, confetti);
+            setUp.CharcterForDoctor.Add(visits[i]);
+        }
+    }
+}

@@ -1,0 +1,35 @@
+using System.Numerics;
+using DinoPlay.Content.Animation;
+using DinoPlay.Content.Scenes.Building;
+using DinoPlay.Game.Tools;
+using DinoPlay.Platform.Animation;
+using DinoPlay.Platform.Scene;
+
+namespace DinoPlay.Content.Scenes.Doctor;
+
+/// <summary>Builds the lamp over the patient: pressing its head switches the light, pressing its arm swings it across.</summary>
+/// <remarks>The head's switch is a child of the head, whose animator the light press fires "on" on; the whole lamp moves
+/// on "move" and back on the next "move".</remarks>
+public static class LampBuilder
+{
+    public static readonly Vector2 LampCentre = new(-560f, -455f);
+
+    /// <summary>How far the lamp swings to the right and back.</summary>
+    public static readonly Vector2 Swing = new(400f, 0f);
+
+    public const string Beam = "Beam";
+
+    public static Lamp Build(Node canvas)
+    {
+        var node = Ui.Group(canvas, "Lamp", LampCentre, Ui.Sprite("doctor/lamp-arm.svg").NativeSize);
+        var lamp = node.AddComponent(new Lamp());
+        node.AddComponent(new Animator { Controller = DrawerController.Create("lamp swing", DoctorControllers.SwingTrigger, Swing) });
+        Ui.Button(node, "Swing", "doctor/lamp-arm.svg", Vector2.Zero, Bind.To(lamp, l => l.ToggleLampPossition()));
+
+        var head = Ui.Group(node, "Head", new Vector2(0f, 100f), Ui.Sprite("doctor/lamp-head.svg").NativeSize);
+        head.AddComponent(new Animator { Controller = DoctorControllers.Light(Beam) });
+        Ui.Image(head, Beam, "doctor/lamp-beam.svg", new Vector2(0f, 360f), active: false);
+        Ui.Button(head, "Switch", "doctor/lamp-head.svg", Vector2.Zero, Bind.To(lamp, l => l.ToogleLight()));
+        return lamp;
+    }
+}

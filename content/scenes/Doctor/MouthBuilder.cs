@@ -1,0 +1,68 @@
+using System.Numerics;
+using DinoPlay.Content.Animation;
+using DinoPlay.Content.Scenes.Building;
+using DinoPlay.Game.Tools;
+using DinoPlay.Platform.Animation;
+using DinoPlay.Platform.Physics;
+using DinoPlay.Platform.Scene;
+using DinoPlay.Platform.UI;
+
+namespace DinoPlay.Content.Scenes.Doctor;
+
+/// <summary>Builds what lies in the patient's mouth: the teeth, the stains and dark spots on them, the sockets with their
+/// broken teeth, and the bits of food on the tongue.</summary>
+/// <remarks>
+/// A socket ("Socket3") shows its empty gap until a new tooth is put in: its own picture is the placed tooth, switched
+/// on by the placement, and its first child, which the placement switches off, is a group named like the socket that
+/// holds the gap and the new tooth's marker. So the marker names the socket the tooth belongs in, and it goes with the
+/// gap once the tooth is in. A broken tooth lies over its socket until the plier pulls it.
+/// </remarks>
+public static class MouthBuilder
+{
+    /// <summary>The names the shower and the drill look for.</summary>
+    public const string Stain = "Stain";
+    public const string Cavity = "Cavity";
+
+    private static readonly Vector2 PatchBox = new(60f, 60f);
+    private static readonly Vector2 SocketBox = new(70f, 80f);
+    private static readonly Vector2 FoodBox = new(70f, 70f);
+
+    /// <summary>Builds the mouth; returns the markers of the sockets in socket order.</summary>
+    public static IReadOnlyList<Node> Build(Node visit)
+    {
+        var mouth = Ui.Group(visit, "MouthParts", Vector2.Zero, Ui.CanvasSize);
+        var markers = new List<Node>();
+        for (var i = 0; i < MouthLayout.Places.Length; i++)
+        {
+            var place = MouthLayout.Places[i];
+            var at = MouthLayout.At(i);
+            if (MouthLayout.IsSocket(place))
+            {
+                markers.Add(Socket(mouth, $"Socket{markers.Count + 1}", at));
+                if (place == ToothPlace.Broken) Target(mouth, TargetNames.BrokenTeeth, "doctor/tooth-broken.svg", at, SocketBox);
+                continue;
+            }
+            Ui.Image(mouth, $"Tooth {i + 1}", "doctor/tooth.svg", at);
+            if (place == ToothPlace.Stain) Target(mouth, Stain, "doctor/stain.svg", at, PatchBox);
+            if (place == ToothPlace.Cavity) Target(mouth, Cavity, "doctor/cavity.svg", at, PatchBox);
+        }
+        foreach (var (at, sprite) in MouthLayout.FoodBits) Target(mouth, TargetNames.DirtToBePicked, sprite, at, FoodBox);
+        return markers;
+    }
+
+    private static Node Socket(Node mouth, string name, Vector2 at)
+    {
+        var socket = Ui.Image(mouth, name, "doctor/tooth.svg", at);
+        socket.GetComponent<Image>()!.enabled = false;
+        socket.AddComponent(new BoxCollider2D { Size = SocketBox, IsTrigger = true });
+        var waiting = Ui.Group(socket, name, Vector2.Zero, socket.GetComponent<LayoutRect>()!.Size);
+        Ui.Image(waiting, "Gap", "doctor/socket-gap.svg", Vector2.Zero);
+        var marker = Ui.Image(waiting, "Marker", "doctor/socket-marker.svg", Vector2.Zero, active: false);
+        marker.AddComponent(new Animator { Controller = BlinkController.Create() });
+        return marker;
+    }
+
+    /// <summary>A picture a tool touches: a trigger box (no body) of <paramref name="box"/>.</summary>
+    private static void Target(Node mouth, string name, string sprite, Vector2 at, Vector2 box) =>
+        Ui.Image(mouth, name, sprite, at).AddComponent(new BoxCollider2D { Size = box, IsTrigger = true });
+}

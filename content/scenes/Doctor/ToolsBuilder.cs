@@ -1,0 +1,138 @@
+using System.Numerics;
+using DinoPlay.Content.Animation;
+using DinoPlay.Content.Scenes.Building;
+using DinoPlay.Game.Core;
+using DinoPlay.Game.Tools;
+using DinoPlay.Platform.Animation;
+using DinoPlay.Platform.Particles;
+using DinoPlay.Platform.Physics;
+using DinoPlay.Platform.Scene;
+using DinoPlay.Platform.UI;
+
+namespace DinoPlay.Content.Scenes.Doctor;
+
+/// <summary>Builds the six tools of a visit in the order they are used, each handing over to the next: the picker lifts
+/// the food, the plier pulls the broken teeth, the spray fills the cup, the pump empties it, the shower washes the
+/// stains and the drill cleans the dark spots.</summary>
+/// <remarks>
+/// Only the picker starts usable; the others wait dimmed and are lit up and switched on by the tool before them. Each
+/// tool touches things with a small trigger box at its tip, off until the tool is first pressed; its own picture
+/// takes the press. Each carries the patient's eyes, so the patient watches the tool in hand, and a blinking hint
+/// that shows while nothing is being handled. The tools stand in a grid at the right, away from the mouth, the tray
+/// and the cup, so a tool at home touches nothing.
+/// </remarks>
+public static class ToolsBuilder
+{
+    /// <summary>The food bits the picker carries to the tray, and the broken teeth the plier does.</summary>
+    public static readonly int FoodToPick = MouthLayout.FoodBits.Length;
+    public static readonly int TeethToPull = MouthLayout.Count(ToothPlace.Broken);
+
+    private static readonly Vector2 CarrierSize = new(200f, 220f);
+    private static readonly Vector2 HeldAt = new(0f, -95f);
+    private static readonly Vector2 HintAt = new(0f, 30f);
+
+    /// <summary>The tools in hand-over order; each its node's draggable item.</summary>
+    public sealed record Built(MoveThings Picker, MoveThings Plier, MoveThings Spray, MoveThings Pump, MoveThings Shower, MoveThings Drill)
+    {
+        public IReadOnlyList<MoveThings> All => [Picker, Plier, Spray, Pump, Shower, Drill];
+    }
+
+    /// <summary>What the tools work on and hand over to.</summary>
+    /// <param name="Panels">The task panels in order: one a tool, then the new teeth's.</param>
+    public sealed record Wiring(Node Front, IReadOnlyList<Node> Panels, Node Tray, ParticleEffect MouthSparkles, ParticleEffect CupSparkles, IReadOnlyList<Eye> Eyes);
+
+    public static Built Build(Node visit, Wiring wiring)
+    {
+        var group = Ui.Group(visit, "Tools", Vector2.Zero, Ui.CanvasSize);
+
+        var picker = Carrier(group, ToolNames.DirtPicker, new Vector2(380f, -330f), "doctor/picker-handle.svg", "doctor/picker-tip.svg", pivot: null);
+        var plier = Carrier(group, ToolNames.Plier, new Vector2(590f, -330f), "doctor/plier-handles.svg", "doctor/plier-jaw.svg", "doctor/plier-pivot.svg");
+
+        var spray = Drawn(group, ToolNames.Spray, new Vector2(800f, -330f), "doctor/spray.svg", new Vector2(50f, -140f), new Vector2(100f, 100f));
+        Ui.Image(spray, "Jet", "doctor/spray-jet.svg", new Vector2(55f, -150f), active: false);
+
+        var pump = Drawn(group, "WaterPump", new Vector2(380f, -90f), "doctor/drain.svg", new Vector2(0f, -80f), new Vector2(70f, 70f));
+
+        var shower = Drawn(group, ToolNames.PipeShower, new Vector2(590f, -90f), "doctor/shower.svg", new Vector2(0f, -65f), new Vector2(110f, 90f));
+        Ui.Group(shower, "Spout", new Vector2(0f, -75f));
+        Effects.Stream(shower, "Water", new Vector2(0f, -75f), "effects/water-drop.svg");
+
+        var drill = Drawn(group, ToolNames.Drill, new Vector2(800f, -90f), "doctor/drill.svg", new Vector2(0f, -95f), new Vector2(60f, 60f));
+        var bit = Ui.Image(drill, "Bit", "doctor/drill-bit.svg", new Vector2(0f, -95f));
+        bit.AddComponent(new Animator { Controller = DoctorControllers.Spin(), enabled = false });
+        Effects.Stream(drill, "Dust", new Vector2(0f, -95f), "effects/dust-puff.svg");
+
+        var p = wiring.Panels;
+        picker.AddComponent(new CLeanTeeth { CollisionCount = FoodToPick });
+        plier.AddComponent(new CLeanTeeth { CollisionCount = TeethToPull });
+        pump.AddComponent(new WaterFill { completed = wiring.CupSparkles });
+        shower.AddComponent(new DirtClean
+        {
+            ChkName = MouthBuilder.Stain, count = MouthLayout.Count(ToothPlace.Stain), Next = drill, completed = wiring.MouthSparkles,
+        });
+        drill.AddComponent(new DirtClean
+        {
+            ChkName = MouthBuilder.Cavity, count = MouthLayout.Count(ToothPlace.Cavity), completed = wiring.MouthSparkles,
+        });
+
+        // The drill's own task ends in the tray (its dust goes there) and shows the new teeth's panel through NextTools.
+        var built = new Built(
+            Item(picker, wiring, next: p[1], nextTool: plier, first: true),
+            Item(plier, wiring, next: p[2], nextTool: spray),
+            Item(spray, wiring, next: p[3], nextTool: pump),
+            Item(pump, wiring, next: p[4], nextTool: shower),
+            Item(shower, wiring, next: p[5], nextTool: null),
+            Item(drill, wiring, next: wiring.Tray, nextTool: p[6]));
+
+        foreach (var tool in built.All)
+            tool.PickedItemsForEyes = built.All.Where(other => other != tool).Select(other => other.Node).ToList();
+
+        // Waiting tools are dimmed where the tool before them lights them up again.
+        foreach (var part in new[] { plier.GetChild(0), plier.GetChild(2), plier.GetChild(3), spray, pump, shower, drill, bit })
+            part.GetComponent<Image>()!.Color = ToolFinish.Finished;
+        return built;
+    }
+
+    /// <summary>A carrying tool (picker or plier): an invisible picture that takes presses, its handle (child 0), the thing it
+    /// holds (child 1, off while empty), its tip (child 2) and, for the plier, its pivot (child 3); it swells while it works.</summary>
+    private static Node Carrier(Node group, string name, Vector2 home, string handle, string tip, string? pivot)
+    {
+        var node = Ui.Group(group, name, home, CarrierSize);
+        node.AddComponent(new Image { Color = Color.Clear, ReceivesHits = true });
+        Tip(node, new Vector2(0f, -85f), new Vector2(70f, 70f));
+        Ui.Image(node, "Handle", handle, new Vector2(0f, 40f));
+        Ui.Group(node, "Held", HeldAt).AddComponent(new Image { enabled = false, ReceivesHits = false });
+        Ui.Image(node, "Tip", tip, new Vector2(0f, -45f));
+        if (pivot is not null) Ui.Image(node, "Pivot", pivot, Vector2.Zero);
+        node.AddComponent(new Animator { Controller = DoctorControllers.Working(), enabled = false });
+        return node;
+    }
+
+    /// <summary>A tool drawn in one picture, which takes the press.</summary>
+    private static Node Drawn(Node group, string name, Vector2 home, string sprite, Vector2 tipAt, Vector2 tipSize)
+    {
+        var node = Ui.Image(group, name, sprite, home, receivesHits: true);
+        Tip(node, tipAt, tipSize);
+        return node;
+    }
+
+    /// <summary>The tool's trigger box at its tip, off until the tool is first pressed.</summary>
+    private static void Tip(Node tool, Vector2 at, Vector2 size) =>
+        tool.AddComponent(new BoxCollider2D { Size = size, Offset = at, IsTrigger = true, enabled = false });
+
+    /// <summary>The tool's draggable item, its hint (the last child) and its eyes; only the first tool starts switched on.</summary>
+    private static MoveThings Item(Node tool, Wiring wiring, Node next, Node? nextTool, bool first = false)
+    {
+        var hint = Ui.Image(tool, "Hint", "doctor/hint-tap.svg", HintAt, active: false);
+        hint.AddComponent(new Animator { Controller = BlinkController.Create() });
+        tool.AddComponent(new ProceduralEyes { Eyes = wiring.Eyes.ToList(), enabled = first });
+        return tool.AddComponent(new MoveThings
+        {
+            BringItOnFront = wiring.Front,
+            Indications = hint,
+            next = next,
+            NextTools = nextTool,
+            enabled = first,
+        });
+    }
+}
