@@ -34,6 +34,7 @@ public sealed class World
     private readonly List<Node> _pendingDestroy = new();
     private readonly HashSet<string> _reportedFaults = new();
     private Behaviour[] _frameBuffer = new Behaviour[64];
+    private string? _saveFault; // the reason of the preference save failure last logged, until a save works
 
     public World(IEnumerable<SceneDefinition?> buildList, WorldServices? services = null)
     {
@@ -240,11 +241,22 @@ public sealed class World
     }
 
     /// <summary>Makes the preference writes so far durable; the host also calls it when the game quits.</summary>
+    /// <remarks>A failed save keeps the writes pending, so every later frame tries again; the failure is logged
+    /// once (and again only when its reason changes), not on every frame while it lasts.</remarks>
     public void CommitPreferences()
     {
         if (!Preferences.HasChanges) return;
-        try { Preferences.Commit(); }
-        catch (Exception e) { Log.Error($"could not save preferences: {e.Message}"); }
+        try
+        {
+            Preferences.Commit();
+            _saveFault = null;
+        }
+        catch (Exception e)
+        {
+            if (e.Message == _saveFault) return;
+            _saveFault = e.Message;
+            Log.Error($"could not save preferences: {e.Message}; trying again at the end of every frame");
+        }
     }
 
     /// <summary>Fills <paramref name="list"/> with everything visible, in draw order. Drawing never changes the world.</summary>

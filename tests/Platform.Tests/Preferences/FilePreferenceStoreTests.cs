@@ -1,4 +1,6 @@
+using DinoPlay.Platform.Input;
 using DinoPlay.Platform.Preferences;
+using DinoPlay.Platform.Scene;
 using DinoPlay.Platform.Services;
 
 namespace DinoPlay.Platform.Tests.Preferences;
@@ -176,5 +178,27 @@ public class FilePreferenceStoreTests
         store.SetInt("stars", 1);
         store.Commit();
         Assert.Equal(1, new FilePreferenceStore(nested, new MemoryLog()).GetInt("stars"));
+    }
+
+    [Fact]
+    public void PreferenceFile_SaveThatKeepsFailingIsLoggedOnce_AndRetriedUntilItWorks()
+    {
+        using var folder = new TempFolder();
+        var blocked = folder.File("data");
+        File.WriteAllText(blocked, "a file where the data folder should be");
+        var log = new MemoryLog();
+        var store = new FilePreferenceStore(blocked, log);
+        var world = new World(new[] { new SceneDefinition("A", _ => { }) }, new WorldServices { Preferences = store, Log = log });
+        world.Start();
+
+        store.SetInt("stars", 3);
+        for (var i = 0; i < 5; i++) world.Frame(0.1f, InputState.None);
+        Assert.Single(log.Errors);
+        Assert.Contains("could not save preferences", log.Errors[0]);
+
+        File.Delete(blocked);
+        world.Frame(0.1f, InputState.None);
+        Assert.False(store.HasChanges);
+        Assert.Equal(3, new FilePreferenceStore(blocked, new MemoryLog()).GetInt("stars"));
     }
 }
