@@ -14,8 +14,10 @@ switch (name)
         break;
     case "render":
         return RenderBench.Run(args.Skip(1).ToArray());
+    case "draw-alloc":
+        return DrawAllocationBench.Run(args.Skip(1).ToArray());
     default:
-        Console.Error.WriteLine($"unknown benchmark '{name}'; known: frame, audio, render");
+        Console.Error.WriteLine($"unknown benchmark '{name}'; known: frame, audio, render, draw-alloc");
         return 2;
 }
 return 0;
