@@ -2,18 +2,21 @@ using System.Numerics;
 using DinoPlay.Content.Audio;
 using DinoPlay.Content.Scenes.Building;
 using DinoPlay.Game.Flow;
+using DinoPlay.Game.Tools;
 using DinoPlay.Platform;
 using DinoPlay.Platform.Particles;
 using DinoPlay.Platform.Scene;
 
 namespace DinoPlay.Content.Scenes.Digging;
 
-/// <summary>Builds the dig site: the pit with every character's find (hidden until the set-up shows the chosen one), the
-/// stone pile over it, the tool board with the pick-axe and the brush, the home button, the front layer and the confetti.</summary>
+/// <summary>Builds the dig site: the pit with every character's find and the character watching (hidden until the set-up
+/// shows the chosen one), the stone pile over the pit, the tool board with the pick-axe and the brush, the home button,
+/// the front layer and the confetti.</summary>
 /// <remarks>
-/// Drawing order, back to front: background, pit, the finds, the stone pile, the tool board and its tools, home button,
-/// front layer (where a tool in the hand goes), confetti. The set-up's character slot i holds the find of character i;
-/// the stones and the tools are the same for every character.
+/// Drawing order, back to front: background, pit, the characters' finds and watchers, the stone pile, the tool board,
+/// the tools, home button, front layer (where a tool in the hand goes), confetti. The set-up's character slot i holds the
+/// root of character i; the stones and the tools are the same for every character, and the watchers' eyes follow
+/// whichever tool is in play.
 /// </remarks>
 public static class DigSiteBuilder
 {
@@ -33,16 +36,26 @@ public static class DigSiteBuilder
         var setUp = world.CreateNode("SetUp", canvas).AddComponent(new LoadThings { bgm = SoundBank.Music(SoundBank.PlayMusic) });
         var navigation = world.CreateNode("Navigation", canvas).AddComponent(new LevelSelection());
 
-        var pit = Ui.Image(canvas, "Pit", "digging/pit.svg", layout.PitCentre);
-        var finds = new Node[layout.Characters.Count];
+        Ui.Image(canvas, "Pit", "digging/pit.svg", layout.PitCentre);
         var confetti = Confetti(canvas, layout);
+        var digs = new Node[layout.Characters.Count];
+        var eyes = new List<Eye>();
         foreach (var name in layout.Characters)
-            finds[SlotOf(name)] = FindBuilder.Build(pit, name, confetti);
-        setUp.CharcterForDoctor.AddRange(finds);
+        {
+            // One full-screen root a character: its find in the pit and the character watching from the corner.
+            var root = Ui.Group(canvas, $"{name} Dig", Vector2.Zero, Ui.CanvasSize, active: false);
+            FindBuilder.Build(root, name, layout.PitCentre, confetti);
+            eyes.AddRange(Watcher.Build(root, name));
+            digs[SlotOf(name)] = root;
+        }
+        setUp.CharcterForDoctor.AddRange(digs);
 
-        var hints = StonePile.Build(pit);
+        var hints = StonePile.Build(canvas, layout.PitCentre);
 
-        var board = Ui.Image(canvas, "ToolBoard", "digging/tool-board.svg", layout.BoardCentre);
+        Ui.Image(canvas, "ToolBoard", "digging/tool-board.svg", layout.BoardCentre);
+        // The tools lie in a full-screen group, measured from the screen's centre like the front layer they are
+        // dragged in and like the watchers' eyes that follow them.
+        var tools = Ui.Group(canvas, "Tools", Vector2.Zero, Ui.CanvasSize);
         Ui.Button(canvas, "Home", "ui/home-button.svg", HomeCentre,
             () => navigation.LoadLevelByIndexNotDino(layout.HomeScreen), HomeSize, isBack: true);
 
@@ -50,8 +63,8 @@ public static class DigSiteBuilder
         // Every release shows the front layer's first child; here that child draws nothing.
         Ui.Group(front, "Placeholder", Vector2.Zero, active: false);
 
-        var pickAxe = ToolBuilder.PickAxe(board, DigSiteLayout.PickAxeSlot, front, hints);
-        ToolBuilder.Brush(board, DigSiteLayout.BrushSlot, front, pickAxe);
+        var pickAxe = ToolBuilder.PickAxe(tools, layout.BoardCentre + DigSiteLayout.PickAxeSlot, front, hints, eyes);
+        ToolBuilder.Brush(tools, layout.BoardCentre + DigSiteLayout.BrushSlot, front, pickAxe, eyes);
 
         // Drawn over everything else, shown when the last patch is brushed clean.
         confetti.Node.SetAsLastSibling();

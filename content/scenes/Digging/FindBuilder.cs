@@ -31,12 +31,13 @@ public static class FindBuilder
     /// <summary>The character's skeleton drawing, the same one its skeleton puzzle is cut from.</summary>
     public static string BonesSprite(string name) => $"skeletons/{name.ToLowerInvariant()}.svg";
 
-    /// <summary>The inactive find of <paramref name="name"/> under <paramref name="pit"/>; every patch shows <paramref name="confetti"/> when it is the last.</summary>
-    public static Node Build(Node pit, string name, ParticleEffect confetti)
+    /// <summary>The find of <paramref name="name"/> under <paramref name="root"/>, centred at <paramref name="centre"/>; every
+    /// patch shows <paramref name="confetti"/> when it is the last.</summary>
+    public static Node Build(Node root, string name, Vector2 centre, ParticleEffect confetti)
     {
         if (Columns * Rows != DigSiteLayout.DustPatches)
             throw new InvalidOperationException($"the find's grid has {Columns * Rows} cells for {DigSiteLayout.DustPatches} dust patches");
-        var find = Ui.Group(pit, $"{name} Find", Vector2.Zero, BonesSize, active: false);
+        var find = Ui.Group(root, "Find", centre, BonesSize);
         Ui.Image(find, "Bones", BonesSprite(name), Vector2.Zero, BonesSize);
 
         for (var row = 0; row < Rows; row++)

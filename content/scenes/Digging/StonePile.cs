@@ -30,12 +30,12 @@ public static class StonePile
 
     private static readonly Vector2 HintOffset = new(0f, -10f);
 
-    /// <summary>Fills a "Stones" group under <paramref name="pit"/> and returns the hint stars, one a stone, in pile order.</summary>
-    public static IReadOnlyList<Node> Build(Node pit)
+    /// <summary>Fills a "Stones" group centred at <paramref name="centre"/> and returns the hint stars, one a stone, in pile order.</summary>
+    public static IReadOnlyList<Node> Build(Node canvas, Vector2 centre)
     {
         if (RowLengths.Sum() != DigSiteLayout.BreakableStones)
             throw new InvalidOperationException($"the pile has {RowLengths.Sum()} stones; the stone work counts {DigSiteLayout.BreakableStones} breaks");
-        var pile = Ui.Group(pit, "Stones", Vector2.Zero);
+        var pile = Ui.Group(canvas, "Stones", centre);
         var hints = new List<Node>();
         for (var row = 0; row < RowLengths.Length; row++)
             for (var column = 0; column < RowLengths[row]; column++)

@@ -31,9 +31,10 @@ public static class ToolBuilder
     /// <summary>The identifier the stone work plays the retiring tween by.</summary>
     public const string RetireTween = "0";
 
-    public static MoveThings PickAxe(Node board, Vector2 slot, Node front, IReadOnlyList<Node> hints)
+    /// <summary>The pick-axe, in play from the start, with the watchers' <paramref name="eyes"/> following it.</summary>
+    public static MoveThings PickAxe(Node tools, Vector2 slot, Node front, IReadOnlyList<Node> hints, IReadOnlyList<Eye> eyes)
     {
-        var node = Ui.Image(board, ToolNames.PickAxe, "digging/pick-axe.svg", slot, receivesHits: true);
+        var node = Ui.Image(tools, ToolNames.PickAxe, "digging/pick-axe.svg", slot, receivesHits: true);
         node.AddComponent(new BoxCollider2D { Size = HeadBox, Offset = HeadCentre, IsTrigger = true });
         node.AddComponent(new Animator { Controller = DiggingAnimations.Swing(), enabled = false });
         node.AddComponent(new AuthoredTween
@@ -52,12 +53,14 @@ public static class ToolBuilder
             NotCorrect = Effect(node, "Puff", burst: 6, speed: new Vector2(80f, 220f), lifetime: 0.8f, "effects/dust-puff.svg"),
             BreakableStones = DigSiteLayout.BreakableStones,
         });
+        node.AddComponent(new ProceduralEyes { Eyes = [.. eyes] });
         return item;
     }
 
-    public static MoveThings Brush(Node board, Vector2 slot, Node front, MoveThings pickAxe)
+    /// <summary>The brush, dimmed and out of play until the pick-axe is done; then the <paramref name="eyes"/> follow it.</summary>
+    public static MoveThings Brush(Node tools, Vector2 slot, Node front, MoveThings pickAxe, IReadOnlyList<Eye> eyes)
     {
-        var node = Ui.Image(board, ToolNames.Brush, "digging/brush.svg", slot, receivesHits: true);
+        var node = Ui.Image(tools, ToolNames.Brush, "digging/brush.svg", slot, receivesHits: true);
         node.GetComponent<Image>()!.Color = ToolFinish.Finished;
         // Child 0: the puff of dust the brush raises while it touches a patch.
         Ui.Image(node, "Puff", "effects/dust-puff.svg", BristlesCentre, active: false);
@@ -65,6 +68,7 @@ public static class ToolBuilder
         node.AddComponent(new Animator { Controller = DiggingAnimations.Sweep(), enabled = false });
         var item = node.AddComponent(new MoveThings { BringItOnFront = front });
         item.enabled = false;
+        node.AddComponent(new ProceduralEyes { Eyes = [.. eyes], enabled = false });
         node.AddComponent(new ToolHandOver { Previous = pickAxe });
         return item;
     }

@@ -22,9 +22,9 @@ public sealed class DiggingContentTests
         { "crack shown from the start", "is active from the start, so the stone's first hit would break it" },
         { "pick-axe without its retiring tween", "needs an authored tween \"0\" (the finish plays it)" },
         { "patch counting otherwise", "every patch of a scene counts the same" },
-        { "patch without highlight", "CleanDust on 'Canvas/Pit/Lucky Find/Spot 1/Ring/Dust': highlight is not set" },
+        { "patch without highlight", "CleanDust on 'Canvas/Lucky Dig/Find/Spot 1/Ring/Dust': highlight is not set" },
         { "brush renamed", "the scene has no node named \"Brush\"" },
-        { "brush hand-over from nothing", "ToolHandOver on 'Canvas/ToolBoard/Brush': Previous is not set" },
+        { "brush hand-over from nothing", "ToolHandOver on 'Canvas/Tools/Brush': Previous is not set" },
     };
 
     [Theory]

@@ -38,6 +38,13 @@ public sealed class DiggingRoadTests
         Assert.Equal(CleanDust.InitialCount, CleanDust.count);
 
         BrushWaitsItsTurn(player, hands);
+        // Held up over the pit, clear of the stones: the watcher's eyes follow the pick-axe.
+        hands.Grip(hands.PickAxe);
+        hands.Steer(() => hands.Head, new System.Numerics.Vector2(hands.Head.X, 80f));
+        hands.Steer(() => hands.Head, new System.Numerics.Vector2(DigHands.At(player.Node("Stones")).X, 80f));
+        AssertEyesFollow(player, name, hands.PickAxe.Node);
+        hands.Release();
+        Assert.Equal(0, hands.Broken);
         BreakEveryStone(hands);
 
         Assert.False(hands.PickAxe.enabled, "the pick-axe is retired once every stone is broken");
@@ -46,6 +53,10 @@ public sealed class DiggingRoadTests
         Assert.Equal(0f, hands.PickAxe.Node.LocalScale.X, 3); // it has shrunk away
         Assert.True(hands.Brush.enabled, "the brush takes over");
         Assert.Equal(Color.White, hands.Brush.Node.GetComponent<Image>()!.Color);
+        hands.Grip(hands.Brush);
+        hands.Steer(() => hands.Bristles, DigHands.At(player.Node("Stones")));
+        AssertEyesFollow(player, name, hands.Brush.Node);
+        hands.Release();
 
         var lastCleared = BrushEveryPatch(player, hands);
 
@@ -114,16 +125,31 @@ public sealed class DiggingRoadTests
         return player;
     }
 
-    /// <summary>The chosen character's find is the one shown, its own skeleton drawing under the dust; the others stay hidden.</summary>
+    /// <summary>The chosen character's dig is the one shown, its own skeleton drawing under the dust and itself watching;
+    /// the others stay hidden.</summary>
     private static void AssertOnlyThisFindShows(Player player, string name)
     {
         foreach (var character in CharacterScreens.Digging.Characters)
         {
-            var find = DigHands.All(player.World).Single(n => n.Name == $"{character} Find");
-            Assert.Equal(character == name, find.ActiveSelf);
+            var dig = DigHands.All(player.World).Single(n => n.Name == $"{character} Dig");
+            Assert.Equal(character == name, dig.ActiveSelf);
         }
-        var bones = player.Node($"{name} Find/Bones");
-        Assert.Equal($"skeletons/{name.ToLowerInvariant()}.svg", bones.GetComponent<Image>()!.Sprite!.Id);
+        Assert.Equal($"skeletons/{name.ToLowerInvariant()}.svg", player.Node($"{name} Dig/Find/Bones").GetComponent<Image>()!.Sprite!.Id);
+        Assert.Equal($"portraits/{name.ToLowerInvariant()}.svg", player.Node($"{name} Dig/Watcher").GetComponent<Image>()!.Sprite!.Id);
+    }
+
+    /// <summary>The watcher's pupils look toward <paramref name="tool"/>, as far as their eyes let them.</summary>
+    private static void AssertEyesFollow(Player player, string name, Node tool)
+    {
+        foreach (var side in new[] { "Left Eye", "Right Eye" })
+        {
+            var eye = player.Node($"{name} Dig/{side}");
+            var pupil = eye.GetChild(0).LocalPosition;
+            var look = new System.Numerics.Vector2(pupil.X, pupil.Y);
+            var toward = System.Numerics.Vector2.Normalize(DigHands.At(tool) - DigHands.At(eye));
+            Assert.Equal(Watcher.PupilTravel, look.Length(), 2);
+            Assert.True(System.Numerics.Vector2.Dot(System.Numerics.Vector2.Normalize(look), toward) > 0.99f, $"{side} looks along {look}, not toward '{tool.Name}'");
+        }
     }
 
     /// <summary>While stones remain, the brush lies dimmed and a drag on it moves nothing.</summary>
