@@ -130,7 +130,8 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
         for (var frame = 1; !_quit && !Raylib.WindowShouldClose(); frame++)
         {
             var dt = MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds); // a stall does not jump the game ahead
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) window.ToggleFullscreen();
+            var keys = KeyPresses.Read();
+            if (keys.Fullscreen) window.ToggleFullscreen();
 
             var mapping = ScreenMapping.For(CanvasSizeOf(world), window.ScreenSize, window.RenderSize);
             world.View = mapping.View;
@@ -139,7 +140,7 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
             if (wanted != textures.Scale && Stopwatch.GetElapsedTime(sizeChangedAt).TotalSeconds >= ResizeSettleSeconds)
                 textures.Rescale(wanted);
 
-            if (Raylib.IsKeyPressed(KeyboardKey.Escape)) PressBack(world);
+            if (keys.Back) PressBack(world);
             PointerReader.Read(input);
             world.Frame(dt, input);
             sound.Feed(world.Mixer);
