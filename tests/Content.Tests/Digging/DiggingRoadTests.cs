@@ -116,7 +116,6 @@ public sealed class DiggingRoadTests
     private static Player OnDiggingScreen(string name)
     {
         var player = new Player();
-        GameStatics.Reset();
         player.Start();
         player.Store.SetInt(name, 1);
         player.World.Scenes.Load(BuildList.DiggingCharacters);
