@@ -9,7 +9,7 @@ namespace DinoPlay.Game.Tools;
 
 /// <summary>The picker and the plier: lift a thing on contact, drop it in the tray, and after enough drops hand over to the next tool.</summary>
 /// <remarks>The tool holds a thing exactly while the image on its child 1 is enabled; the draggable item reads the same flag.</remarks>
-public sealed class CLeanTeeth : Behaviour
+public sealed partial class CLeanTeeth : Behaviour
 {
     /// <summary>Drops into the tray still needed before the tool is finished.</summary>
     public int CollisionCount;

@@ -12,7 +12,7 @@ namespace DinoPlay.Game.Tools;
 /// <summary>The shower pipe and the drill: a patch held under the tool fades out, and after enough patches the tool finishes.</summary>
 /// <remarks>The fade level belongs to the tool, not to a patch: a patch left half-faded keeps its alpha, and the next patch
 /// touched starts from the tool's current level. Several routines may run at once; they all fade the same level.</remarks>
-public sealed class DirtClean : Behaviour, IDragEndHandler
+public sealed partial class DirtClean : Behaviour, IDragEndHandler
 {
     /// <summary>Fade level lost per second of contact (a patch fades out in 4 s).</summary>
     private const float FadePerSecond = 0.25f;

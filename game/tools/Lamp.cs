@@ -6,7 +6,7 @@ using DinoPlay.Platform.Scene;
 namespace DinoPlay.Game.Tools;
 
 /// <summary>A lamp with two press actions: switch the light of the pressed control's parent, and swing the lamp to its other place.</summary>
-public sealed class Lamp : Behaviour
+public sealed partial class Lamp : Behaviour
 {
     private static SoundManager? Sound => SoundManager.instance;
 

@@ -11,7 +11,7 @@ namespace DinoPlay.Game.Tools;
 /// <summary>The draining tool: held on the water cup it lowers the cup's level, and an empty cup hands over to the next tool.</summary>
 /// <remarks>Draining goes on while the tool is held, also off the cup; only the release or an empty cup ends it. Each contact
 /// reloads the level from the cup, so draining resumes where it stopped.</remarks>
-public sealed class WaterFill : Behaviour, IPointerUpHandler
+public sealed partial class WaterFill : Behaviour, IPointerUpHandler
 {
     /// <summary>Fill level lost per second of holding (a full cup drains in 4 s).</summary>
     private const float DrainPerSecond = 0.25f;

@@ -2,13 +2,17 @@ using DinoPlay.Content.Checking;
 using DinoPlay.Content.Scenes;
 using DinoPlay.Content.Tests.Support;
 using DinoPlay.Game.Audio;
+using DinoPlay.Game.Core;
+using DinoPlay.Game.Tools;
 using DinoPlay.Platform;
 using DinoPlay.Platform.Checking;
+using DinoPlay.Platform.Scene;
 using DinoPlay.Platform.Services;
 
 namespace DinoPlay.Content.Tests.Doctor;
 
-/// <summary>The doctor scene as built for each Doctor character: the checker finds everything the scripts need, and nothing is logged.</summary>
+/// <summary>The doctor scene as built for each Doctor character: the checker finds everything the scripts need, and nothing is
+/// logged; and the checker naming each fault of a spoilt doctor scene.</summary>
 [Collection(GameStatics.Name)]
 public sealed class DoctorContentTests
 {
@@ -32,6 +36,72 @@ public sealed class DoctorContentTests
         Assert.True(problems.Count == 0, string.Join(Environment.NewLine, problems));
         Assert.NotNull(world.Find($"{name} Visit"));
         GameStatics.Reset();
+    }
+
+    public static TheoryData<string, string> Faults => new()
+    {
+        { "trays renamed", "CLeanTeeth on 'Canvas/Arlo Visit/Tools/Plier': the scene has no \"Tray\" to drop what the tool lifts into" },
+        { "picker counts more food than there is", "the scene has only 15 \"DirtToBePicked\" to lift, so the tool never finishes" },
+        { "shower without next tool", "DirtClean on 'Canvas/Arlo Visit/Tools/PipeShower': Next is not set" },
+        { "drill's tray without its dust", "node 'Canvas/Arlo Visit/Tray' needs a child 1 (it is shown 1.1 s after the finish)" },
+        { "pump without sparkles", "WaterFill on 'Canvas/Arlo Visit/Tools/WaterPump': completed is not set" },
+        { "lamp without animator", "Lamp on 'Canvas/Lamp2': node 'Canvas/Lamp2' needs a Animator" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Faults))]
+    public void Checker_NamesEachFaultOfASpoiltDoctorScene(string fault, string expected)
+    {
+        GameStatics.Reset();
+        var buildList = new GameContent().BuildList.ToArray();
+        var original = buildList[BuildList.DoctorMode]!;
+        buildList[BuildList.DoctorMode] = new SceneDefinition(original.Name, w =>
+        {
+            original.Build(w);
+            Spoil(w, fault);
+        });
+
+        var problems = ContentChecker.Check(buildList, BuildList.DoctorMode, w => Arrive(w, "Arlo"));
+
+        Assert.Contains(problems, p => p.StartsWith("[DoctorMode] ") && p.Contains(expected));
+        GameStatics.Reset();
+    }
+
+    private static void Spoil(World world, string fault)
+    {
+        var visit = All(world).First(n => n.Name == "Arlo Visit");
+        var tools = All(visit).Where(n => n.GetComponent<MoveThings>() is not null).ToArray();
+        Node Tool(string name) => tools.First(t => t.Name == name);
+        switch (fault)
+        {
+            case "trays renamed":
+                foreach (var tray in All(world).Where(n => n.Name == "Tray").ToArray()) tray.Name = "Dish";
+                break;
+            case "picker counts more food than there is":
+                Tool("DirtPicker").GetComponent<CLeanTeeth>()!.CollisionCount = 99;
+                break;
+            case "shower without next tool":
+                Tool("PipeShower").GetComponent<DirtClean>()!.Next = null;
+                break;
+            case "drill's tray without its dust":
+                All(visit).First(n => n.Name == "Tray").GetChild(1).SetParent(visit);
+                break;
+            case "pump without sparkles":
+                Tool("WaterPump").GetComponent<WaterFill>()!.completed = null;
+                break;
+            case "lamp without animator":
+                world.CreateNode("Lamp2", All(world).First(n => n.Name == "Canvas")).AddComponent(new Lamp());
+                break;
+        }
+    }
+
+    private static IEnumerable<Node> All(World world) => world.Roots.SelectMany(All);
+
+    private static IEnumerable<Node> All(Node root)
+    {
+        yield return root;
+        for (var i = 0; i < root.ChildCount; i++)
+            foreach (var node in All(root.GetChild(i))) yield return node;
     }
 
     /// <summary>Opens the main menu first, as a player does, so its sound manager runs; then stores the chosen character.</summary>
