@@ -10,13 +10,18 @@ namespace DinoPlay.Platform.Preferences;
 /// type. <see cref="Commit"/> writes a temporary file in the same folder, flushes it to the disk, moves the current
 /// file to the backup and renames the temporary file over it, then flushes the folder, so a crash at any point
 /// leaves either the new file or the last good one. At start a damaged file is moved aside (never deleted) with
-/// one log line naming both places, and the store starts from the backup, or empty when that is damaged too.
+/// one log line naming both places, and the store starts from the backup, or empty when that is damaged too; a damaged
+/// file that cannot be moved stays in place and no save replaces it until it can be. A save that stopped just before
+/// its last rename is finished at the next start.
 /// </remarks>
 public sealed class FilePreferenceStore : MemoryPreferenceStore
 {
     public const string FileName = "preferences.json";
 
     private readonly ILog _log;
+
+    /// <summary>Damaged files that could not be moved aside at start; a commit moves them first, or fails rather than write over them.</summary>
+    private readonly List<string> _damagedInPlace = new();
 
     /// <summary>Opens the store in <paramref name="folder"/> (created on the first write), loading what is there.</summary>
     public FilePreferenceStore(string folder, ILog log)
@@ -43,6 +48,12 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
     public override void Commit()
     {
         Directory.CreateDirectory(Folder);
+        while (_damagedInPlace.Count > 0)
+        {
+            var aside = MoveAside(_damagedInPlace[0]); // throws while it still cannot: the save fails and is retried
+            _log.Info($"preferences: moved the damaged '{_damagedInPlace[0]}' to '{aside}'");
+            _damagedInPlace.RemoveAt(0);
+        }
         var bytes = PreferenceJson.Write(Values);
         using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
         {
@@ -57,12 +68,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
 
     private void Load()
     {
-        if (File.Exists(TempPath))
-        {
-            // A write that stopped before its rename: the file it meant to replace is still whole.
-            _log.Info($"preferences: removing '{TempPath}' left by an interrupted save; '{FilePath}' is unchanged");
-            TryDelete(TempPath);
-        }
+        if (File.Exists(TempPath)) FinishOrDropInterruptedSave();
 
         if (TryRead(FilePath, out var fromFile, out var fileProblem) && fromFile is not null)
         {
@@ -71,9 +77,9 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         }
         if (fileProblem is not null)
         {
-            var aside = MoveAside(FilePath);
+            var moved = MoveAsideOrKeep(FilePath);
             var from = TryRead(BackupPath, out var fromBackup, out _) && fromBackup is not null ? "the backup" : "defaults";
-            _log.Error($"preferences file '{FilePath}' is damaged ({fileProblem}); moved it to '{aside}' and starting from {from}");
+            _log.Error($"preferences file '{FilePath}' is damaged ({fileProblem}); {moved} and starting from {from}");
             if (fromBackup is not null) Fill(fromBackup);
             else if (File.Exists(BackupPath)) MoveAsideDamagedBackup();
             return;
@@ -94,8 +100,45 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
     private void MoveAsideDamagedBackup()
     {
         TryRead(BackupPath, out _, out var problem);
-        var aside = MoveAside(BackupPath);
-        _log.Error($"preferences backup '{BackupPath}' is damaged ({problem}); moved it to '{aside}' and starting from defaults");
+        var moved = MoveAsideOrKeep(BackupPath);
+        _log.Error($"preferences backup '{BackupPath}' is damaged ({problem}); {moved} and starting from defaults");
+    }
+
+    /// <summary>A save that stopped before its last rename: when it stopped after moving the old file to the backup,
+    /// the temporary file is the newest whole state and becomes the file; otherwise the old file is still whole and
+    /// the temporary one, perhaps cut short, goes.</summary>
+    private void FinishOrDropInterruptedSave()
+    {
+        if (!File.Exists(FilePath) && TryRead(TempPath, out var finished, out _) && finished is not null)
+        {
+            try
+            {
+                File.Move(TempPath, FilePath);
+                _log.Info($"preferences: finished a save interrupted before its last rename ('{TempPath}' is now '{FilePath}')");
+                return;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                _log.Error($"preferences: could not finish an interrupted save ('{TempPath}' to '{FilePath}'): {e.Message}");
+                return;
+            }
+        }
+        _log.Info($"preferences: removing '{TempPath}' left by an interrupted save");
+        TryDelete(TempPath);
+    }
+
+    /// <summary>Moves a damaged file aside and says where; when it cannot be moved, keeps it in place (a commit tries again first).</summary>
+    private string MoveAsideOrKeep(string path)
+    {
+        try
+        {
+            return $"moved it to '{MoveAside(path)}'";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _damagedInPlace.Add(path);
+            return $"could not move it aside ({e.Message}), so it stays where it is and no save replaces it until it can be moved";
+        }
     }
 
     private void Fill(Dictionary<string, object> values)

@@ -154,6 +154,59 @@ public class FilePreferenceStoreTests
     }
 
     [Fact]
+    public void PreferenceFile_InterruptedJustBeforeTheLastRenameKeepsTheNewState()
+    {
+        using var folder = new TempFolder();
+        var store = Open(folder);
+        store.SetInt("stars", 1);
+        store.Commit();
+        store.SetInt("stars", 2);
+        store.Commit();
+        // The next save wrote its whole temporary file and moved the old file to the backup, then stopped.
+        File.Copy(store.FilePath, store.TempPath);
+        File.WriteAllText(store.TempPath, File.ReadAllText(store.TempPath).Replace("2", "3"));
+        File.Move(store.FilePath, store.BackupPath, overwrite: true);
+
+        var log = new MemoryLog();
+        var reopened = Open(folder, log);
+
+        Assert.Equal(3, reopened.GetInt("stars"));
+        Assert.True(File.Exists(store.FilePath));
+        Assert.False(File.Exists(store.TempPath));
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
+    public void PreferenceFile_DamagedFileThatCannotBeMovedAsideIsKeptAndNeverSavedOver()
+    {
+        using var folder = new TempFolder();
+        var store = Open(folder);
+        File.WriteAllText(store.FilePath, "{ \"int\": { \"stars\": 5 ");
+        // Directories under every name the move aside could pick in the next minute make the move fail, even for root.
+        var now = DateTime.UtcNow;
+        var blockers = Enumerable.Range(-1, 62)
+            .Select(s => $"{store.FilePath}.damaged-{now.AddSeconds(s):yyyyMMdd-HHmmss}")
+            .ToArray();
+        foreach (var b in blockers) Directory.CreateDirectory(b);
+
+        var log = new MemoryLog();
+        var reopened = Open(folder, log);
+
+        Assert.Equal(0, reopened.GetInt("stars"));
+        Assert.Contains("stays where it is", Assert.Single(log.Errors));
+        reopened.SetInt("stars", 1);
+        Assert.ThrowsAny<IOException>(reopened.Commit);
+        Assert.Equal("{ \"int\": { \"stars\": 5 ", File.ReadAllText(store.FilePath));
+
+        foreach (var b in blockers) Directory.Delete(b);
+        reopened.Commit();
+
+        Assert.Equal(1, Open(folder).GetInt("stars"));
+        var aside = Assert.Single(folder.Names(), n => n.StartsWith(FilePreferenceStore.FileName + ".damaged-", StringComparison.Ordinal));
+        Assert.Equal("{ \"int\": { \"stars\": 5 ", File.ReadAllText(Path.Combine(folder.Path, aside)));
+    }
+
+    [Fact]
     public void PreferenceFile_CommitKeepsPreviousFileAsBackupAndLeavesNoTemporaryFile()
     {
         using var folder = new TempFolder();
