@@ -5,25 +5,23 @@ using Raylib_cs;
 namespace DinoPlay.Desktop.Sound;
 
 /// <summary>The sound device: one Raylib stereo float stream at the mixer's rate, fed from the main thread each frame.</summary>
-/// <remarks>
-/// The game clock drives the mixer; each frame this copies what the mixer rendered into every device buffer that has
-/// been played, a whole buffer at a time, at most <see cref="MaxBuffersPerFrame"/> a frame. Filling only whole buffers
-/// from sound already rendered keeps the stream gapless; the bound keeps a device that consumes instantly (ALSA's
-/// null device) from racing ahead of the game. Without a device the game runs silent and the mixer only keeps time.
-/// </remarks>
-internal sealed class SoundOutput : IDisposable
+/// <remarks>The game clock drives the mixer; <see cref="SoundFeed"/> decides when its rendered sound goes into the
+/// stream's buffers. Without a device the game runs silent and the mixer only keeps time.</remarks>
+internal sealed class SoundOutput : IDisposable, ISoundStream
 {
     /// <summary>Frames in each of Raylib's two stream buffers (about 43 ms at 48 kHz).</summary>
     public const int BufferFrames = 2048;
-    private const int MaxBuffersPerFrame = 4;
 
-    private readonly float[] _scratch = new float[BufferFrames * 2];
+    private readonly SoundFeed _feed = new(BufferFrames);
     private AudioStream _stream;
 
     public bool IsOpen { get; private set; }
 
     /// <summary>Stereo frames handed to the device so far.</summary>
-    public long FramesFed { get; private set; }
+    public long FramesFed => _feed.FramesFed;
+
+    /// <summary>Rendered stereo frames dropped because the device had fallen behind the game.</summary>
+    public long FramesDropped => _feed.FramesDropped;
 
     public void Open(AudioMixer mixer, ILog log)
     {
@@ -48,15 +46,16 @@ internal sealed class SoundOutput : IDisposable
     }
 
     /// <summary>Moves rendered sound to the device; call once a frame after the world's frame.</summary>
-    public unsafe void Feed(AudioMixer mixer)
+    public void Feed(AudioMixer mixer)
     {
-        if (!IsOpen) return;
-        for (var n = 0; n < MaxBuffersPerFrame && mixer.BufferedFrames >= BufferFrames && Raylib.IsAudioStreamProcessed(_stream); n++)
-        {
-            var frames = mixer.Read(_scratch);
-            fixed (float* p = _scratch) Raylib.UpdateAudioStream(_stream, p, frames);
-            FramesFed += frames;
-        }
+        if (IsOpen) _feed.Feed(mixer, this);
+    }
+
+    bool ISoundStream.CanTakeBuffer => Raylib.IsAudioStreamProcessed(_stream);
+
+    unsafe void ISoundStream.Submit(float[] stereo, int frames)
+    {
+        fixed (float* p = stereo) Raylib.UpdateAudioStream(_stream, p, frames);
     }
 
     public void Dispose()
