@@ -12,10 +12,10 @@ namespace DinoPlay.Content.Scenes.Doctor;
 /// on "move" and back on the next "move".</remarks>
 public static class LampBuilder
 {
-    public static readonly Vector2 LampCentre = new(-560f, -455f);
+    public static readonly Vector2 LampCentre = new(-170f, -480f);
 
     /// <summary>How far the lamp swings to the right and back.</summary>
-    public static readonly Vector2 Swing = new(400f, 0f);
+    public static readonly Vector2 Swing = new(300f, 0f);
 
     public const string Beam = "Beam";
 
@@ -26,7 +26,7 @@ public static class LampBuilder
         node.AddComponent(new Animator { Controller = DrawerController.Create("lamp swing", DoctorControllers.SwingTrigger, Swing) });
         Ui.Button(node, "Swing", "doctor/lamp-arm.svg", Vector2.Zero, Bind.To(lamp, l => l.ToggleLampPossition()));
 
-        var head = Ui.Group(node, "Head", new Vector2(0f, 100f), Ui.Sprite("doctor/lamp-head.svg").NativeSize);
+        var head = Ui.Group(node, "Head", new Vector2(0f, 90f), Ui.Sprite("doctor/lamp-head.svg").NativeSize);
         head.AddComponent(new Animator { Controller = DoctorControllers.Light(Beam) });
         Ui.Image(head, Beam, "doctor/lamp-beam.svg", new Vector2(0f, 360f), active: false);
         Ui.Button(head, "Switch", "doctor/lamp-head.svg", Vector2.Zero, Bind.To(lamp, l => l.ToogleLight()));

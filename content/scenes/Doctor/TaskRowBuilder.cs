@@ -12,7 +12,7 @@ namespace DinoPlay.Content.Scenes.Doctor;
 /// hand-over hides the panel before the one it shows.</remarks>
 public static class TaskRowBuilder
 {
-    public static readonly Vector2 RowCentre = new(160f, -430f);
+    public static readonly Vector2 RowCentre = new(-660f, -430f);
 
     /// <summary>Centre of the box of new teeth on the screen.</summary>
     public static readonly Vector2 TeethBoxCentre = new(700f, 240f);

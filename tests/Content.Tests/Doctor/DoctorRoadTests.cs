@@ -140,7 +140,7 @@ public sealed class DoctorRoadTests
 
         player.Tap("Lamp/Swing");
         player.Wait(0.5f);
-        Assert.Equal(home.X + 400f, player.Node("Lamp").Position.X, 1);
+        Assert.Equal(home.X + Content.Scenes.Doctor.LampBuilder.Swing.X, player.Node("Lamp").Position.X, 1);
         player.Tap("Lamp/Swing");
         player.Wait(0.5f);
         Assert.Equal(home.X, player.Node("Lamp").Position.X, 1);
