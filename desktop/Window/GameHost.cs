@@ -67,6 +67,11 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
             return (world, scale, images: rasteriser.RasteriseAll(SpriteScan.Ids(world).ToArray(), scale));
         });
 
+        if (DisplayCheck.Unreachable(Environment.GetEnvironmentVariable("DISPLAY") ?? "") is { } unreachable)
+        {
+            log.Error(unreachable);
+            return 1;
+        }
         using var window = new GameWindow();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!window.Open(windowState, uncapped: options.Stress is not null))

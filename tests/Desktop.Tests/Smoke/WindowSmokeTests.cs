@@ -55,15 +55,17 @@ public class WindowSmokeTests
         Assert.DoesNotContain("no sound manager", result.Output + result.Error);
     }
 
-    [Fact]
-    public void Window_WithoutDisplaySaysWhatIsMissing()
+    [Theory]
+    [InlineData(null, "no display: set DISPLAY or run under xvfb-run")]
+    [InlineData(":12345", "no display: cannot connect to the X display ':12345'")] // set, but no X server answers
+    public void Window_WithoutDisplaySaysWhatIsMissing(string? display, string message)
     {
         if (!OperatingSystem.IsLinux()) return; // the X display check is Linux's
         using var folder = new TempFolder();
         var result = DesktopProcess.Run(DesktopProcess.Dotnet, [DesktopProcess.Assembly, "--frames", "1", "--data-dir", folder.Path],
-            new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+            new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null });
         Assert.True(result.ExitCode == 1, result.ToString());
-        Assert.Contains("no display: set DISPLAY or run under xvfb-run", result.Error);
+        Assert.Contains(message, result.Error);
         Assert.DoesNotContain("   at ", result.Error); // no stack trace
     }
 
