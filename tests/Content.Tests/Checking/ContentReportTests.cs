@@ -30,15 +30,12 @@ public sealed class ContentReportTests
     }
 
     [Fact]
-    public void BuildList_HasItsFixedIndicesAndNoSceneYetForTheDoctorPlayScene()
+    public void BuildList_HasEverySceneAtItsFixedIndex()
     {
-        var buildList = new GameContent().BuildList;
-        Assert.Equal(["MainMenu", "ModeSelection", "DiggingCharacters", "DoctorCharacters", "PuzzleCharacters"],
-            buildList.Take(5).Select(s => s!.Name));
-        Assert.Equal(["DiggingMode", "DoctorMode", "PuzzleMode", "SkeletonPuzzleMode"], GameContent.SceneNames.Skip(5));
-        Assert.Equal("DiggingMode", buildList[5]!.Name);
-        Assert.Equal("DoctorMode", buildList[6]!.Name);
-        Assert.Equal(["PuzzleMode", "SkeletonPuzzleMode"], buildList.Skip(7).Select(s => s!.Name));
+        string[] names = ["MainMenu", "ModeSelection", "DiggingCharacters", "DoctorCharacters", "PuzzleCharacters",
+            "DiggingMode", "DoctorMode", "PuzzleMode", "SkeletonPuzzleMode"];
+        Assert.Equal(names, new GameContent().BuildList.Select(s => s?.Name));
+        Assert.Equal(names, GameContent.SceneNames);
     }
 
     public static TheoryData<string, string> Faults => new()
