@@ -38,9 +38,12 @@ internal sealed class SpriteTextures(SvgRasteriser rasteriser, ILog log) : IDisp
         return t;
     }
 
-    /// <summary>Rasterises, in parallel, every id not yet held.</summary>
+    /// <summary>For a newly loaded scene: rasterises, in parallel, every id not yet held.</summary>
+    /// <remarks>Each load builds its scene with new sprite references; the ones remembered for the scenes that went are
+    /// forgotten here (their textures stay, by id), so the look-up does not grow with every scene change.</remarks>
     public void Prepare(IEnumerable<string> ids)
     {
+        _byRef.Clear();
         var missing = ids.Where(id => !_byId.ContainsKey(id)).Distinct(StringComparer.Ordinal).ToArray();
         if (missing.Length == 0) return;
         foreach (var image in rasteriser.RasteriseAll(missing, Scale))
