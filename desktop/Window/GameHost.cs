@@ -131,6 +131,15 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
         var lastSize = window.ScreenSize;
         var sizeChangedAt = Stopwatch.GetTimestamp();
         var exitCode = 0;
+        var shotWritten = false;
+
+        void WriteShot(string path)
+        {
+            shotWritten = true;
+            if (Screenshot.Write(path) is not { } problem) return;
+            log.Error(problem);
+            exitCode = 1;
+        }
 
         for (var frame = 1; !_quit && !Raylib.WindowShouldClose(); frame++)
         {
@@ -160,17 +169,21 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
             Raylib.BeginDrawing();
             renderer.Draw(drawList, world.View, CanvasSizeOf(world));
             var last = options.Frames is { } limit && frame >= limit;
-            if (last && options.Screenshot is { } shot && Screenshot.Write(shot) is { } shotProblem)
-            {
-                log.Error(shotProblem);
-                exitCode = 1;
-            }
+            if (last && options.Screenshot is { } shot) WriteShot(shot);
             Raylib.EndDrawing();
             if (frame == 1)
                 log.Info($"first frame of '{world.Scenes.ActiveName}' presented {ProcessAge().TotalMilliseconds:0} ms after the process started " +
                          $"({Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms in the host; {textures.Count} sprites at {textures.Scale:0.###} px/unit)");
             stress?.Frame();
             if (last) break;
+        }
+        if (options.Screenshot is { } finalShot && !shotWritten)
+        {
+            // The game quit or the window was closed before any frame limit: the last frame, drawn once more, is the picture.
+            Raylib.BeginDrawing();
+            renderer.Draw(drawList, world.View, CanvasSizeOf(world));
+            WriteShot(finalShot);
+            Raylib.EndDrawing();
         }
         stress?.Finish();
         if (sound.IsOpen)
