@@ -23,12 +23,6 @@ public static class DigSiteBuilder
     private static readonly Vector2 HomeSize = new(160f, 160f);
     private static readonly Vector2 HomeCentre = new(-850f, -430f);
 
-    private static readonly string[] ConfettiSprites =
-    [
-        "rect-yellow", "circle-yellow", "star-yellow", "rect-pink", "circle-pink", "star-pink",
-        "rect-blue", "circle-blue", "star-blue", "rect-green", "circle-green", "star-green",
-    ];
-
     public static void Build(World world, DigSiteLayout layout)
     {
         var canvas = Ui.Canvas(world, Palette.Sand);
@@ -37,7 +31,7 @@ public static class DigSiteBuilder
         var navigation = world.CreateNode("Navigation", canvas).AddComponent(new LevelSelection());
 
         Ui.Image(canvas, "Pit", "digging/pit.svg", layout.PitCentre);
-        var confetti = Confetti(canvas, layout);
+        var confetti = Confetti.Create(canvas, layout.PitCentre, playOnActivate: true);
         var digs = new Node[layout.Characters.Count];
         var eyes = new List<Eye>();
         foreach (var name in layout.Characters)
@@ -68,23 +62,6 @@ public static class DigSiteBuilder
 
         // Drawn over everything else, shown when the last patch is brushed clean.
         confetti.Node.SetAsLastSibling();
-    }
-
-    /// <summary>The confetti over the pit: its node is shown, and so plays, when the last dust patch is cleared.</summary>
-    private static ParticleEffect Confetti(Node canvas, DigSiteLayout layout)
-    {
-        var node = Ui.Group(canvas, "Confetti", layout.PitCentre, active: false);
-        var confetti = node.AddComponent(new ParticleEffect
-        {
-            Burst = 60,
-            Speed = new Vector2(450f, 1000f),
-            Spread = 110f,
-            Lifetime = 1.8f,
-            ParticleSize = new Vector2(36f, 36f),
-            PlayOnActivate = true,
-        });
-        foreach (var sprite in ConfettiSprites) confetti.Sprites.Add(Ui.Sprite($"effects/confetti.svg#{sprite}"));
-        return confetti;
     }
 
     /// <summary>The set-up's slot of a character, from its own table.</summary>

@@ -36,7 +36,7 @@ public static class DoctorSceneBuilder
         var front = Ui.Group(canvas, "Front", Vector2.Zero, Ui.CanvasSize);
         // Stands first on the front layer, which every release switches on; it holds nothing.
         Ui.Group(front, "Placeholder", Vector2.Zero, active: false);
-        var confetti = Effects.Confetti(canvas, PatientBuilder.HeadCentre);
+        var confetti = Confetti.Create(canvas, PatientBuilder.HeadCentre, playOnActivate: true);
 
         for (var i = 0; i < patients.Count; i++)
         {

@@ -6,15 +6,9 @@ using DinoPlay.Platform.UI;
 
 namespace DinoPlay.Content.Scenes.Doctor;
 
-/// <summary>The particle effects of the doctor scene: sparkles for a task done, water from the shower, dust from the drill, confetti at the end.</summary>
+/// <summary>The particle effects of the doctor scene: sparkles for a task done, water from the shower, dust from the drill.</summary>
 public static class Effects
 {
-    private static readonly string[] ConfettiSprites =
-    [
-        "rect-yellow", "circle-yellow", "star-yellow", "rect-pink", "circle-pink", "star-pink",
-        "rect-blue", "circle-blue", "star-blue", "rect-green", "circle-green", "star-green",
-    ];
-
     /// <summary>A burst of sparkles, played when a patch is clean or the cup is empty.</summary>
     public static ParticleEffect Sparkles(Node parent, string name, Vector2 at)
     {
@@ -48,22 +42,5 @@ public static class Effects
         });
         effect.Sprites.Add(Ui.Sprite(sprite));
         return node;
-    }
-
-    /// <summary>The confetti over the patient: its node is inactive and the effect plays when the node is switched on.</summary>
-    public static ParticleEffect Confetti(Node canvas, Vector2 at)
-    {
-        var node = Ui.Group(canvas, "Confetti", at, active: false);
-        var confetti = node.AddComponent(new ParticleEffect
-        {
-            Burst = 60,
-            Speed = new Vector2(400f, 900f),
-            Spread = 110f,
-            Lifetime = 1.8f,
-            ParticleSize = new Vector2(36f, 36f),
-            PlayOnActivate = true,
-        });
-        foreach (var sprite in ConfettiSprites) confetti.Sprites.Add(Ui.Sprite($"effects/confetti.svg#{sprite}"));
-        return confetti;
     }
 }

@@ -25,12 +25,6 @@ public static class PuzzleSceneBuilder
     private static readonly Vector2 HomeCentre = new(-850f, -430f);
     private static readonly Vector2 PortraitSize = new(300f, 300f);
 
-    private static readonly string[] ConfettiSprites =
-    [
-        "rect-yellow", "circle-yellow", "star-yellow", "rect-pink", "circle-pink", "star-pink",
-        "rect-blue", "circle-blue", "star-blue", "rect-green", "circle-green", "star-green",
-    ];
-
     public static void Build(World world, PuzzleSceneLayout layout)
     {
         var canvas = Ui.Canvas(world, layout.CanvasHex);
@@ -71,16 +65,7 @@ public static class PuzzleSceneBuilder
     /// <summary>The confetti over the board, then the success panel above everything, hidden until the last piece is placed.</summary>
     private static Node SuccessPanel(Node canvas, PuzzleSceneLayout layout, out ParticleEffect confetti)
     {
-        var confettiNode = Ui.Group(canvas, "Confetti", layout.BoardCentre);
-        confetti = confettiNode.AddComponent(new ParticleEffect
-        {
-            Burst = 40,
-            Speed = new Vector2(400f, 900f),
-            Spread = 100f,
-            Lifetime = 1.6f,
-            ParticleSize = new Vector2(36f, 36f),
-        });
-        foreach (var sprite in ConfettiSprites) confetti.Sprites.Add(Ui.Sprite($"effects/confetti.svg#{sprite}"));
+        confetti = Confetti.Create(canvas, layout.BoardCentre, playOnActivate: false);
 
         var panel = Ui.Panel(canvas, "Success", "play/success-panel.svg", layout.BoardCentre, active: false);
         panel.AddComponent(new Animator { Controller = PopController.Create() });
