@@ -162,7 +162,10 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
             if (world.Scenes.ActiveIndex != lastScene)
             {
                 lastScene = world.Scenes.ActiveIndex;
+                var (before, since) = (textures.Count, Stopwatch.GetTimestamp());
                 textures.Prepare(SpriteScan.Ids(world));
+                if (textures.Count > before)
+                    log.Info($"scene '{world.Scenes.ActiveName}': {textures.Count - before} new sprites ready in {Stopwatch.GetElapsedTime(since).TotalMilliseconds:0} ms");
             }
 
             world.Draw(drawList);
