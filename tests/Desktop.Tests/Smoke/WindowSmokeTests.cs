@@ -2,6 +2,7 @@ using SkiaSharp;
 
 namespace DinoPlay.Desktop.Tests.Smoke;
 
+[Collection(WindowTests.Name)]
 public class WindowSmokeTests
 {
     /// <summary>Runs the game under xvfb-run with a screenshot of the last frame, sound against ALSA's null device.</summary>
