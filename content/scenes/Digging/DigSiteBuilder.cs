@@ -1,5 +1,4 @@
 using System.Numerics;
-using DinoPlay.Content.Audio;
 using DinoPlay.Content.Scenes.Building;
 using DinoPlay.Game.Flow;
 using DinoPlay.Game.Tools;
@@ -20,15 +19,10 @@ namespace DinoPlay.Content.Scenes.Digging;
 /// </remarks>
 public static class DigSiteBuilder
 {
-    private static readonly Vector2 HomeSize = new(160f, 160f);
-    private static readonly Vector2 HomeCentre = new(-850f, -430f);
-
     public static void Build(World world, DigSiteLayout layout)
     {
-        var canvas = Ui.Canvas(world, Palette.Sand);
-        Ui.Background(canvas, "backgrounds/digging-play.svg");
-        var setUp = world.CreateNode("SetUp", canvas).AddComponent(new LoadThings { bgm = SoundBank.Music(SoundBank.PlayMusic) });
-        var navigation = world.CreateNode("Navigation", canvas).AddComponent(new LevelSelection());
+        var frame = PlayScene.Create(world, Palette.Sand, "backgrounds/digging-play.svg");
+        var canvas = frame.Canvas;
 
         Ui.Image(canvas, "Pit", "digging/pit.svg", layout.PitCentre);
         var confetti = Confetti.Create(canvas, layout.PitCentre, playOnActivate: true);
@@ -42,7 +36,7 @@ public static class DigSiteBuilder
             eyes.AddRange(Watcher.Build(root, name));
             digs[SlotOf(name)] = root;
         }
-        setUp.CharcterForDoctor.AddRange(digs);
+        frame.SetUp.CharcterForDoctor.AddRange(digs);
 
         var hints = StonePile.Build(canvas, layout.PitCentre);
 
@@ -50,12 +44,8 @@ public static class DigSiteBuilder
         // The tools lie in a full-screen group, measured from the screen's centre like the front layer they are
         // dragged in and like the watchers' eyes that follow them.
         var tools = Ui.Group(canvas, "Tools", Vector2.Zero, Ui.CanvasSize);
-        Ui.Button(canvas, "Home", "ui/home-button.svg", HomeCentre,
-            () => navigation.LoadLevelByIndexNotDino(layout.HomeScreen), HomeSize, isBack: true);
-
-        var front = Ui.Group(canvas, "Front", Vector2.Zero, Ui.CanvasSize);
-        // Every release shows the front layer's first child; here that child draws nothing.
-        Ui.Group(front, "Placeholder", Vector2.Zero, active: false);
+        PlayScene.HomeButton(frame, layout.HomeScreen);
+        var front = PlayScene.FrontLayer(frame);
 
         var pickAxe = ToolBuilder.PickAxe(tools, layout.BoardCentre + DigSiteLayout.PickAxeSlot, front, hints, eyes);
         ToolBuilder.Brush(tools, layout.BoardCentre + DigSiteLayout.BrushSlot, front, pickAxe, eyes);

@@ -1,7 +1,5 @@
 using System.Numerics;
-using DinoPlay.Content.Audio;
 using DinoPlay.Content.Scenes.Building;
-using DinoPlay.Game.Flow;
 using DinoPlay.Platform;
 using DinoPlay.Platform.Scene;
 
@@ -18,30 +16,22 @@ namespace DinoPlay.Content.Scenes.Doctor;
 /// </remarks>
 public static class DoctorSceneBuilder
 {
-    private static readonly Vector2 HomeSize = new(160f, 160f);
-    private static readonly Vector2 HomeCentre = new(-850f, -430f);
-
     public static void Build(World world, IReadOnlyList<DoctorPatient> patients)
     {
-        var canvas = Ui.Canvas(world, Palette.Cream);
-        Ui.Background(canvas, "backgrounds/doctor-play.svg");
-        var setUp = world.CreateNode("SetUp", canvas).AddComponent(new LoadThings { bgm = SoundBank.Music(SoundBank.PlayMusic) });
-        var navigation = world.CreateNode("Navigation", canvas).AddComponent(new LevelSelection());
+        var frame = PlayScene.Create(world, Palette.Cream, "backgrounds/doctor-play.svg");
+        var canvas = frame.Canvas;
 
         var visits = patients.Select(p => Ui.Group(canvas, $"{p.Name} Visit", Vector2.Zero, Ui.CanvasSize, active: false)).ToArray();
 
         LampBuilder.Build(canvas);
-        Ui.Button(canvas, "Home", "ui/home-button.svg", HomeCentre,
-            () => navigation.LoadLevelByIndexNotDino(BuildList.DoctorCharacters), HomeSize, isBack: true);
-        var front = Ui.Group(canvas, "Front", Vector2.Zero, Ui.CanvasSize);
-        // Stands first on the front layer, which every release switches on; it holds nothing.
-        Ui.Group(front, "Placeholder", Vector2.Zero, active: false);
+        PlayScene.HomeButton(frame, BuildList.DoctorCharacters);
+        var front = PlayScene.FrontLayer(frame);
         var confetti = Confetti.Create(canvas, PatientBuilder.HeadCentre, playOnActivate: true);
 
         for (var i = 0; i < patients.Count; i++)
         {
             VisitBuilder.Build(visits[i], patients[i], front, confetti);
-            setUp.CharcterForDoctor.Add(visits[i]);
+            frame.SetUp.CharcterForDoctor.Add(visits[i]);
         }
     }
 }
