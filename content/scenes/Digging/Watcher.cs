@@ -37,13 +37,12 @@ public static class Watcher
     };
 
     /// <summary>Adds the watcher of <paramref name="name"/> to its root; returns its two eyes.</summary>
-    public static IEnumerable<Eye> Build(Node root, string name)
+    public static Eye[] Build(Node root, string name)
     {
         if (!EyesInPortrait.TryGetValue(name, out var eyes))
             throw new InvalidOperationException($"the dig site does not know where '{name}' has its eyes");
         Ui.Image(root, "Watcher", CharacterScreen.PortraitSprite(name), Centre, PortraitSize * Scale);
-        yield return Eye(root, "Left Eye", eyes.Left);
-        yield return Eye(root, "Right Eye", eyes.Right);
+        return [Eye(root, "Left Eye", eyes.Left), Eye(root, "Right Eye", eyes.Right)];
     }
 
     private static Eye Eye(Node root, string name, Vector2 inPortrait)
