@@ -23,7 +23,7 @@ public sealed partial class CleanDust : IDeclaresRequirements
 
         if (CountVal < 1)
             need.Fail($"{nameof(CountVal)} is {CountVal}; the first patch cleared would complete the scene");
-        var scene = RootOf(Node).SceneIndex;
+        var scene = Node.SceneIndex;
         Node? brush = null;
         foreach (var root in World.Roots)
         {
@@ -38,12 +38,6 @@ public sealed partial class CleanDust : IDeclaresRequirements
         }
         if (brush is null) need.Fail($"the scene has no node named \"{ToolNames.Brush}\" to brush the patch with");
         else need.Child(brush, 0, "the brush shows it while it touches a patch");
-    }
-
-    private static Node RootOf(Node node)
-    {
-        while (node.Parent is { } parent) node = parent;
-        return node;
     }
 
     private static IEnumerable<CleanDust> Patches(Node node)

@@ -22,7 +22,7 @@ public sealed partial class StoneBreak : IDeclaresRequirements
         if (!HasTween(Node, RetireTween))
             need.Fail($"node '{Node.Path}' needs an authored tween \"{RetireTween}\" (the finish plays it)");
 
-        var scene = RootOf(Node).SceneIndex;
+        var scene = Node.SceneIndex;
         var breakable = 0;
         foreach (var root in World.Roots)
             if (root.SceneIndex == scene) breakable += CheckStones(need, root);
@@ -30,12 +30,6 @@ public sealed partial class StoneBreak : IDeclaresRequirements
             need.Fail($"{nameof(BreakableStones)} is {BreakableStones}; the first break would finish the stone work");
         else if (breakable < BreakableStones)
             need.Fail($"{nameof(BreakableStones)} is {BreakableStones}, but the scene has only {breakable} stones to break, so the stone work never finishes");
-    }
-
-    private static Node RootOf(Node node)
-    {
-        while (node.Parent is { } parent) node = parent;
-        return node;
     }
 
     private static bool HasTween(Node node, string id)
