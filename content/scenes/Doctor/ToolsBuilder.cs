@@ -27,37 +27,38 @@ public static class ToolsBuilder
     public static readonly int FoodToPick = MouthLayout.FoodBits.Length;
     public static readonly int TeethToPull = MouthLayout.Count(ToothPlace.Broken);
 
+    /// <summary>The top-left tool's home, and the steps between the columns and between the two rows of the grid.</summary>
+    private static readonly Vector2 FirstHome = new(380f, -330f);
+    private static readonly Vector2 GridStep = new(210f, 240f);
+    private const int Columns = 3;
+
     private static readonly Vector2 CarrierSize = new(200f, 220f);
     private static readonly Vector2 HeldAt = new(0f, -95f);
     private static readonly Vector2 HintAt = new(0f, 30f);
-
-    /// <summary>The tools in hand-over order; each its node's draggable item.</summary>
-    public sealed record Built(MoveThings Picker, MoveThings Plier, MoveThings Spray, MoveThings Pump, MoveThings Shower, MoveThings Drill)
-    {
-        public IReadOnlyList<MoveThings> All => [Picker, Plier, Spray, Pump, Shower, Drill];
-    }
 
     /// <summary>What the tools work on and hand over to.</summary>
     /// <param name="Panels">The task panels in order: one a tool, then the new teeth's.</param>
     public sealed record Wiring(Node Front, IReadOnlyList<Node> Panels, Node Tray, ParticleEffect MouthSparkles, ParticleEffect CupSparkles, IReadOnlyList<Eye> Eyes);
 
-    public static Built Build(Node visit, Wiring wiring)
+    /// <summary>Builds the tools; returns their draggable items in hand-over order.</summary>
+    public static IReadOnlyList<MoveThings> Build(Node visit, Wiring wiring)
     {
         var group = Ui.Group(visit, "Tools", Vector2.Zero, Ui.CanvasSize);
 
-        var picker = Carrier(group, ToolNames.DirtPicker, new Vector2(380f, -330f), "doctor/picker-handle.svg", "doctor/picker-tip.svg", pivot: null);
-        var plier = Carrier(group, ToolNames.Plier, new Vector2(590f, -330f), "doctor/plier-handles.svg", "doctor/plier-jaw.svg", "doctor/plier-pivot.svg");
+        var picker = Carrier(group, ToolNames.DirtPicker, Home(0), "doctor/picker-handle.svg", "doctor/picker-tip.svg", pivot: null);
+        var plier = Carrier(group, ToolNames.Plier, Home(1), "doctor/plier-handles.svg", "doctor/plier-jaw.svg", "doctor/plier-pivot.svg");
 
-        var spray = Drawn(group, ToolNames.Spray, new Vector2(800f, -330f), "doctor/spray.svg", new Vector2(50f, -140f), new Vector2(100f, 100f));
+        var spray = Drawn(group, ToolNames.Spray, Home(2), "doctor/spray.svg", new Vector2(50f, -140f), new Vector2(100f, 100f));
         Ui.Image(spray, "Jet", "doctor/spray-jet.svg", new Vector2(55f, -150f), active: false);
 
-        var pump = Drawn(group, "WaterPump", new Vector2(380f, -90f), "doctor/drain.svg", new Vector2(0f, -80f), new Vector2(70f, 70f));
+        var pump = Drawn(group, "WaterPump", Home(3), "doctor/drain.svg", new Vector2(0f, -80f), new Vector2(70f, 70f));
 
-        var shower = Drawn(group, ToolNames.PipeShower, new Vector2(590f, -90f), "doctor/shower.svg", new Vector2(0f, -65f), new Vector2(110f, 90f));
+        var shower = Drawn(group, ToolNames.PipeShower, Home(4), "doctor/shower.svg", new Vector2(0f, -65f), new Vector2(110f, 90f));
+        // Child 0 draws nothing: the shower's water must be its child 1, where its release and its cleaning look for it.
         Ui.Group(shower, "Spout", new Vector2(0f, -75f));
         Effects.Stream(shower, "Water", new Vector2(0f, -75f), "effects/water-drop.svg");
 
-        var drill = Drawn(group, ToolNames.Drill, new Vector2(800f, -90f), "doctor/drill.svg", new Vector2(0f, -95f), new Vector2(60f, 60f));
+        var drill = Drawn(group, ToolNames.Drill, Home(5), "doctor/drill.svg", new Vector2(0f, -95f), new Vector2(60f, 60f));
         var bit = Ui.Image(drill, "Bit", "doctor/drill-bit.svg", new Vector2(0f, -95f));
         bit.AddComponent(new Animator { Controller = DoctorControllers.Spin(), enabled = false });
         Effects.Stream(drill, "Dust", new Vector2(0f, -95f), "effects/dust-puff.svg");
@@ -76,22 +77,28 @@ public static class ToolsBuilder
         });
 
         // The drill's own task ends in the tray (its dust goes there) and shows the new teeth's panel through NextTools.
-        var built = new Built(
+        MoveThings[] items =
+        [
             Item(picker, wiring, next: p[1], nextTool: plier, first: true),
             Item(plier, wiring, next: p[2], nextTool: spray),
             Item(spray, wiring, next: p[3], nextTool: pump),
             Item(pump, wiring, next: p[4], nextTool: shower),
             Item(shower, wiring, next: p[5], nextTool: null),
-            Item(drill, wiring, next: wiring.Tray, nextTool: p[6]));
+            Item(drill, wiring, next: wiring.Tray, nextTool: p[6]),
+        ];
 
-        foreach (var tool in built.All)
-            tool.PickedItemsForEyes = built.All.Where(other => other != tool).Select(other => other.Node).ToList();
+        foreach (var tool in items)
+            tool.PickedItemsForEyes = items.Where(other => other != tool).Select(other => other.Node).ToList();
 
         // Waiting tools are dimmed where the tool before them lights them up again.
         foreach (var part in new[] { plier.GetChild(0), plier.GetChild(2), plier.GetChild(3), spray, pump, shower, drill, bit })
             part.GetComponent<Image>()!.Color = ToolFinish.Finished;
-        return built;
+        return items;
     }
+
+    /// <summary>Where the tool used <paramref name="order"/>th rests: left to right, then the second row.</summary>
+    private static Vector2 Home(int order) =>
+        FirstHome + new Vector2(GridStep.X * (order % Columns), GridStep.Y * (order / Columns));
 
     /// <summary>A carrying tool (picker or plier): an invisible picture that takes presses, its handle (child 0), the thing it
     /// holds (child 1, off while empty), its tip (child 2) and, for the plier, its pivot (child 3); it swells while it works.</summary>

@@ -20,7 +20,7 @@ public static class VisitBuilder
         tasks.Row.SetAsLastSibling();
 
         // At the end the tools, the task row, the tray and the cup go, and the happy patient is left with the confetti.
-        var hidden = tools.All.Select(t => t.Node).Append(tasks.Row).Append(tray).Append(cup).ToList();
+        var hidden = tools.Select(t => t.Node).Append(tasks.Row).Append(tray).Append(cup).ToList();
         TeethBuilder.Build(tasks.TeethBox, markers,
             new TeethBuilder.Ending(front, hidden, look.Happy, look.Worried, confetti, patient.Unlocks));
     }
