@@ -12,8 +12,8 @@ public static class VisitBuilder
         var look = PatientBuilder.Build(visit, patient);
         var markers = MouthBuilder.Build(visit);
         var mouthSparkles = Effects.Sparkles(visit, "Sparkles", MouthLayout.MouthCentre);
-        var tray = TrayAndCupBuilder.Tray(visit);
-        var (cup, _, cupSparkles) = TrayAndCupBuilder.Cup(visit);
+        var tray = TrayBuilder.Build(visit);
+        var (cup, cupSparkles) = CupBuilder.Build(visit);
         var tasks = TaskRowBuilder.Build(visit);
         var tools = ToolsBuilder.Build(visit, new ToolsBuilder.Wiring(front, tasks.Panels, tray, mouthSparkles, cupSparkles, look.Eyes));
         // The task row is drawn over the tools, so the new teeth lie above everything of the visit.

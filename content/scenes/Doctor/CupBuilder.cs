@@ -1,8 +1,6 @@
 using System.Numerics;
 using DinoPlay.Content.Scenes.Building;
 using DinoPlay.Game.Core;
-using DinoPlay.Game.Tools;
-using DinoPlay.Platform.Animation;
 using DinoPlay.Platform.Particles;
 using DinoPlay.Platform.Physics;
 using DinoPlay.Platform.Scene;
@@ -10,36 +8,21 @@ using DinoPlay.Platform.UI;
 
 namespace DinoPlay.Content.Scenes.Doctor;
 
-/// <summary>Builds the two things the tools bring things to: the tray, where picked food, pulled teeth and drilled dust go,
-/// and the water cup, which the spray fills and the pump empties.</summary>
-/// <remarks>Neither takes presses (a press there lands on nothing), so the new teeth's box can lie over the cup at the end.</remarks>
-public static class TrayAndCupBuilder
+/// <summary>Builds the water cup, which the spray fills and the pump empties.</summary>
+/// <remarks>The cup takes no presses (a press there lands on nothing), so the new teeth's box can lie over it at the end.</remarks>
+public static class CupBuilder
 {
-    public static readonly Vector2 TrayCentre = new(300f, 170f);
     public static readonly Vector2 CupCentre = new(700f, 250f);
 
     /// <summary>The number of stages the cup shows while it fills.</summary>
     public const int CupStages = 5;
 
-    private static readonly Vector2 TrayBox = new(260f, 120f);
     private static readonly Vector2 WaterOffset = new(0f, 12f);
     private const float StageSpacing = 38f;
 
-    /// <summary>The tray: its picture, a trigger box, the wiggle on "out"; child 0 shows the last thing dropped, child 1 the drilled dust.</summary>
-    public static Node Tray(Node visit)
-    {
-        var tray = Ui.Image(visit, TargetNames.Tray, "doctor/tray.svg", TrayCentre);
-        tray.AddComponent(new BoxCollider2D { Size = TrayBox, IsTrigger = true });
-        tray.AddComponent(new Animator { Controller = DoctorControllers.TrayWiggle() });
-        var last = Ui.Group(tray, "Last", new Vector2(-30f, -8f));
-        last.AddComponent(new Image { enabled = false, ReceivesHits = false });
-        Ui.Image(tray, "Dust", "doctor/tray-dust.svg", new Vector2(40f, 12f), active: false);
-        return tray;
-    }
-
     /// <summary>The cup stand: the glass, the water (a fill from the bottom up, empty at start, with its stage marks) and the glass's front.</summary>
-    /// <returns>The stand, the water node and the sparkles the pump plays when the cup is empty.</returns>
-    public static (Node Stand, Node Water, ParticleEffect Sparkles) Cup(Node visit)
+    /// <returns>The stand and the sparkles the pump plays when the cup is empty.</returns>
+    public static (Node Stand, ParticleEffect Sparkles) Build(Node visit)
     {
         var stand = Ui.Group(visit, "CupStand", CupCentre, Ui.Sprite("doctor/cup.svg").NativeSize);
         Ui.Image(stand, "CupBack", "doctor/cup.svg", Vector2.Zero);
@@ -57,6 +40,6 @@ public static class TrayAndCupBuilder
         }
         Ui.Image(stand, "CupFront", "doctor/cup-front.svg", Vector2.Zero);
         var sparkles = Effects.Sparkles(stand, "CupSparkles", new Vector2(0f, -90f));
-        return (stand, water, sparkles);
+        return (stand, sparkles);
     }
 }
