@@ -31,12 +31,7 @@ public static class DoctorControllers
         clip.Rotation.Add((0.12f, -7f));
         clip.Rotation.Add((0.3f, 6f));
         clip.Rotation.Add((0.45f, 0f));
-        var controller = new AnimatorController("tray wiggle") { DefaultState = Idle };
-        controller.AddState(Idle);
-        controller.AddState(Out, clip).Hooks.Add(new playSOund());
-        controller.AddTransition(null, Out, Out);
-        controller.AddTransition(Out, Idle, null, onClipEnd: true);
-        return controller;
+        return OnceOnOut("tray wiggle", clip, new playSOund());
     }
 
     /// <summary>The row of task bubbles nods once on "out": it dims and comes back in 0.4 s (one soft pulse, never a flash).</summary>
@@ -46,9 +41,17 @@ public static class DoctorControllers
         clip.Opacity.Add((0f, 1f));
         clip.Opacity.Add((0.2f, 0.45f));
         clip.Opacity.Add((0.4f, 1f));
-        var controller = new AnimatorController("task nod") { DefaultState = Idle };
+        return OnceOnOut("task nod", clip);
+    }
+
+    /// <summary>Waits in "idle"; "out" plays <paramref name="clip"/> once (in a state carrying <paramref name="hook"/>, if
+    /// given) and goes back to "idle" at its end.</summary>
+    private static AnimatorController OnceOnOut(string name, AnimationClip clip, StateHook? hook = null)
+    {
+        var controller = new AnimatorController(name) { DefaultState = Idle };
         controller.AddState(Idle);
-        controller.AddState(Out, clip);
+        var playing = controller.AddState(Out, clip);
+        if (hook is not null) playing.Hooks.Add(hook);
         controller.AddTransition(null, Out, Out);
         controller.AddTransition(Out, Idle, null, onClipEnd: true);
         return controller;
