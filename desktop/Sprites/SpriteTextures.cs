@@ -39,15 +39,23 @@ internal sealed class SpriteTextures(SvgRasteriser rasteriser, ILog log) : IDisp
     }
 
     /// <summary>For a newly loaded scene: rasterises, in parallel, every id not yet held.</summary>
-    /// <remarks>Each load builds its scene with new sprite references; the ones remembered for the scenes that went are
-    /// forgotten here (their textures stay, by id), so the look-up does not grow with every scene change.</remarks>
     public void Prepare(IEnumerable<string> ids)
+    {
+        if (BeginPrepare(ids) is { } images) Adopt(images.Result);
+    }
+
+    /// <summary>For a newly loaded scene: starts rasterising, on workers, every id not yet held, for <see cref="Adopt"/>
+    /// to upload once done; null when every id is held already.</summary>
+    /// <remarks>Each load builds its scene with new sprite references; the ones remembered for the scenes that went are
+    /// forgotten here (their textures stay, by id), so the look-up does not grow with every scene change. The scale must
+    /// not change before the images are adopted.</remarks>
+    public Task<RasterImage[]>? BeginPrepare(IEnumerable<string> ids)
     {
         _byRef.Clear();
         var missing = ids.Where(id => !_byId.ContainsKey(id)).Distinct(StringComparer.Ordinal).ToArray();
-        if (missing.Length == 0) return;
-        foreach (var image in rasteriser.RasteriseAll(missing, Scale))
-            _byId[image.Id] = Upload(image);
+        if (missing.Length == 0) return null;
+        var scale = Scale;
+        return Task.Run(() => rasteriser.RasteriseAll(missing, scale));
     }
 
     /// <summary>Uploads sprites rasterised elsewhere (at <see cref="Scale"/>), replacing any held under the same id.</summary>

@@ -128,6 +128,7 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
         var input = new InputState();
         var stress = options.Stress is not null ? new FrameRateReport(options.Stress.Value, log) : null;
         var lastScene = world.Scenes.ActiveIndex;
+        var sprites = new ScenePreparation(log);
         var lastSize = window.ScreenSize;
         var sizeChangedAt = Stopwatch.GetTimestamp();
         var exitCode = 0;
@@ -151,27 +152,27 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
             world.View = mapping.View;
             if (window.ScreenSize != lastSize) { lastSize = window.ScreenSize; sizeChangedAt = Stopwatch.GetTimestamp(); }
             var wanted = RasterScale.For(mapping.PixelsPerUnit);
-            if (wanted != textures.Scale && Stopwatch.GetElapsedTime(sizeChangedAt).TotalSeconds >= ResizeSettleSeconds)
+            if (wanted != textures.Scale && !sprites.IsPending && Stopwatch.GetElapsedTime(sizeChangedAt).TotalSeconds >= ResizeSettleSeconds)
                 textures.Rescale(wanted);
 
-            if (keys.Back) PressBack(world);
+            // While a new scene's sprites are being rasterised the last picture of the old scene stays on screen, so
+            // presses wait for the scene the player can see; the game and its sound run on.
+            if (keys.Back && !sprites.IsPending) PressBack(world);
             PointerReader.Read(input);
-            world.Frame(dt, input);
+            world.Frame(dt, sprites.IsPending ? InputState.None : input);
             sound.Feed(world.Mixer);
 
             if (world.Scenes.ActiveIndex != lastScene)
             {
                 lastScene = world.Scenes.ActiveIndex;
-                var (before, since) = (textures.Count, Stopwatch.GetTimestamp());
-                textures.Prepare(SpriteScan.Ids(world));
-                if (textures.Count > before)
-                    log.Info($"scene '{world.Scenes.ActiveName}': {textures.Count - before} new sprites ready in {Stopwatch.GetElapsedTime(since).TotalMilliseconds:0} ms");
+                sprites.Begin(textures, SpriteScan.Ids(world));
             }
+            var last = options.Frames is { } limit && frame >= limit;
+            sprites.AdoptWhenDone(textures, world.Scenes.ActiveName, wait: last);
 
-            world.Draw(drawList);
+            if (!sprites.IsPending) world.Draw(drawList);
             Raylib.BeginDrawing();
             renderer.Draw(drawList, world.View, CanvasSizeOf(world));
-            var last = options.Frames is { } limit && frame >= limit;
             if (last && options.Screenshot is { } shot) WriteShot(shot);
             Raylib.EndDrawing();
             if (frame == 1)

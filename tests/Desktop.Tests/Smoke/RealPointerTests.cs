@@ -54,5 +54,6 @@ public class RealPointerTests
         Assert.True(result.ExitCode == 0, result.ToString());
         var events = File.ReadAllLines(folder.File("events.jsonl"));
         Assert.Contains(events, e => e.Contains("\"names\":[\"ModeSelection\",\"Started\"]", StringComparison.Ordinal));
+        Assert.Contains("scene 'ModeSelection': ", result.Output); // its sprites were rasterised and uploaded while the game ran on
     }
 }
