@@ -92,17 +92,14 @@ public sealed class DoctorContentTests
             case "lamp without animator":
                 world.CreateNode("Lamp2", All(world).First(n => n.Name == "Canvas")).AddComponent(new Lamp());
                 break;
+            default:
+                throw new ArgumentException(fault);
         }
     }
 
-    private static IEnumerable<Node> All(World world) => world.Roots.SelectMany(All);
+    private static IEnumerable<Node> All(World world) => world.Roots.SelectMany(DoctorHands.Under);
 
-    private static IEnumerable<Node> All(Node root)
-    {
-        yield return root;
-        for (var i = 0; i < root.ChildCount; i++)
-            foreach (var node in All(root.GetChild(i))) yield return node;
-    }
+    private static IEnumerable<Node> All(Node root) => DoctorHands.Under(root);
 
     /// <summary>Opens the main menu first, as a player does, so its sound manager runs; then stores the chosen character.</summary>
     private static void Arrive(World world, string name)

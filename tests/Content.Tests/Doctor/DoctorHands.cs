@@ -93,7 +93,8 @@ public sealed class DoctorHands
     private static Node Child(Node node, string name) =>
         Enumerable.Range(0, node.ChildCount).Select(node.GetChild).Single(c => c.Name == name);
 
-    private static IEnumerable<Node> Under(Node root)
+    /// <summary>The node and everything below it, in tree order.</summary>
+    public static IEnumerable<Node> Under(Node root)
     {
         var stack = new Stack<Node>([root]);
         while (stack.Count > 0)
