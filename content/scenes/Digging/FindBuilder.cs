@@ -28,8 +28,11 @@ public static class FindBuilder
     /// <summary>The patch's box: most of its cell, so a brush centred on one patch touches no other.</summary>
     public static readonly Vector2 PatchBox = Cell - new Vector2(20f, 20f);
 
-    /// <summary>The character's skeleton drawing, the same one its skeleton puzzle is cut from.</summary>
-    public static string BonesSprite(string name) => $"skeletons/{name.ToLowerInvariant()}.svg";
+    /// <summary>The character's skeleton drawing: the one its skeleton puzzle, which follows the dig, is cut from.</summary>
+    /// <exception cref="InvalidOperationException">The skeleton puzzle has no such character.</exception>
+    public static string BonesSprite(string name) =>
+        SkeletonPuzzleScene.Layout.Characters.FirstOrDefault(c => c.Name == name)?.Drawing
+        ?? throw new InvalidOperationException($"the skeleton puzzle has no drawing of '{name}' to dig up");
 
     /// <summary>The find of <paramref name="name"/> under <paramref name="root"/>, centred at <paramref name="centre"/>; every
     /// patch shows <paramref name="confetti"/> when it is the last.</summary>
