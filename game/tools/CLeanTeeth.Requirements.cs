@@ -10,10 +10,12 @@ namespace DinoPlay.Game.Tools;
 // What the picker and the plier need of their scene, for the content checker.
 public sealed partial class CLeanTeeth : IDeclaresRequirements
 {
-    /// <summary>The tool's own parts and draggable item, the next tool's parts, the task row, a tray, and enough things to
-    /// lift for the drops the tool counts.</summary>
+    /// <summary>The doctor scene, the tool's own parts and draggable item, the next tool's parts, the task row, a tray, and
+    /// enough things to lift for the drops the tool counts.</summary>
     public void DeclareRequirements(Requirements need)
     {
+        if (need.Scene != SceneNames.DoctorMode)
+            need.Fail($"the scene is named \"{need.Scene}\"; the tool lifts things only in the scene named \"{SceneNames.DoctorMode}\"");
         if (CarryingFor(Node.Name) is not { } carrying)
         {
             need.Fail($"node '{Node.Path}' is named neither \"{ToolNames.DirtPicker}\" nor \"{ToolNames.Plier}\", so it never lifts anything");

@@ -67,6 +67,21 @@ public sealed class DoctorContentTests
         GameStatics.Reset();
     }
 
+    [Fact]
+    public void Checker_NamesCarryingToolsOutsideTheDoctorScene()
+    {
+        GameStatics.Reset();
+        var buildList = new GameContent().BuildList.ToArray();
+        buildList[BuildList.DoctorMode] = buildList[BuildList.DoctorMode]! with { Name = "DentistMode" };
+
+        var problems = ContentChecker.Check(buildList, BuildList.DoctorMode, w => Arrive(w, "Arlo"));
+
+        foreach (var tool in new[] { "DirtPicker", "Plier" })
+            Assert.Contains(problems, p => p.StartsWith($"[DentistMode] CLeanTeeth on 'Canvas/Arlo Visit/Tools/{tool}': ")
+                && p.Contains("the tool lifts things only in the scene named \"DoctorMode\""));
+        GameStatics.Reset();
+    }
+
     private static void Spoil(World world, string fault)
     {
         var visit = All(world).First(n => n.Name == "Arlo Visit");
