@@ -7,7 +7,7 @@ using DinoPlay.Platform.Scene;
 
 namespace DinoPlay.Content.Scenes.Doctor;
 
-/// <summary>Builds the lamp over the patient: pressing its head switches the light, pressing its arm swings it across.</summary>
+/// <summary>Builds the lamp over the patient: pressing its head switches the light, pressing its arm (the knob at its left end) swings it across.</summary>
 /// <remarks>The head's switch is a child of the head, whose animator the light press fires "on" on; the whole lamp moves
 /// on "move" and back on the next "move".</remarks>
 public static class LampBuilder
@@ -16,6 +16,9 @@ public static class LampBuilder
 
     /// <summary>How far the lamp swings to the right and back.</summary>
     public static readonly Vector2 Swing = new(300f, 0f);
+
+    /// <summary>Where the head hangs from the arm, whose knob is at its left end.</summary>
+    public static readonly Vector2 HeadOffset = new(45f, 90f);
 
     public const string Beam = "Beam";
 
@@ -26,7 +29,8 @@ public static class LampBuilder
         node.AddComponent(new Animator { Controller = DrawerController.Create("lamp swing", DoctorControllers.SwingTrigger, Swing) });
         Ui.Button(node, "Swing", "doctor/lamp-arm.svg", Vector2.Zero, Bind.To(lamp, l => l.ToggleLampPossition()));
 
-        var head = Ui.Group(node, "Head", new Vector2(0f, 90f), Ui.Sprite("doctor/lamp-head.svg").NativeSize);
+        // The head hangs right of the arm's knob, so no part of the knob lies under the head's press area.
+        var head = Ui.Group(node, "Head", HeadOffset, Ui.Sprite("doctor/lamp-head.svg").NativeSize);
         head.AddComponent(new Animator { Controller = DoctorControllers.Light(Beam) });
         Ui.Image(head, Beam, "doctor/lamp-beam.svg", new Vector2(0f, 360f), active: false);
         Ui.Button(head, "Switch", "doctor/lamp-head.svg", Vector2.Zero, Bind.To(lamp, l => l.ToogleLight()));

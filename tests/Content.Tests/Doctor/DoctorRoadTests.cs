@@ -138,9 +138,12 @@ public sealed class DoctorRoadTests
         player.Tap("Lamp/Head/Switch");
         Assert.False(beam.ActiveSelf, "and off again");
 
-        player.Tap("Lamp/Swing");
+        // The arm is pressed on the lower right of its knob (at its left end), the part nearest the head.
+        var knob = new System.Numerics.Vector2(home.X - 70f, home.Y + 30f);
+        player.TapAt(knob);
         player.Wait(0.5f);
         Assert.Equal(home.X + Content.Scenes.Doctor.LampBuilder.Swing.X, player.Node("Lamp").Position.X, 1);
+        Assert.False(beam.ActiveSelf, "pressing the knob leaves the light alone");
         player.Tap("Lamp/Swing");
         player.Wait(0.5f);
         Assert.Equal(home.X, player.Node("Lamp").Position.X, 1);
