@@ -41,10 +41,8 @@ public sealed partial class CLeanTeeth : IDeclaresRequirements
             need.Has<Animator>(need.Parent(need.Node(item.next, nameof(MoveThings.next)), "the row of task panels"), "the finish fires \"out\" on it");
         }
 
-        var scene = Node.SceneIndex;
         var (items, trays) = (0, 0);
-        foreach (var root in World.Roots)
-            if (root.SceneIndex == scene) Count(need, root, carrying.Item, ref items, ref trays);
+        foreach (var node in need.SceneNodes()) Count(need, node, carrying.Item, ref items, ref trays);
         if (trays == 0) need.Fail($"the scene has no \"{TargetNames.Tray}\" to drop what the tool lifts into");
         if (CollisionCount < 1)
             need.Fail($"{nameof(CollisionCount)} is {CollisionCount}; no drop would ever bring it to 0, so the tool never finishes");
@@ -52,7 +50,7 @@ public sealed partial class CLeanTeeth : IDeclaresRequirements
             need.Fail($"{nameof(CollisionCount)} is {CollisionCount}, but the scene has only {items} \"{carrying.Item}\" to lift, so the tool never finishes");
     }
 
-    /// <summary>Counts (and checks) the things to lift and the trays at or under <paramref name="node"/>.</summary>
+    /// <summary>Counts (and checks) <paramref name="node"/> when it is a thing to lift or a tray.</summary>
     private static void Count(Requirements need, Node node, string item, ref int items, ref int trays)
     {
         if (node.Name == item)
@@ -68,6 +66,5 @@ public sealed partial class CLeanTeeth : IDeclaresRequirements
             need.Has<Animator>(node, "a drop fires \"out\" on it");
             need.Has<Image>(need.Child(node, 0, "it shows the last thing dropped"), "it shows the last thing dropped");
         }
-        for (var i = 0; i < node.ChildCount; i++) Count(need, node.GetChild(i), item, ref items, ref trays);
     }
 }

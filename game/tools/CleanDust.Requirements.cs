@@ -23,35 +23,19 @@ public sealed partial class CleanDust : IDeclaresRequirements
 
         if (CountVal < 1)
             need.Fail($"{nameof(CountVal)} is {CountVal}; the first patch cleared would complete the scene");
-        var scene = Node.SceneIndex;
         Node? brush = null;
-        foreach (var root in World.Roots)
+        var differs = false;
+        foreach (var node in need.SceneNodes())
         {
-            if (root.SceneIndex != scene) continue;
-            foreach (var other in Patches(root))
-                if (other.CountVal != CountVal)
+            foreach (var other in node.GetComponents<CleanDust>())
+                if (!differs && other.CountVal != CountVal)
                 {
                     need.Fail($"{nameof(CountVal)} is {CountVal}, but the patch on '{other.Node.Path}' counts {other.CountVal}; every patch of a scene counts the same");
-                    break;
+                    differs = true;
                 }
-            brush ??= Named(root, ToolNames.Brush);
+            if (node.Name == ToolNames.Brush) brush ??= node;
         }
         if (brush is null) need.Fail($"the scene has no node named \"{ToolNames.Brush}\" to brush the patch with");
         else need.Child(brush, 0, "the brush shows it while it touches a patch");
-    }
-
-    private static IEnumerable<CleanDust> Patches(Node node)
-    {
-        foreach (var patch in node.GetComponents<CleanDust>()) yield return patch;
-        for (var i = 0; i < node.ChildCount; i++)
-            foreach (var patch in Patches(node.GetChild(i))) yield return patch;
-    }
-
-    private static Node? Named(Node node, string name)
-    {
-        if (node.Name == name) return node;
-        for (var i = 0; i < node.ChildCount; i++)
-            if (Named(node.GetChild(i), name) is { } found) return found;
-        return null;
     }
 }

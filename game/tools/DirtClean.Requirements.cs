@@ -23,8 +23,13 @@ public sealed partial class DirtClean : IDeclaresRequirements
         else if (Node.Name == ToolNames.Drill) DeclareDrill(need, item);
 
         var patches = 0;
-        foreach (var root in World.Roots)
-            if (root.SceneIndex == Node.SceneIndex) patches += CountPatches(need, root);
+        foreach (var node in need.SceneNodes())
+            if (node.Name == ChkName)
+            {
+                patches++;
+                need.Has<Image>(node, "it fades while the tool cleans it");
+                need.Has<BoxCollider2D>(node, "the tool touches it through its box");
+            }
         if (count < 1)
             need.Fail($"{nameof(count)} is {count}; the first patch cleaned would finish the tool");
         else if (patches < count)
@@ -60,19 +65,5 @@ public sealed partial class DirtClean : IDeclaresRequirements
             need.Has<Animator>(need.Parent(panel, "the row of task panels"), "the finish fires \"out\" on it");
             if (panel.SiblingIndex == 0) need.Fail($"node '{panel.Path}' is its row's first panel, so no panel comes before it to hide");
         }
-    }
-
-    /// <summary>Counts (and checks) the patches at or under <paramref name="node"/>.</summary>
-    private int CountPatches(Requirements need, Node node)
-    {
-        var patches = 0;
-        if (node.Name == ChkName)
-        {
-            patches++;
-            need.Has<Image>(node, "it fades while the tool cleans it");
-            need.Has<BoxCollider2D>(node, "the tool touches it through its box");
-        }
-        for (var i = 0; i < node.ChildCount; i++) patches += CountPatches(need, node.GetChild(i));
-        return patches;
     }
 }

@@ -22,10 +22,15 @@ public sealed partial class StoneBreak : IDeclaresRequirements
         if (!HasTween(Node, RetireTween))
             need.Fail($"node '{Node.Path}' needs an authored tween \"{RetireTween}\" (the finish plays it)");
 
-        var scene = Node.SceneIndex;
         var breakable = 0;
-        foreach (var root in World.Roots)
-            if (root.SceneIndex == scene) breakable += CheckStones(need, root);
+        foreach (var node in need.SceneNodes())
+            if (node.Name is TargetNames.Stone or TargetNames.EmptyStones)
+            {
+                breakable++;
+                need.Has<BoxCollider2D>(node, "the pick-axe hits it through its box");
+                if (node.Name == TargetNames.Stone && need.Child(node, 0, "the crack picture, shown at the first hit") is { ActiveSelf: true } cracked)
+                    need.Fail($"node '{cracked.Path}' is active from the start, so the stone's first hit would break it instead of cracking it");
+            }
         if (BreakableStones < 1)
             need.Fail($"{nameof(BreakableStones)} is {BreakableStones}; the first break would finish the stone work");
         else if (breakable < BreakableStones)
@@ -37,20 +42,5 @@ public sealed partial class StoneBreak : IDeclaresRequirements
         foreach (var tween in node.GetComponents<AuthoredTween>())
             if (tween.Id == id) return true;
         return false;
-    }
-
-    /// <summary>Checks every "Stone" and "EmptyStones" at or under <paramref name="node"/>; returns how many there are.</summary>
-    private static int CheckStones(Requirements need, Node node)
-    {
-        var count = 0;
-        if (node.Name is TargetNames.Stone or TargetNames.EmptyStones)
-        {
-            count++;
-            need.Has<BoxCollider2D>(node, "the pick-axe hits it through its box");
-            if (node.Name == TargetNames.Stone && need.Child(node, 0, "the crack picture, shown at the first hit") is { ActiveSelf: true } cracked)
-                need.Fail($"node '{cracked.Path}' is active from the start, so the stone's first hit would break it instead of cracking it");
-        }
-        for (var i = 0; i < node.ChildCount; i++) count += CheckStones(need, node.GetChild(i));
-        return count;
     }
 }

@@ -25,22 +25,13 @@ public sealed partial class WaterFill : IDeclaresRequirements
         }
 
         var cups = 0;
-        foreach (var root in World.Roots)
-            if (root.SceneIndex == Node.SceneIndex) cups += CountCups(need, root);
+        foreach (var node in need.SceneNodes())
+            if (node.Name == ToolNames.Water)
+            {
+                cups++;
+                need.Has<Image>(node, "its picture's fill is the water level");
+                need.Child(node, 0, "its last child goes when the cup is empty");
+            }
         if (cups == 0) need.Fail($"the scene has no \"{ToolNames.Water}\" cup to drain");
-    }
-
-    /// <summary>Counts (and checks) the cups at or under <paramref name="node"/>.</summary>
-    private static int CountCups(Requirements need, Node node)
-    {
-        var cups = 0;
-        if (node.Name == ToolNames.Water)
-        {
-            cups++;
-            need.Has<Image>(node, "its picture's fill is the water level");
-            need.Child(node, 0, "its last child goes when the cup is empty");
-        }
-        for (var i = 0; i < node.ChildCount; i++) cups += CountCups(need, node.GetChild(i));
-        return cups;
     }
 }

@@ -8,11 +8,13 @@ public sealed class Requirements
     private readonly List<string> _problems;
     private readonly string _scene;
     private readonly string _owner;
+    private readonly Behaviour _script;
 
     public Requirements(List<string> problems, string scene, Behaviour owner)
     {
         _problems = problems;
         _scene = scene;
+        _script = owner;
         _owner = $"{owner.GetType().Name} on '{owner.Node.Path}'";
     }
 
@@ -63,6 +65,22 @@ public sealed class Requirements
         if (node.Parent is not null) return node.Parent;
         Fail($"node '{node.Path}' needs a parent ({why})");
         return null;
+    }
+
+    /// <summary>Every node the script's scene built, active or not, parents before their children.</summary>
+    public IEnumerable<Node> SceneNodes()
+    {
+        var scene = _script.Node.SceneIndex;
+        var pending = new Stack<Node>();
+        var roots = _script.World.Roots;
+        for (var i = roots.Count - 1; i >= 0; i--)
+            if (roots[i].SceneIndex == scene) pending.Push(roots[i]);
+        while (pending.Count > 0)
+        {
+            var node = pending.Pop();
+            yield return node;
+            for (var i = node.ChildCount - 1; i >= 0; i--) pending.Push(node.GetChild(i));
+        }
     }
 
     /// <summary>A list that must hold at least <paramref name="count"/> entries; returns it, or null.</summary>
