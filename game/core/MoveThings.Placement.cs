@@ -15,7 +15,7 @@ public sealed partial class MoveThings
     /// <summary>Seconds the puzzle tray takes to slide before the next piece is enabled.</summary>
     private const float SlideDelay = 1.3f;
     /// <summary>Teeth to place in the doctor scene; the count restarts here whenever a draggable item becomes active.</summary>
-    private const int TeethToPlace = 5;
+    public const int TeethToPlace = 5;
 
     private static readonly Color Placed = new(1f, 1f, 1f, 0.6f);
 

@@ -18,7 +18,7 @@ namespace DinoPlay.Content.Scenes.Doctor;
 public static class TeethBuilder
 {
     /// <summary>Teeth the draggable item counts down before the visit is over.</summary>
-    public const int NewTeeth = 5;
+    public const int NewTeeth = MoveThings.TeethToPlace;
 
     private static readonly Vector2[] Slots = [new(-140f, -75f), new(0f, -75f), new(140f, -75f), new(-70f, 85f), new(70f, 85f)];
     private static readonly Vector2 SlotSize = new(130f, 150f);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using DinoPlay.Content.Animation;
-using DinoPlay.Content.Audio;
 using DinoPlay.Content.Scenes.Building;
 using DinoPlay.Game.Flow;
 using DinoPlay.Platform;
@@ -21,16 +20,12 @@ namespace DinoPlay.Content.Scenes.Puzzle;
 /// </remarks>
 public static class PuzzleSceneBuilder
 {
-    private static readonly Vector2 HomeSize = new(160f, 160f);
-    private static readonly Vector2 HomeCentre = new(-850f, -430f);
     private static readonly Vector2 PortraitSize = new(300f, 300f);
 
     public static void Build(World world, PuzzleSceneLayout layout)
     {
-        var canvas = Ui.Canvas(world, layout.CanvasHex);
-        Ui.Background(canvas, layout.Background);
-        var setUp = world.CreateNode("SetUp", canvas).AddComponent(new LoadThings { bgm = SoundBank.Music(SoundBank.PlayMusic) });
-        var navigation = world.CreateNode("Navigation", canvas).AddComponent(new LevelSelection());
+        var frame = PlayScene.Create(world, layout.CanvasHex, layout.Background);
+        var (canvas, setUp) = (frame.Canvas, frame.SetUp);
 
         var board = Ui.Group(canvas, "Board", layout.BoardCentre, BoardBuilder.FrameSize);
         board.LocalScale = new Vector3(layout.Scale, layout.Scale, 1f);
@@ -41,12 +36,8 @@ public static class PuzzleSceneBuilder
             setUp.CharcterForDoctor.Add(Ui.Image(canvas, onlooker, CharacterScreen.PortraitSprite(onlooker),
                 layout.PortraitCentre, PortraitSize, active: false));
 
-        Ui.Button(canvas, "Home", "ui/home-button.svg", HomeCentre,
-            () => navigation.LoadLevelByIndexNotDino(layout.HomeScreen), HomeSize, isBack: true);
-
-        var front = Ui.Group(canvas, "Front", Vector2.Zero, Ui.CanvasSize);
-        // Stands first on the front layer until the first piece's hint ghost takes its place.
-        Ui.Group(front, "Placeholder", Vector2.Zero, active: false);
+        PlayScene.HomeButton(frame, layout.HomeScreen);
+        var front = PlayScene.FrontLayer(frame); // its placeholder stands first until the first piece's hint ghost takes its place
         var shared = new TrayBuilder.SharedNodes(front, SuccessPanel(canvas, layout, out var confetti), confetti);
 
         foreach (var character in layout.Characters)
