@@ -31,19 +31,9 @@ public sealed class DiggingContentTests
     [MemberData(nameof(Faults))]
     public void Checker_NamesEachFaultOfASpoiltDigSite(string fault, string expected)
     {
-        GameStatics.Reset();
-        var buildList = new GameContent().BuildList.ToArray();
-        var original = buildList[BuildList.DiggingMode]!;
-        buildList[BuildList.DiggingMode] = new SceneDefinition(original.Name, w =>
-        {
-            original.Build(w);
-            Spoil(w, fault);
-        });
-
-        var problems = ContentChecker.Check(buildList, BuildList.DiggingMode, Arrive);
+        var problems = SceneCheck.OfSpoilt(BuildList.DiggingMode, "Max", w => Spoil(w, fault));
 
         Assert.Contains(problems, p => p.StartsWith("[DiggingMode] ") && p.Contains(expected));
-        GameStatics.Reset();
     }
 
     private static void Spoil(World world, string fault)
@@ -77,11 +67,4 @@ public sealed class DiggingContentTests
         }
     }
 
-    /// <summary>Opens the main menu first, as a player does, so its sound manager runs; then stores a Digging character.</summary>
-    private static void Arrive(World world)
-    {
-        SoundManager.instance = null;
-        world.Start(BuildList.MainMenu);
-        world.Preferences.SetString("SelectedDino", "Max");
-    }
 }

@@ -25,9 +25,9 @@ public sealed class DoctorContentTests
         GameStatics.Reset();
         var log = new MemoryLog();
 
-        var problems = ContentChecker.Check(new GameContent().BuildList, BuildList.DoctorMode, w => Arrive(w, name), new WorldServices { Log = log }).ToList();
+        var problems = ContentChecker.Check(new GameContent().BuildList, BuildList.DoctorMode, w => SceneCheck.Arrive(w, name), new WorldServices { Log = log }).ToList();
         var world = new World(new GameContent().BuildList, new WorldServices { Log = log });
-        Arrive(world, name);
+        SceneCheck.Arrive(world, name);
         world.Start(BuildList.DoctorMode);
         world.Frame(Player.FrameSeconds, Platform.Input.InputState.None);
         problems.AddRange(ControlChecks.Check(world));
@@ -52,19 +52,9 @@ public sealed class DoctorContentTests
     [MemberData(nameof(Faults))]
     public void Checker_NamesEachFaultOfASpoiltDoctorScene(string fault, string expected)
     {
-        GameStatics.Reset();
-        var buildList = new GameContent().BuildList.ToArray();
-        var original = buildList[BuildList.DoctorMode]!;
-        buildList[BuildList.DoctorMode] = new SceneDefinition(original.Name, w =>
-        {
-            original.Build(w);
-            Spoil(w, fault);
-        });
-
-        var problems = ContentChecker.Check(buildList, BuildList.DoctorMode, w => Arrive(w, "Arlo"));
+        var problems = SceneCheck.OfSpoilt(BuildList.DoctorMode, "Arlo", w => Spoil(w, fault));
 
         Assert.Contains(problems, p => p.StartsWith("[DoctorMode] ") && p.Contains(expected));
-        GameStatics.Reset();
     }
 
     [Fact]
@@ -74,7 +64,7 @@ public sealed class DoctorContentTests
         var buildList = new GameContent().BuildList.ToArray();
         buildList[BuildList.DoctorMode] = buildList[BuildList.DoctorMode]! with { Name = "DentistMode" };
 
-        var problems = ContentChecker.Check(buildList, BuildList.DoctorMode, w => Arrive(w, "Arlo"));
+        var problems = ContentChecker.Check(buildList, BuildList.DoctorMode, w => SceneCheck.Arrive(w, "Arlo"));
 
         foreach (var tool in new[] { "DirtPicker", "Plier" })
             Assert.Contains(problems, p => p.StartsWith($"[DentistMode] CLeanTeeth on 'Canvas/Arlo Visit/Tools/{tool}': ")
@@ -116,11 +106,4 @@ public sealed class DoctorContentTests
 
     private static IEnumerable<Node> All(Node root) => DoctorHands.Under(root);
 
-    /// <summary>Opens the main menu first, as a player does, so its sound manager runs; then stores the chosen character.</summary>
-    private static void Arrive(World world, string name)
-    {
-        SoundManager.instance = null;
-        world.Start(BuildList.MainMenu);
-        world.Preferences.SetString("SelectedDino", name);
-    }
 }

@@ -26,7 +26,7 @@ public sealed class PuzzleContentTests
         var c = PuzzleTable.Get(name);
         var log = new MemoryLog();
 
-        var problems = ContentChecker.Check(new GameContent().BuildList, c.Scene, w => Arrive(w, name), new WorldServices { Log = log }).ToList();
+        var problems = ContentChecker.Check(new GameContent().BuildList, c.Scene, w => SceneCheck.Arrive(w, name), new WorldServices { Log = log }).ToList();
         var world = Started(c.Scene, name);
         problems.AddRange(ControlChecks.Check(world));
         problems.AddRange(log.Errors);
@@ -84,19 +84,9 @@ public sealed class PuzzleContentTests
     [MemberData(nameof(Faults))]
     public void Checker_NamesEachFaultOfASpoiltPuzzle(string fault, string expected)
     {
-        GameStatics.Reset();
-        var buildList = new GameContent().BuildList.ToArray();
-        var original = buildList[BuildList.PuzzleMode]!;
-        buildList[BuildList.PuzzleMode] = new SceneDefinition(original.Name, w =>
-        {
-            original.Build(w);
-            Spoil(w, fault);
-        });
-
-        var problems = ContentChecker.Check(buildList, BuildList.PuzzleMode, w => Arrive(w, "Emma"));
+        var problems = SceneCheck.OfSpoilt(BuildList.PuzzleMode, "Emma", w => Spoil(w, fault));
 
         Assert.Contains(problems, p => p.StartsWith("[PuzzleMode] ") && p.Contains(expected));
-        GameStatics.Reset();
     }
 
     private static void Spoil(World world, string fault)
@@ -138,18 +128,11 @@ public sealed class PuzzleContentTests
         }
     }
 
-    /// <summary>Opens the main menu first, as a player does, so its sound manager runs; then stores the chosen character.</summary>
-    private static void Arrive(World world, string name)
-    {
-        SoundManager.instance = null;
-        world.Start(BuildList.MainMenu);
-        world.Preferences.SetString("SelectedDino", name);
-    }
 
     private static World Started(int scene, string name)
     {
         var world = new World(new GameContent().BuildList);
-        Arrive(world, name);
+        SceneCheck.Arrive(world, name);
         world.Start(scene);
         world.Frame(Player.FrameSeconds, Platform.Input.InputState.None);
         return world;
