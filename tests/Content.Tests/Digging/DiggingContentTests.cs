@@ -66,5 +66,4 @@ public sealed class DiggingContentTests
                 throw new ArgumentException(fault);
         }
     }
-
 }

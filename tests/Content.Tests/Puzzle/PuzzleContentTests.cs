@@ -128,7 +128,6 @@ public sealed class PuzzleContentTests
         }
     }
 
-
     private static World Started(int scene, string name)
     {
         var world = new World(new GameContent().BuildList);
