@@ -161,30 +161,25 @@ public sealed partial class SoundManager : Behaviour
     }
 
     /// <summary>The music icon pressed: switches the music volume between 0 and 1 and flips the icon.</summary>
-    public void OnMusicImageClick()
-    {
-        PlayEffect_Instance(Channels.ButtonPress);
-        var image = SelectedImage();
-        var wasOn = image.Sprite == MusicOn;
-        var slider = MusicSlider.Live("MusicSlider");
-        slider.Value = wasOn ? 0f : 1f;
-        World.Preferences.SetFloat(PreferenceKeys.MusicSlider, slider.Value);
-        MusicSettingSlider();
-        image.Sprite = wasOn ? MusicOff : MusicOn;
-        image.SetNativeSize();
-    }
+    public void OnMusicImageClick() =>
+        ToggleIcon(MusicSlider, "MusicSlider", PreferenceKeys.MusicSlider, MusicSettingSlider, MusicOn, MusicOff);
 
     /// <summary>The sound icon pressed: switches the effects volume between 0 and 1 and flips the icon.</summary>
-    public void OnSoundImageClick()
+    public void OnSoundImageClick() =>
+        ToggleIcon(SoundSlider, "SoundSlider", PreferenceKeys.SoundSlider, SoundSettingSlider, SoundOn, SoundOff);
+
+    /// <summary>The steps both icon presses take: click sound; the pressed icon's picture says whether the volume was
+    /// on; the slider goes to 0 or 1 and is saved; the slider's operation applies it; the icon flips.</summary>
+    private void ToggleIcon(Slider? slider, string sliderField, string key, Action apply, SpriteRef? on, SpriteRef? off)
     {
         PlayEffect_Instance(Channels.ButtonPress);
         var image = SelectedImage();
-        var wasOn = image.Sprite == SoundOn;
-        var slider = SoundSlider.Live("SoundSlider");
-        slider.Value = wasOn ? 0f : 1f;
-        World.Preferences.SetFloat(PreferenceKeys.SoundSlider, slider.Value);
-        SoundSettingSlider();
-        image.Sprite = wasOn ? SoundOff : SoundOn;
+        var wasOn = image.Sprite == on;
+        var live = slider.Live(sliderField);
+        live.Value = wasOn ? 0f : 1f;
+        World.Preferences.SetFloat(key, live.Value);
+        apply();
+        image.Sprite = wasOn ? off : on;
         image.SetNativeSize();
     }
 
