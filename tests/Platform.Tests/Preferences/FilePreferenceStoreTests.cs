@@ -9,6 +9,15 @@ public class FilePreferenceStoreTests
 {
     private static FilePreferenceStore Open(TempFolder folder, MemoryLog? log = null) => new(folder.Path, log ?? new MemoryLog());
 
+    /// <summary>Saves stars = 1, then stars = 2, so the file holds 2 and its backup 1.</summary>
+    private static void SaveTwice(FilePreferenceStore store)
+    {
+        store.SetInt("stars", 1);
+        store.Commit();
+        store.SetInt("stars", 2);
+        store.Commit();
+    }
+
     [Fact]
     public void PreferenceFile_RoundTripsEachTypeAcrossRuns()
     {
@@ -75,10 +84,7 @@ public class FilePreferenceStoreTests
     {
         using var folder = new TempFolder();
         var store = Open(folder);
-        store.SetInt("stars", 1);
-        store.Commit();
-        store.SetInt("stars", 2);
-        store.Commit();                       // backup now holds stars = 1
+        SaveTwice(store);
         File.WriteAllText(store.FilePath, damaged);
 
         var log = new MemoryLog();
@@ -143,10 +149,7 @@ public class FilePreferenceStoreTests
     {
         using var folder = new TempFolder();
         var store = Open(folder);
-        store.SetInt("stars", 1);
-        store.Commit();
-        store.SetInt("stars", 2);
-        store.Commit();
+        SaveTwice(store);
         File.Move(store.FilePath, store.BackupPath, overwrite: true); // the file went to the backup; the new one never arrived
 
         var reopened = Open(folder);
@@ -158,10 +161,7 @@ public class FilePreferenceStoreTests
     {
         using var folder = new TempFolder();
         var store = Open(folder);
-        store.SetInt("stars", 1);
-        store.Commit();
-        store.SetInt("stars", 2);
-        store.Commit();
+        SaveTwice(store);
         // The next save wrote its whole temporary file and moved the old file to the backup, then stopped.
         File.Copy(store.FilePath, store.TempPath);
         File.WriteAllText(store.TempPath, File.ReadAllText(store.TempPath).Replace("2", "3"));
@@ -211,10 +211,7 @@ public class FilePreferenceStoreTests
     {
         using var folder = new TempFolder();
         var store = Open(folder);
-        store.SetInt("stars", 1);
-        store.Commit();
-        store.SetInt("stars", 2);
-        store.Commit();
+        SaveTwice(store);
 
         Assert.Equal([FilePreferenceStore.FileName, FilePreferenceStore.FileName + ".bak"], folder.Names());
         File.Delete(store.FilePath);
