@@ -32,6 +32,9 @@ public sealed class GameContent
     /// <summary>Every sprite id with its native size, read from the manifests copied beside the game.</summary>
     public static SpriteCatalog Sprites => SpriteCatalog.Default;
 
-    /// <summary>Synthesises every sound now (for a loading screen or a start-up thread) rather than when the first scene is built.</summary>
+    /// <summary>Makes every sound now, waiting for all of them.</summary>
     public static void PrepareSounds() => SoundBank.Prepare();
+
+    /// <summary>Starts making every sound on workers, the main menu's music first; the scenes' clips fill in as they are made.</summary>
+    public static Task StartSounds() => SoundBank.StartFilling();
 }
