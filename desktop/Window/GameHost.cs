@@ -105,7 +105,7 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
             Analytics = new FileAnalytics(Path.Combine(folders.Data, FileAnalytics.FileName)),
             Log = log,
             Random = new GameRandom(options.Seed ?? Environment.TickCount),
-            App = new AppServices(settings.ApplicationId, UrlOpener.Open, () => _quit = true, log),
+            App = new AppServices(settings.ApplicationId, UrlOpener.Open, () => _quit = true, log, gated: true),
         });
         world.Mixer.Muted = options.Mute;
         return world;
