@@ -44,12 +44,20 @@ public sealed class AppServices(string packageIdentifier, Action<Uri> openUrl, A
             return;
         }
         var opened = false;
-        _gate.Ask(uri, () =>
+        try
         {
-            if (opened) return; // one passed check opens its address once
-            opened = true;
-            Open(uri);
-        });
+            _gate.Ask(uri, () =>
+            {
+                if (opened) return; // one passed check opens its address once
+                opened = true;
+                Open(uri);
+            });
+        }
+        catch (Exception e)
+        {
+            // The caller goes on as if the address had been handed over; only the gate's own fault is lost.
+            log.Error($"the grown-ups' gate failed before '{uri}' ({e.GetType().Name}: {e.Message}); nothing opened");
+        }
     }
 
     public void Quit() => quit();
