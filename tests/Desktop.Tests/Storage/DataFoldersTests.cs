@@ -101,16 +101,10 @@ public class MissingHomeTests
         using var folder = new TempFolder();
         var cwd = Directory.CreateDirectory(folder.File("cwd")).FullName;
         var temp = Directory.CreateDirectory(folder.File("tmp")).FullName;
-        var environment = new Dictionary<string, string?>
-        {
-            ["HOME"] = folder.File("no-such-home"), ["TMPDIR"] = temp, ["LIBGL_ALWAYS_SOFTWARE"] = "1",
-            ["XDG_DATA_HOME"] = null, ["XDG_STATE_HOME"] = null, ["XDG_CONFIG_HOME"] = null,
-        };
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("ALSA_CONFIG_PATH")))
-        {
-            File.WriteAllText(folder.File("asound.conf"), "pcm.!default { type null }\n");
-            environment["ALSA_CONFIG_PATH"] = folder.File("asound.conf");
-        }
+        var environment = Smoke.WindowEnvironment.For(folder);
+        environment["HOME"] = folder.File("no-such-home");
+        environment["TMPDIR"] = temp;
+        foreach (var xdg in new[] { "XDG_DATA_HOME", "XDG_STATE_HOME", "XDG_CONFIG_HOME" }) environment[xdg] = null;
 
         var result = Smoke.DesktopProcess.Run("/bin/sh",
             ["-c", "cd \"$1\" && shift && exec \"$@\"", "sh", cwd, Smoke.DesktopProcess.Find("xvfb-run")!, "-a",
