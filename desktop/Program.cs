@@ -31,7 +31,8 @@ var sprites = Task.Run(() =>
 
 GameSetup setup = options.Demo
     ? DemoScene.Setup(sprites.Result)
-    : new GameSetup(GameContent.CanvasSize, settings => new GameContent(settings.Web).BuildList, sprites, GameContent.StartSounds);
+    : new GameSetup(GameContent.CanvasSize, settings => new GameContent(settings.Web).BuildList, sprites, GameContent.StartSounds,
+        GameContent.CreateGate);
 if (options.Stress is { } count)
     setup = setup with { CreateBuildList = _ => [StressScene.Definition(count, sprites.Result)] };
 

@@ -26,7 +26,8 @@ internal static class SceneTour
         try
         {
             var sprites = Task.Run(() => GameContent.Sprites);
-            var setup = new GameSetup(GameContent.CanvasSize, s => new GameContent(s.Web).BuildList, sprites, GameContent.StartSounds);
+            var setup = new GameSetup(GameContent.CanvasSize, s => new GameContent(s.Web).BuildList, sprites, GameContent.StartSounds,
+                GameContent.CreateGate);
             var probe = new TourProbe(dwell);
             var options = new HostOptions { DataDir = data.FullName, Width = 1280, Height = 720, Seed = 1 };
             var code = new GameHost(options, setup, log, SvgRasteriser.WarmUp(), probe).Run();

@@ -1,7 +1,9 @@
 using System.Numerics;
 using DinoPlay.Content.Sprites;
 using DinoPlay.Desktop.Storage;
+using DinoPlay.Platform;
 using DinoPlay.Platform.Scene;
+using DinoPlay.Platform.Services;
 
 namespace DinoPlay.Desktop.Setup;
 
@@ -11,8 +13,11 @@ namespace DinoPlay.Desktop.Setup;
 /// <param name="Sprites">The sprite catalogue the scenes' sprite ids come from, loading on a worker.</param>
 /// <param name="StartBackground">Work to start once the first scene's sprites are drawn and leave running on workers
 /// while the game plays (such as making the sounds the first scene does not play at once); a fault is logged.</param>
+/// <param name="CreateGate">Builds the grown-ups' gate in a new world, before its first scene; without one, and with the
+/// gate setting on, no web address opens.</param>
 internal sealed record GameSetup(
     Vector2 CanvasSize,
     Func<GameSettings, IReadOnlyList<SceneDefinition?>> CreateBuildList,
     Task<SpriteCatalog> Sprites,
-    Func<Task>? StartBackground = null);
+    Func<Task>? StartBackground = null,
+    Func<World, IUrlGate>? CreateGate = null);
