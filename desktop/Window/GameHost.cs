@@ -62,6 +62,8 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
             var rasteriser = new SvgRasteriser(setup.Sprites.Result, log);
             var world = CreateWorld(buildList, folders, settings);
             StartAt(world, startIndex);
+            // The first frame's updates (every script's start) run here too, not on the main thread after the window opens.
+            world.Frame(0f, InputState.None);
             var scale = RasterScale.For(CanvasView.Fit(CanvasSizeOf(world), new Vector2(windowState.Width, windowState.Height)).Scale);
             warmUp?.Wait();
             var images = rasteriser.RasteriseAll(SpriteScan.Ids(world).ToArray(), scale);
