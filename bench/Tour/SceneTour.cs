@@ -21,6 +21,7 @@ internal static class SceneTour
     public static int Run(string[] args)
     {
         var dwell = args.Length > 0 && double.TryParse(args[0], System.Globalization.CultureInfo.InvariantCulture, out var d) ? d : 1.5;
+        System.Runtime.GCSettings.LatencyMode = System.Runtime.GCLatencyMode.SustainedLowLatency; // as the game's Program does
         var log = new QuietLog();
         var data = Directory.CreateTempSubdirectory("dinoplay-tour-");
         try
@@ -60,6 +61,7 @@ internal static class SceneTour
         private long _peakRss;
         private long _underrunsAtVisit;
         private TimeSpan _pauseAtVisit;
+        private long _textureBytes;
         private readonly List<int> _queued = [];
 
         public ISoundStream? SoundDevice => _device;
@@ -85,8 +87,10 @@ internal static class SceneTour
             _pauseAtVisit = GC.GetTotalPauseDuration();
         }
 
-        public bool AfterFrame(World world, double workSeconds, bool spritesReady)
+        public bool AfterFrame(World world, in HostFrame frame)
         {
+            var (workSeconds, spritesReady, textureBytes) = frame;
+            _textureBytes = textureBytes;
             _device.Advance();
             _queued.Add(_device.QueuedFrames);
             if (_step >= 0) _longest = Math.Max(_longest, workSeconds); // start-up is the start measure's
@@ -108,12 +112,12 @@ internal static class SceneTour
             _peakRss = Math.Max(_peakRss, rss);
             var visit = _step < _order.Length / 2 ? "first" : "again";
             _rows.Add($"{world.Scenes.ActiveName,-22} {visit,-6} {_readyMs,9:0} {_longestInVisit * 1000,12:0.0} {(_device.UnderrunFrames - _underrunsAtVisit),10} {(GC.GetTotalPauseDuration() - _pauseAtVisit).TotalMilliseconds,8:0.0} " +
-                      $"{rss / 1048576.0,8:0} {GC.GetTotalMemory(false) / 1048576.0,8:0}");
+                      $"{rss / 1048576.0,8:0} {GC.GetTotalMemory(false) / 1048576.0,8:0} {_textureBytes / 1048576.0,11:0}");
         }
 
         public void Report()
         {
-            Console.WriteLine("scene                  visit  ready ms  longest ms  underrun  GC ms   RSS MB  heap MB");
+            Console.WriteLine("scene                  visit  ready ms  longest ms  underrun  GC ms   RSS MB  heap MB  texture MB");
             foreach (var row in _rows) Console.WriteLine(row);
             Console.WriteLine($"longest main-thread frame {_longest * 1000:0.0} ms; sound underruns {_device.Underruns} " +
                               $"({_device.UnderrunFrames} frames); peak RSS at a scene {_peakRss / 1048576.0:0} MB");
