@@ -58,7 +58,8 @@ internal static class DrawAllocationBench
     {
         var world = new World(buildList, new WorldServices { Log = log });
         using var sound = new SoundOutput();
-        sound.Open(world.Mixer, log);
+        sound.Open(log);
+        sound.StartFeeding(world.Mixer);
         world.Start(SceneChoice.Resolve(null, buildList, out _));
         var effect = sparkles?.Invoke(world);
         var canvas = new Vector2(1920f, 1080f);
