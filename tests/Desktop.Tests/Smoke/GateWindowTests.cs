@@ -14,21 +14,12 @@ public class GateWindowTests
     /// <summary>Clicks at window pixels given as "x,y" arguments, with time for each panel to pop open between them.
     /// Marks in the output whether the handler had run before the tick, then waits for it, then leaves through the exit
     /// dialog (exit needs no gate) so the game ends as a player ends it.</summary>
-    private const string Script = """
+    private const string Script = $$"""
         game="$1"; shift
         "$DOTNET" "$game" --width 1280 --height 720 --frames 3600 --mute --data-dir "$DIR" --seed "$SEED" \
           --setting "moreGamesLink=$ADDRESS" > "$DIR/out.txt" 2>&1 &
         pid=$!
-        window=""
-        for i in $(seq 1 600); do
-          grep -q "first frame" "$DIR/out.txt" 2>/dev/null && window=$(xdotool search --name DinoPlay | head -n 1)
-          [ -n "$window" ] && break
-          kill -0 "$pid" 2>/dev/null || break
-          sleep 0.05
-        done
-        if [ -z "$window" ]; then
-          echo "no DinoPlay window showed a first frame within 30 s"; kill "$pid" 2>/dev/null; cat "$DIR/out.txt"; exit 3
-        fi
+        {{WindowScript.WaitForWindow}}
         click() {
           xdotool mousemove --window "$window" "${1%,*}" "${1#*,}"
           sleep 0.15
