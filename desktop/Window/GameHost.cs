@@ -41,7 +41,7 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
             return 1;
         }
 
-        var folders = DataFolders.FromEnvironment(options.DataDir);
+        var folders = DataFolders.FromEnvironment(options.DataDir, log);
         var settings = SettingsFile.Load(folders.Config, options.Settings, log);
         var remembered = WindowState.Load(folders.State, log) ?? WindowState.Default;
         var windowState = new WindowState(options.Width ?? remembered.Width, options.Height ?? remembered.Height,
