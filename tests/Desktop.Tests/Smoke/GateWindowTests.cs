@@ -54,20 +54,12 @@ public class GateWindowTests
         File.WriteAllText(handler, "#!/bin/sh\nprintf '%s\\n' \"$@\" > \"$DIR/opened.tmp\" && mv \"$DIR/opened.tmp\" \"$DIR/opened.txt\"\n");
         if (!OperatingSystem.IsWindows()) // the fact runs on Linux only
             File.SetUnixFileMode(handler, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-        var environment = new Dictionary<string, string?>
-        {
-            ["LIBGL_ALWAYS_SOFTWARE"] = "1",
-            ["DOTNET"] = DesktopProcess.Dotnet,
-            ["DIR"] = folder.Path,
-            ["SEED"] = Seed.ToString(CultureInfo.InvariantCulture),
-            ["ADDRESS"] = Address,
-            ["PATH"] = bin + Path.PathSeparator + Environment.GetEnvironmentVariable("PATH"),
-        };
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("ALSA_CONFIG_PATH")))
-        {
-            File.WriteAllText(folder.File("asound.conf"), "pcm.!default { type null }\n");
-            environment["ALSA_CONFIG_PATH"] = folder.File("asound.conf");
-        }
+        var environment = WindowEnvironment.For(folder);
+        environment["DOTNET"] = DesktopProcess.Dotnet;
+        environment["DIR"] = folder.Path;
+        environment["SEED"] = Seed.ToString(CultureInfo.InvariantCulture);
+        environment["ADDRESS"] = Address;
+        environment["PATH"] = bin + Path.PathSeparator + Environment.GetEnvironmentVariable("PATH"); // the stand-in handler first
 
         // The main menu draws no random numbers, so the gate's first question is the first of the seed's.
         var answer = GateQuestion.Next(new GameRandom(Seed)).Answer;
