@@ -78,7 +78,8 @@ public class GateWindowTests
 
         Assert.True(result.ExitCode == 0, result.ToString());
         Assert.DoesNotContain("HANDLER RAN BEFORE THE ANSWER", result.Output);
-        Assert.True(File.Exists(folder.File("opened.txt")), "the URL handler was never run\n" + result);
+        Assert.True(File.Exists(folder.File("opened.txt")),
+            $"the URL handler was never run after the answer {answer}, the seed's first sum (does the main menu now draw random numbers before the gate asks?)\n{result}");
         Assert.Equal([Address], File.ReadAllLines(folder.File("opened.txt")));
         var events = File.ReadAllLines(folder.File("events.jsonl"));
         Assert.Contains(events, e => e.Contains("\"names\":[\"Exit\",\"GameEnded\"]", StringComparison.Ordinal)); // left without a gate
