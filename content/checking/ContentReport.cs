@@ -33,6 +33,7 @@ public static class ContentReport
             Arrive(world, index);
             world.Start(index);
             problems.AddRange(ControlChecks.Check(world));
+            problems.AddRange(AnimationChecks.Check(world));
         }
         SoundManager.instance = null;
         return problems;
