@@ -1,5 +1,6 @@
 using System.Numerics;
 using DinoPlay.Content.Audio;
+using DinoPlay.Content.Checking;
 using DinoPlay.Content.Scenes.Building;
 using DinoPlay.Game.Flow;
 using DinoPlay.Platform;
@@ -40,7 +41,12 @@ public static class CharacterScreenScene
             var slot = Ui.Group(row, $"Slot {i + 1}", new Vector2((i - (screen.Characters.Length - 1) / 2f) * SlotSpacing, 0f), PortraitSize);
             Ui.Button(slot, name, CharacterScreen.PortraitSprite(name), Vector2.Zero,
                 () => navigation.LoadLevelByIndex(screen.PlayScene), PortraitSize);
-            if (i >= screen.LockedFrom) lockNodes.Add(Ui.Button(slot, "Lock", "ui/lock-cover.svg", Vector2.Zero, null, PortraitSize));
+            if (i >= screen.LockedFrom)
+            {
+                var cover = Ui.Button(slot, "Lock", "ui/lock-cover.svg", Vector2.Zero, null, PortraitSize);
+                cover.AddComponent(new DrawnOverOnPurpose()); // the lock lies over its character until it is opened
+                lockNodes.Add(cover);
+            }
         }
 
         var warning = WarningPanel.Build(canvas, panel => () => locks.ShowAd(panel), panel => () => locks.Cross(panel));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using DinoPlay.Content.Animation;
 using DinoPlay.Content.Audio;
+using DinoPlay.Content.Checking;
 using DinoPlay.Content.Scenes.Building;
 using DinoPlay.Game.Core;
 using DinoPlay.Game.Flow;
@@ -44,6 +45,7 @@ public static class ModeSelectionScene
             Ui.Button(frame, $"{mode}Button", sprite, Vector2.Zero, modes.OnButtonClick);
             if (!locked) continue;
             var badge = Ui.Image(modeNode, "LockBadge", "ui/lock-badge.svg", new Vector2(150f, -150f));
+            badge.AddComponent(new DrawnOverOnPurpose()); // the padlock sits on its mode's corner until the mode is opened
             badge.AddComponent(new Animator { Controller = BlinkController.Create() });
             if (mode == ModeNames.Doctor) modes.DoctorMode = modeNode;
             else modes.PuzzleMode = modeNode;
