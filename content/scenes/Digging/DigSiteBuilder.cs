@@ -14,8 +14,8 @@ namespace DinoPlay.Content.Scenes.Digging;
 /// <remarks>
 /// Drawing order, back to front: background, pit, the characters' finds and watchers, the stone pile, the tool board,
 /// the tools, home button, front layer (where a tool in the hand goes), confetti. The set-up's character slot i holds the
-/// root of character i; the stones and the tools are the same for every character, and the watchers' eyes follow
-/// whichever tool is in play.
+/// root of character i; the tools and the one pile of stones are the same for every character, the pile laid out in
+/// the character's own shape when it is shown, and the watchers' eyes follow whichever tool is in play.
 /// </remarks>
 public static class DigSiteBuilder
 {
@@ -38,7 +38,10 @@ public static class DigSiteBuilder
         }
         frame.SetUp.CharcterForDoctor.AddRange(digs);
 
-        var hints = StonePile.Build(canvas, layout.PitCentre);
+        var (pile, hints) = StonePile.Build(canvas, layout.PitCentre);
+        var stones = Enumerable.Range(0, pile.ChildCount).Select(pile.GetChild).ToList();
+        foreach (var name in layout.Characters)
+            digs[SlotOf(name)].AddComponent(new PileShape { Stones = [.. stones], Places = StonePile.PlacesFor(name, pile) });
 
         Ui.Image(canvas, "ToolBoard", "digging/tool-board.svg", layout.BoardCentre);
         // The tools lie in a full-screen group, measured from the screen's centre like the front layer they are
