@@ -3,8 +3,8 @@ namespace DinoPlay.Content.Audio;
 /// <summary>The recipe of every effect channel, by channel number, with each clip's stable name and how it is played.</summary>
 public static class EffectCatalogue
 {
-    /// <summary>Effect channels run from 0 to this number minus one.</summary>
-    public const int Channels = 40;
+    /// <summary>Effect channels run from 0 to this number minus one (0 to 39 the catalogue, 40 to 43 the voices).</summary>
+    public const int Channels = 44;
 
     /// <summary>The one channel number that has no sound.</summary>
     public const int UnusedChannel = 9;
@@ -55,6 +55,10 @@ public static class EffectCatalogue
         r[37] = Working(37, "drain", DiggingSounds.Gurgle);
         r[38] = Working(38, "spray", CleaningSounds.Spray);
         r[39] = Working(39, "water", CleaningSounds.RunningWater);
+        r[40] = OneShot(40, "giggle", VoiceSounds.Giggle);
+        r[41] = OneShot(41, "chirp", VoiceSounds.Chirp);
+        r[42] = OneShot(42, "happy_voice", VoiceSounds.HappyVoice);
+        r[43] = OneShot(43, "sigh", VoiceSounds.Sigh);
         return r;
     }
 

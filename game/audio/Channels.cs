@@ -61,11 +61,20 @@ public static class Channels
     /// <summary>Loop: the shower pipe is on a dirt patch.</summary>
     public const int ShowerOnDirt = 39;
 
-    /// <summary>Number of effect sources a sound manager needs (channels 0 to 39).</summary>
-    public const int SourceCount = 40;
+    /// <summary>A giggle: a dinosaur tapped where it is not a button.</summary>
+    public const int Giggle = 40;
+    /// <summary>A chirp: a dinosaur tapped where it is not a button.</summary>
+    public const int Chirp = 41;
+    /// <summary>A short happy voice-like cheer that carries a finished scene's celebration.</summary>
+    public const int HappyVoice = 42;
+    /// <summary>A relieved sigh: the patient after a finished tool.</summary>
+    public const int RelievedSigh = 43;
 
-    /// <summary>Number of one-shot clips a sound manager needs (channels 0 to 35).</summary>
-    public const int ClipCount = 36;
+    /// <summary>Number of effect sources a sound manager needs (channels 0 to 43: the catalogue's 0 to 39, then the voices).</summary>
+    public const int SourceCount = 44;
+
+    /// <summary>Number of one-shot clips a sound manager needs: every channel, since the voices above 39 are one-shots too.</summary>
+    public const int ClipCount = 44;
 
     /// <summary>Channels whose source plays its own clip on a loop.</summary>
     public static readonly int[] LoopChannels = [Brushing, Drill, SceneCompleted, MenuLoop, PickerWorking, Draining, Spraying, ShowerOnDirt];

@@ -8,7 +8,7 @@ public class SoundBankTests
     public static TheoryData<int> UsedChannels()
     {
         var data = new TheoryData<int>();
-        for (int channel = 0; channel < 40; channel++)
+        for (int channel = 0; channel < EffectCatalogue.Channels; channel++)
             if (channel != 9)
                 data.Add(channel);
         return data;
@@ -38,7 +38,7 @@ public class SoundBankTests
     {
         Assert.Null(SoundBank.Effect(9));
         Assert.Throws<ArgumentOutOfRangeException>(() => SoundBank.Effect(-1));
-        Assert.Throws<ArgumentOutOfRangeException>(() => SoundBank.Effect(40));
+        Assert.Throws<ArgumentOutOfRangeException>(() => SoundBank.Effect(44));
     }
 
     [Theory]
@@ -78,7 +78,7 @@ public class SoundBankTests
     {
         var names = SoundBank.All.Select(c => c.Name).ToList();
 
-        Assert.Equal(39 + 3, names.Count);
+        Assert.Equal(43 + 3, names.Count);
         Assert.Equal(names.Count, names.Distinct().Count());
     }
 
@@ -106,6 +106,22 @@ public class SoundBankTests
             for (int b = a + 1; b < jingles.Count; b++)
                 Assert.False(jingles[a].Samples.AsSpan().SequenceEqual(jingles[b].Samples),
                     $"{jingles[a].Name} and {jingles[b].Name} are the same sound");
+    }
+
+    [Theory]
+    [InlineData(40, 0.7f)]
+    [InlineData(41, 0.7f)]
+    [InlineData(42, 1.5f)]
+    [InlineData(43, 1.5f)]
+    public void VoiceClip_SoundsAtOnceAndStaysShort(int channel, float longest)
+    {
+        AudioClip clip = SoundBank.Effect(channel)!;
+
+        Assert.InRange(clip.Length, 0.2f, longest);
+        // A tap is answered at once: the clip is already well audible within its first 30 ms.
+        float peak = Level.Peak(clip.Samples);
+        int firstLoud = Array.FindIndex(clip.Samples, s => MathF.Abs(s) > peak * 0.1f);
+        Assert.InRange(firstLoud, 0, SampleTime.Samples(0.03));
     }
 
     [Theory]

@@ -84,7 +84,9 @@ public sealed class DoctorRoadTests
         player.Frames(2);
 
         var written = player.Store.All.Keys.Where(k => !keysBefore.Contains(k)).Order().ToArray();
-        Assert.Equal(unlocks is null ? ["SelectedDino"] : new[] { "SelectedDino", unlocks }.Order().ToArray(), written);
+        // Besides the choice and the unlock: the done mark, and the record that the next padlock has been seen open.
+        var expected = new[] { "SelectedDino", unlocks, $"DoneDoctor.{name}", nextLock is null ? null : "LocksOpenedDoctor" };
+        Assert.Equal(expected.OfType<string>().Where(k => !keysBefore.Contains(k)).Order().ToArray(), written);
         if (unlocks is not null) Assert.Equal(1, player.Store.GetInt(unlocks));
         if (nextLock is not null) Assert.False(LockOf(player, unlocks!)!.ActiveSelf, "the next character's lock is gone");
         Assert.Equal(
