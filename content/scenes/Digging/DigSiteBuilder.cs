@@ -28,12 +28,15 @@ public static class DigSiteBuilder
         var confetti = Confetti.Create(canvas, layout.PitCentre, playOnActivate: true);
         var digs = new Node[layout.Characters.Count];
         var eyes = new List<Eye>();
+        var lives = new List<WatcherLife>();
         foreach (var name in layout.Characters)
         {
             // One full-screen root a character: its find in the pit and the character watching from the corner.
             var root = Ui.Group(canvas, $"{name} Dig", Vector2.Zero, Ui.CanvasSize, active: false);
             FindBuilder.Build(root, name, layout.PitCentre, confetti);
-            eyes.AddRange(Watcher.Build(root, name));
+            var (watcherEyes, life) = Watcher.Build(root, name);
+            eyes.AddRange(watcherEyes);
+            lives.Add(life);
             digs[SlotOf(name)] = root;
         }
         frame.SetUp.CharcterForDoctor.AddRange(digs);
@@ -51,7 +54,8 @@ public static class DigSiteBuilder
         var front = PlayScene.FrontLayer(frame);
 
         var pickAxe = ToolBuilder.PickAxe(tools, layout.BoardCentre + DigSiteLayout.PickAxeSlot, front, hints, eyes);
-        ToolBuilder.Brush(tools, layout.BoardCentre + DigSiteLayout.BrushSlot, front, pickAxe, eyes);
+        var brush = ToolBuilder.Brush(tools, layout.BoardCentre + DigSiteLayout.BrushSlot, front, pickAxe, eyes);
+        foreach (var life in lives) life.Tools = [pickAxe, brush];
 
         // Drawn over everything else, shown when the last patch is brushed clean.
         confetti.Node.SetAsLastSibling();
