@@ -1,9 +1,12 @@
 using System.Numerics;
 using DinoPlay.Content.Audio;
 using DinoPlay.Content.Scenes.Building;
+using DinoPlay.Content.Scenes.Gate;
 using DinoPlay.Content.Sprites;
 using DinoPlay.Game.Dialogs;
+using DinoPlay.Platform;
 using DinoPlay.Platform.Scene;
+using DinoPlay.Platform.Services;
 
 namespace DinoPlay.Content;
 
@@ -31,6 +34,9 @@ public sealed class GameContent
 
     /// <summary>Every sprite id with its native size, read from the manifests copied beside the game.</summary>
     public static SpriteCatalog Sprites => SpriteCatalog.Default;
+
+    /// <summary>Builds the grown-ups' gate that web addresses wait behind, hidden, in a world that has not opened its first scene yet.</summary>
+    public static IUrlGate CreateGate(World world) => GatePanel.Build(world);
 
     /// <summary>Synthesises every sound now (for a loading screen or a start-up thread) rather than when the first scene is built.</summary>
     public static void PrepareSounds() => SoundBank.Prepare();

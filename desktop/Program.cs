@@ -26,7 +26,8 @@ foreach (var problem in sprites.Problems) log.Error(problem);
 
 GameSetup setup = options.Demo
     ? DemoScene.Setup(sprites)
-    : new GameSetup(GameContent.CanvasSize, settings => new GameContent(settings.Web).BuildList, sprites, GameContent.PrepareSounds);
+    : new GameSetup(GameContent.CanvasSize, settings => new GameContent(settings.Web).BuildList, sprites, GameContent.PrepareSounds,
+        GameContent.CreateGate);
 if (options.Stress is { } count)
     setup = setup with { CreateBuildList = _ => [StressScene.Definition(count, sprites)] };
 

@@ -21,7 +21,8 @@ internal static class OptionParser
           --mute                   play no sound (the game runs exactly the same)
           --stress N               draw N moving sprites and report frames per second
           --demo                   run the window's built-in demo scene instead of the game
-          --setting NAME=VALUE     override a setting (applicationId, storeBaseUrl, moreGamesLink, privacyPolicyLink)
+          --setting NAME=VALUE     override a setting (applicationId, storeBaseUrl, moreGamesLink, privacyPolicyLink,
+                           parentalGate=true or false)
           --help                   show this text
         """;
 
@@ -114,7 +115,10 @@ internal static class OptionParser
         var name = text[..eq];
         if (!GameSettings.Names.Contains(name))
             throw new OptionException($"unknown setting '{name}' (known: {string.Join(", ", GameSettings.Names)})");
-        settings[name] = text[(eq + 1)..];
+        var value = text[(eq + 1)..];
+        try { GameSettings.Defaults.With(name, value); }
+        catch (ArgumentException e) { throw new OptionException(e.Message); }
+        settings[name] = value;
     }
 
     private sealed class OptionException(string message) : Exception(message);

@@ -1,7 +1,9 @@
 using System.Numerics;
 using DinoPlay.Content.Sprites;
 using DinoPlay.Desktop.Storage;
+using DinoPlay.Platform;
 using DinoPlay.Platform.Scene;
+using DinoPlay.Platform.Services;
 
 namespace DinoPlay.Desktop.Setup;
 
@@ -10,8 +12,11 @@ namespace DinoPlay.Desktop.Setup;
 /// <param name="CreateBuildList">The scenes in build order, made with the loaded settings.</param>
 /// <param name="Sprites">The sprite catalogue the scenes' sprite ids come from.</param>
 /// <param name="Prepare">Work to do once before the first frame (such as generating sounds); runs beside the first rasterising.</param>
+/// <param name="CreateGate">Builds the grown-ups' gate in a new world, before its first scene; without one, and with the
+/// gate setting on, no web address opens.</param>
 internal sealed record GameSetup(
     Vector2 CanvasSize,
     Func<GameSettings, IReadOnlyList<SceneDefinition?>> CreateBuildList,
     SpriteCatalog Sprites,
-    Action? Prepare = null);
+    Action? Prepare = null,
+    Func<World, IUrlGate>? CreateGate = null);

@@ -27,10 +27,11 @@ internal static class SettingsFile
                     {
                         if (!GameSettings.Names.Contains(p.Name))
                             log.Error($"settings file '{path}': unknown setting '{p.Name}' skipped (known: {string.Join(", ", GameSettings.Names)})");
-                        else if (p.Value.ValueKind != JsonValueKind.String)
-                            log.Error($"settings file '{path}': '{p.Name}' must be a string; skipped");
+                        else if (ValueText(p.Value) is not { } text)
+                            log.Error($"settings file '{path}': '{p.Name}' must be a string (or true or false); skipped");
                         else
-                            settings = settings.With(p.Name, p.Value.GetString()!);
+                            try { settings = settings.With(p.Name, text); }
+                            catch (ArgumentException e) { log.Error($"settings file '{path}': {e.Message}; skipped"); }
                     }
             }
             catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
@@ -44,6 +45,15 @@ internal static class SettingsFile
                 log.Error($"setting '{name}' is '{value}', not an http or https address; it will not be opened");
         return settings;
     }
+
+    /// <summary>A setting's value as text: a string as it stands, a JSON true or false as "true" or "false".</summary>
+    private static string? ValueText(JsonElement value) => value.ValueKind switch
+    {
+        JsonValueKind.String => value.GetString(),
+        JsonValueKind.True => "true",
+        JsonValueKind.False => "false",
+        _ => null,
+    };
 
     private static IEnumerable<(string, string)> Addresses(GameSettings s) =>
     [

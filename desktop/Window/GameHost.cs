@@ -41,7 +41,7 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
             return 1;
         }
 
-        var folders = DataFolders.FromEnvironment(options.DataDir);
+        var folders = DataFolders.FromEnvironment(options.DataDir, log);
         var settings = SettingsFile.Load(folders.Config, options.Settings, log);
         var remembered = WindowState.Load(folders.State, log) ?? WindowState.Default;
         var windowState = new WindowState(options.Width ?? remembered.Width, options.Height ?? remembered.Height,
@@ -99,14 +99,16 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
 
     private World CreateWorld(IReadOnlyList<Platform.Scene.SceneDefinition?> buildList, DataFolders folders, GameSettings settings)
     {
+        var app = new AppServices(settings.ApplicationId, UrlOpener.Open, () => _quit = true, log, settings.ParentalGate);
         var world = new World(buildList, new WorldServices
         {
             Preferences = new FilePreferenceStore(folders.Data, log),
             Analytics = new FileAnalytics(Path.Combine(folders.Data, FileAnalytics.FileName)),
             Log = log,
             Random = new GameRandom(options.Seed ?? Environment.TickCount),
-            App = new AppServices(settings.ApplicationId, UrlOpener.Open, () => _quit = true, log),
+            App = app,
         });
+        if (settings.ParentalGate && setup.CreateGate is { } createGate) app.UseGate(createGate(world));
         world.Mixer.Muted = options.Mute;
         return world;
     }
@@ -126,6 +128,7 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
     {
         var drawList = new DrawList();
         var input = new InputState();
+        var shortcuts = new List<char>(8);
         var stress = options.Stress is not null ? new FrameRateReport(options.Stress.Value, log) : null;
         var lastScene = world.Scenes.ActiveIndex;
         var sprites = new ScenePreparation(log);
@@ -145,7 +148,8 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
         for (var frame = 1; !_quit && !Raylib.WindowShouldClose(); frame++)
         {
             var dt = MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds); // a stall does not jump the game ahead
-            var keys = KeyPresses.Read();
+            shortcuts.Clear();
+            var keys = KeyPresses.Read(shortcuts);
             if (keys.Fullscreen) window.ToggleFullscreen();
 
             var mapping = ScreenMapping.For(CanvasSizeOf(world), window.ScreenSize, window.RenderSize);
@@ -157,7 +161,11 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
 
             // While a new scene's sprites are being rasterised the last picture of the old scene stays on screen, so
             // presses wait for the scene the player can see; the game and its sound run on.
-            if (keys.Back && !sprites.IsPending) PressBack(world);
+            if (!sprites.IsPending)
+            {
+                if (keys.Back) Press(BackControl.Find(world), "back control");
+                foreach (var key in shortcuts) Press(KeyShortcut.Find(world, key), "key shortcut");
+            }
             PointerReader.Read(input);
             world.Frame(dt, sprites.IsPending ? InputState.None : input);
             sound.Feed(world.Mixer);
@@ -196,13 +204,13 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
         return exitCode;
     }
 
-    /// <summary>Presses the topmost back or exit control of what is showing, as a click would.</summary>
-    private void PressBack(World world)
+    /// <summary>Presses a control that a key found (the topmost back control for Esc, or the topmost button with a
+    /// key's shortcut), as a click would; nothing when none is showing.</summary>
+    private void Press(Button? button, string what)
     {
-        var button = BackControl.Find(world);
         if (button is null) return;
         try { button.OnClick.Invoke(); }
-        catch (Exception e) { log.Error($"the back control '{button.Node.Path}' failed: {e.Message}"); }
+        catch (Exception e) { log.Error($"the {what} '{button.Node.Path}' failed: {e.Message}"); }
     }
 
     /// <summary>The reference size of the first canvas among the roots, else the game's.</summary>
