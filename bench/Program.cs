@@ -10,6 +10,7 @@ switch (name)
 {
     case "frame":
         FrameBenchmark.Run();
+        SceneFrameBench.Run();
         break;
     case "audio":
         SoundBankBench.Run();
