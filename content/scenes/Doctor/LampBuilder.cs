@@ -28,6 +28,8 @@ public static class LampBuilder
         var node = Ui.Group(canvas, "Lamp", LampCentre, Ui.Sprite("doctor/lamp-arm.svg").NativeSize);
         var lamp = node.AddComponent(new Lamp());
         node.AddComponent(new Animator { Controller = DrawerController.Create("lamp swing", DoctorControllers.SwingTrigger, Swing) });
+        // The stem the head hangs from is drawn first, under the arm and the head, so it covers neither's press area.
+        Ui.Image(node, "Stem", "doctor/lamp-stem.svg", new Vector2(HeadOffset.X, 52f));
         Ui.Button(node, "Swing", "doctor/lamp-arm.svg", Vector2.Zero, Bind.To(lamp, l => l.ToggleLampPossition()));
 
         // The head hangs below the arm, right of its knob, so no part of the arm lies under the head's press area.
