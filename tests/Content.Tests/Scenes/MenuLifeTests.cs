@@ -1,5 +1,5 @@
-using System.Numerics;
 using DinoPlay.Content.Animation;
+using DinoPlay.Content.Tests.Doctor;
 using DinoPlay.Content.Tests.Support;
 using DinoPlay.Game.Audio;
 using DinoPlay.Platform.Animation;
@@ -73,9 +73,4 @@ public sealed class MenuLifeTests
         player.Tap("Play");
         Assert.Equal("ModeSelection", player.Scene);
     }
-}
-
-internal static class MenuVectors
-{
-    public static Vector2 AsVector2(this Vector3 v) => new(v.X, v.Y);
 }
