@@ -8,7 +8,7 @@ namespace DinoPlay.Game.Audio;
 // What the sound manager needs of the scene that carries it, for the content checker.
 public sealed partial class SoundManager : IDeclaresRequirements
 {
-    /// <summary>Channels 0 to 39 need a source each, one-shot channels up to 35 a clip, looped channels a clip on their own source;
+    /// <summary>Every channel of the catalogue and the voices above it (0 to 43) needs a source and, but for the unused 9, a clip; looped channels a clip on their own source;
     /// the two icons must be set (the wake-up shows the off icons through them), with the four icon pictures.</summary>
     public void DeclareRequirements(Requirements need)
     {
