@@ -34,6 +34,30 @@ public sealed class MenuLifeTests
     }
 
     [Fact]
+    public void CharacterScreen_OpenPortraitsBlinkAndLookAround_LockedOnesWait()
+    {
+        var player = new Player();
+        player.Start();
+        player.World.Scenes.Load(BuildList.DiggingCharacters);
+        player.Frames(2);
+        var portraits = Content.Scenes.CharacterScreens.Digging.Characters.Select(player.Node).ToArray();
+        var blinked = new bool[portraits.Length];
+        var turned = new bool[portraits.Length];
+        for (var t = 0f; t < LifeController.LongestLoop; t += Player.FrameSeconds)
+        {
+            player.Frames(1);
+            for (var i = 0; i < portraits.Length; i++)
+            {
+                blinked[i] |= portraits[i].GetChild(0).ActiveSelf;
+                turned[i] |= portraits[i].LocalAngle != 0f;
+            }
+        }
+        // The first three are open; the last two wait behind their padlocks, still.
+        Assert.Equal([true, true, true, false, false], blinked);
+        Assert.Equal([true, true, true, false, false], turned);
+    }
+
+    [Fact]
     public void MenuDinosaur_TappedSquashesAtOnceAndGigglesThenChirps()
     {
         var player = new Player();
