@@ -86,6 +86,8 @@ public sealed class MenuLifeTests
         player.Tap("RatePanel/Box/RateUs");
         var heart = player.Node("ThankYou");
         Assert.False(heart.GetComponent<Image>()!.ReceivesHits);
+        var controls = DoctorHands.Under(player.Node("Canvas")).Where(n => n.ActiveInHierarchy && n.GetComponent<Button>() is not null);
+        Assert.All(controls, c => Assert.False(Overlap(heart, c), $"the heart covers '{c.Path}'"));
 
         player.Wait(RevealController.HeartSeconds + 0.1f);
         Assert.False(heart.ActiveSelf, "the heart has gone by itself");
@@ -96,5 +98,16 @@ public sealed class MenuLifeTests
         Assert.True(heart.ActiveSelf);
         player.Tap("Play");
         Assert.Equal("ModeSelection", player.Scene);
+    }
+
+    /// <summary>Whether two nodes' rectangles, with their scale, overlap on the canvas.</summary>
+    private static bool Overlap(Platform.Scene.Node a, Platform.Scene.Node b)
+    {
+        static (System.Numerics.Vector2 Centre, System.Numerics.Vector2 Half) Box(Platform.Scene.Node n) =>
+            (n.Position.AsVector2(), n.GetComponent<LayoutRect>()!.Size * new System.Numerics.Vector2(n.LossyScale.X, n.LossyScale.Y) * 0.5f);
+        var (ca, ha) = Box(a);
+        var (cb, hb) = Box(b);
+        var d = System.Numerics.Vector2.Abs(ca - cb);
+        return d.X < ha.X + hb.X && d.Y < ha.Y + hb.Y;
     }
 }
