@@ -37,9 +37,8 @@ public static class DoctorSceneBuilder
             frame.SetUp.CharcterForDoctor.Add(visits[i]);
         }
 
-        // The last tooth shows the confetti, which starts the party: the trophy beside the patient, and the whole visit
-        // (by then only the patient with its new teeth) hopping.
-        var dancers = visits.Select(v => Celebration.Dancer(v, squash: false));
+        // The last tooth shows the confetti, which starts the party: the trophy beside the patient, the patient hopping.
+        var dancers = visits.Select(v => Celebration.Dancer(Enumerable.Range(0, v.ChildCount).Select(v.GetChild).First(c => c.Name == "Patient")));
         Celebration.Party(confetti.Node, CharacterScreens.Doctor, confetti, dancers.ToArray(), Celebration.Trophy(canvas, "Trophy", TrophyCentre));
     }
 }

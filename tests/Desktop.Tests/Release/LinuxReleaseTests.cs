@@ -39,7 +39,9 @@ public class LinuxReleaseTests
         Assert.True(File.Exists(Path.Combine(home, ".local", "state", "dinoplay", "window.json")), fromMenu.ToString());
         Assert.Empty(Directory.EnumerateFileSystemEntries(elsewhere));
 
-        var removed = DesktopProcess.Run(Path.Combine(release, "install.sh"), ["--user", "--uninstall"], homeOnly);
+        // The installed copy removes itself, without the release folder.
+        Directory.Delete(release, recursive: true);
+        var removed = DesktopProcess.Run(Path.Combine(home, ".local", "lib", "dinoplay", "install.sh"), ["--user", "--uninstall"], homeOnly);
         Assert.True(removed.ExitCode == 0, removed.ToString());
         Assert.False(File.Exists(entry));
         Assert.False(Directory.Exists(Path.Combine(home, ".local", "lib", "dinoplay")));
