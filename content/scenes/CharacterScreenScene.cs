@@ -1,6 +1,7 @@
 using System.Numerics;
 using DinoPlay.Content.Animation;
 using DinoPlay.Content.Audio;
+using DinoPlay.Content.Checking;
 using DinoPlay.Content.Scenes.Building;
 using DinoPlay.Game.Flow;
 using DinoPlay.Platform;
@@ -65,6 +66,7 @@ public static class CharacterScreenScene
             if (i >= screen.LockedFrom)
             {
                 var lockNode = Ui.Button(slot, "Lock", "ui/lock-cover.svg", Vector2.Zero, null, PortraitSize);
+                lockNode.AddComponent(new DrawnOverOnPurpose()); // the lock lies over its character until it is opened
                 lockNodes.Add(lockNode);
                 marks.Locks.Add(lockNode);
                 marks.Springs.Add(Spring(slot));

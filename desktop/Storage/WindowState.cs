@@ -33,6 +33,21 @@ internal sealed record WindowState(int Width, int Height, bool Fullscreen)
         }
     }
 
+    /// <summary>The file's text: {"width":..,"height":..,"fullscreen":..}, written without reflection so trimmed builds keep it.</summary>
+    private string ToJson()
+    {
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            json.WriteNumber("width", Width);
+            json.WriteNumber("height", Height);
+            json.WriteBoolean("fullscreen", Fullscreen);
+            json.WriteEndObject();
+        }
+        return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
     /// <summary>Writes the state atomically (temporary file, then rename); a failure is logged, never thrown.</summary>
     public void Save(string folder, ILog log)
     {
@@ -41,7 +56,7 @@ internal sealed record WindowState(int Width, int Height, bool Fullscreen)
         {
             Directory.CreateDirectory(folder);
             var temp = path + ".tmp";
-            File.WriteAllText(temp, JsonSerializer.Serialize(new { width = Width, height = Height, fullscreen = Fullscreen }));
+            File.WriteAllText(temp, ToJson());
             File.Move(temp, path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -21,9 +21,10 @@ namespace DinoPlay.Desktop.Window;
 
 /// <summary>Runs a game in the window: loads settings and saved data, opens window and sound, then one world frame,
 /// sound feed and draw per frame until the window closes or the game quits; writes everything back on the way out.</summary>
-/// <remarks>Start-up overlaps: the world is built and its first scene's sprites and the font are rasterised on
-/// workers while the main thread opens the window and the sound device.</remarks>
-internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, Task? warmUp = null)
+/// <remarks>Start-up overlaps: the sprite catalogue is read, the world built and its first scene's sprites and the font
+/// rasterised on workers while the main thread opens the window and the sound device; the sounds are made after the
+/// first scene's sprites, beside the first frames, and the mixer plays each one from where it would be once it is ready.</remarks>
+internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, Task? warmUp = null, IHostProbe? probe = null)
 {
     /// <summary>Seconds the window size must hold still before sprites are rasterised again for it.</summary>
     private const double ResizeSettleSeconds = 0.25;
@@ -55,16 +56,20 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
             return 2;
         }
 
-        var rasteriser = new SvgRasteriser(setup.Sprites, log);
-        var prepare = Task.Run(() => setup.Prepare?.Invoke());
         var fontAtlas = Task.Run(TextPainter.Prepare);
         var firstScene = Task.Run(() =>
         {
+            var rasteriser = new SvgRasteriser(setup.Sprites.Result, log);
             var world = CreateWorld(buildList, folders, settings);
             StartAt(world, startIndex);
+            // The first frame's updates (every script's start) run here too, not on the main thread after the window opens.
+            world.Frame(0f, InputState.None);
             var scale = RasterScale.For(CanvasView.Fit(CanvasSizeOf(world), new Vector2(windowState.Width, windowState.Height)).Scale);
             warmUp?.Wait();
-            return (world, scale, images: rasteriser.RasteriseAll(SpriteScan.Ids(world).ToArray(), scale));
+            var images = rasteriser.RasteriseAll(SpriteScan.Ids(world).ToArray(), scale);
+            // What the first scene does not show at once (the sounds) is made from here on, beside the first frames.
+            StartBackground();
+            return (world, rasteriser, scale, images);
         });
 
         if (DisplayCheck.Unreachable(Environment.GetEnvironmentVariable("DISPLAY") ?? "") is { } unreachable)
@@ -74,27 +79,35 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
         }
         using var window = new GameWindow();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        if (!window.Open(windowState, uncapped: options.Stress is not null))
+        if (!window.Open(windowState, uncapped: options.Stress is not null || probe is not null))
         {
             log.Error($"could not open a window on display '{Environment.GetEnvironmentVariable("DISPLAY")}' (the game needs OpenGL 3.3)");
             return 1;
         }
 
-        var (world, firstScale, firstImages) = firstScene.Result;
+        var (world, rasteriser, firstScale, firstImages) = firstScene.Result;
         using var sound = new SoundOutput();
-        sound.Open(world.Mixer, log);
+        if (probe?.SoundDevice is { } standIn) sound.OpenStandIn(world.Mixer, standIn);
+        else sound.Open(world.Mixer, log);
         using var text = new TextPainter();
         text.Load(fontAtlas.Result, log);
         using var textures = new SpriteTextures(rasteriser, log);
         textures.Load();
         textures.SetInitialScale(firstScale);
         textures.Adopt(firstImages);
-        prepare.Wait();
 
         var exitCode = Loop(world, window, sound, textures, new Renderer(textures, text), started);
         world.CommitPreferences();
         window.State.Save(folders.State, log);
         return exitCode;
+    }
+
+    /// <summary>Starts the game's background work on workers; a fault is logged, and the game goes on without what it would have made.</summary>
+    private void StartBackground()
+    {
+        if (setup.StartBackground is not { } start) return;
+        Task.Run(start).ContinueWith(t => log.Error($"background start-up work failed: {t.Exception!.GetBaseException().Message}"),
+            TaskContinuationOptions.OnlyOnFaulted);
     }
 
     private World CreateWorld(IReadOnlyList<Platform.Scene.SceneDefinition?> buildList, DataFolders folders, GameSettings settings)
@@ -110,6 +123,8 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
         });
         if (settings.ParentalGate && setup.CreateGate is { } createGate) app.UseGate(createGate(world));
         world.Mixer.Muted = options.Mute;
+        world.Mixer.PlayLateClipsWhenReady = true; // the first frames never wait for a sound still being made
+
         return world;
     }
 
@@ -147,6 +162,8 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
 
         for (var frame = 1; !_quit && !Raylib.WindowShouldClose(); frame++)
         {
+            var frameStart = Stopwatch.GetTimestamp();
+            probe?.BeforeFrame(world);
             var dt = MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds); // a stall does not jump the game ahead
             shortcuts.Clear();
             if (window.ShowIconWhenReady() is { } iconProblem) log.Error(iconProblem);
@@ -188,6 +205,7 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
                 log.Info($"first frame of '{world.Scenes.ActiveName}' presented {ProcessAge().TotalMilliseconds:0} ms after the process started " +
                          $"({Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms in the host; {textures.Count} sprites at {textures.Scale:0.###} px/unit)");
             stress?.Frame();
+            if (probe is not null && !probe.AfterFrame(world, Stopwatch.GetElapsedTime(frameStart).TotalSeconds, !sprites.IsPending)) break;
             if (last) break;
         }
         if (options.Screenshot is { } finalShot && !shotWritten)

@@ -38,7 +38,7 @@ public static class DoctorSceneBuilder
         }
 
         // The last tooth shows the confetti, which starts the party: the trophy beside the patient, the patient hopping.
-        var dancers = visits.Select(v => Celebration.Dancer(Enumerable.Range(0, v.ChildCount).Select(v.GetChild).First(c => c.Name == "Patient"), squash: false));
+        var dancers = visits.Select(v => Celebration.Dancer(Enumerable.Range(0, v.ChildCount).Select(v.GetChild).First(c => c.Name == "Patient")));
         Celebration.Party(confetti.Node, CharacterScreens.Doctor, confetti, dancers.ToArray(), Celebration.Trophy(canvas, "Trophy", TrophyCentre));
     }
 }

@@ -28,6 +28,8 @@ public sealed class GrownUpsGate : Behaviour, IUrlGate
     public TextLabel? answer;
     /// <summary>The answer field, its keys and the tick: hidden while the gate is locked.</summary>
     public Node? entry;
+    /// <summary>The padlock shown in the entry's place while the gate is locked.</summary>
+    public Node? lockBadge;
 
     private Action? _open;
     private GateQuestion? _question;
@@ -120,6 +122,7 @@ public sealed class GrownUpsGate : Behaviour, IUrlGate
         question.Live("question").Text = _question.Text;
         answer.Live("answer").Text = "";
         entry.Live("entry").SetActive(true);
+        lockBadge.Live("lockBadge").SetActive(false);
     }
 
     private void ShowLock()
@@ -128,8 +131,9 @@ public sealed class GrownUpsGate : Behaviour, IUrlGate
         var seconds = (int)Math.Ceiling(_lockedUntil - World.Clock.Time);
         if (seconds == _secondsShown && entry.Live("entry").ActiveSelf == false) return;
         _secondsShown = seconds;
-        question.Live("question").Text = $"Too many wrong answers. Try again in {seconds} s.";
+        question.Live("question").Text = $"Locked for now: try again in {seconds} s.";
         entry.Live("entry").SetActive(false);
+        lockBadge.Live("lockBadge").SetActive(true);
     }
 
     private void Hide()

@@ -31,8 +31,9 @@ public sealed class GateTests
         var gate = GateHands.Showing(player)!;
         Assert.True(gate.IsLocked);
         Assert.Null(gate.Question);
-        Assert.Contains("Try again", gate.question!.Text);
-        Assert.Null(player.World.Find("Entry")); // no key, field or tick to press
+        Assert.Contains("try again in", gate.question!.Text);
+        Assert.Null(player.World.Find("Entry")); // no key, field or tick to press, only the padlock
+        Assert.NotNull(player.Node($"{GatePanel.RootName}/Box/Lock"));
         Assert.Null(KeyShortcut.Find(player.World, '1'));
         Assert.Null(KeyShortcut.Find(player.World, KeyShortcut.Enter));
     }
@@ -74,6 +75,7 @@ public sealed class GateTests
         Assert.False(gate.IsLocked);
         Assert.NotNull(gate.Question);
         Assert.NotNull(player.World.Find("Entry"));
+        Assert.Null(player.World.Find("Lock"));
         GateHands.Answer(player, GateHands.RightAnswer(player));
         Assert.Equal([More], player.App.OpenedUrls);
     }
