@@ -166,6 +166,7 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
             probe?.BeforeFrame(world);
             var dt = MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds); // a stall does not jump the game ahead
             shortcuts.Clear();
+            if (window.ShowIconWhenReady() is { } iconProblem) log.Error(iconProblem);
             var keys = KeyPresses.Read(shortcuts);
             if (keys.Fullscreen) window.ToggleFullscreen();
 
