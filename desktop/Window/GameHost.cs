@@ -34,12 +34,7 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
     public int Run()
     {
         var started = Stopwatch.GetTimestamp();
-        var problem = DisplayCheck.Problem(Environment.GetEnvironmentVariable);
-        if (problem is not null)
-        {
-            log.Error(problem);
-            return 1;
-        }
+        using var signals = QuitSignals.Register(() => _quit = true);
 
         var folders = DataFolders.FromEnvironment(options.DataDir);
         var settings = SettingsFile.Load(folders.Config, options.Settings, log);
@@ -54,10 +49,13 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
             log.Error(sceneProblem);
             return 2;
         }
+        // Every option is checked (the scene's name above included) before the display, so a bad command line is exit 2.
+        if (DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } noDisplay)
+            return WindowFailed(noDisplay);
 
         var rasteriser = new SvgRasteriser(setup.Sprites, log);
         var prepare = Task.Run(() => setup.Prepare?.Invoke());
-        var fontAtlas = Task.Run(TextPainter.Prepare);
+        var fontAtlas = Task.Run(() => TextPainter.Prepare(log));
         var firstScene = Task.Run(() =>
         {
             var world = CreateWorld(buildList, folders, settings);
@@ -67,18 +65,14 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
             return (world, scale, images: rasteriser.RasteriseAll(SpriteScan.Ids(world).ToArray(), scale));
         });
 
-        if (DisplayCheck.Unreachable(Environment.GetEnvironmentVariable("DISPLAY") ?? "") is { } unreachable)
-        {
-            log.Error(unreachable);
-            return 1;
-        }
+        var display = DisplayCheck.Open(Environment.GetEnvironmentVariable("DISPLAY") ?? "", out var unusable);
+        if (display is null) return WindowFailed(unusable!);
         using var window = new GameWindow();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        if (!window.Open(windowState, uncapped: options.Stress is not null))
-        {
-            log.Error($"could not open a window on display '{Environment.GetEnvironmentVariable("DISPLAY")}' (the game needs OpenGL 3.3)");
-            return 1;
-        }
+        var opened = window.Open(windowState, uncapped: options.Stress is not null);
+        display.Dispose(); // only now: the window holds its own connection
+        if (!opened)
+            return WindowFailed($"the window library could not make an OpenGL 3.3 window on display '{Environment.GetEnvironmentVariable("DISPLAY")}'");
 
         var (world, firstScale, firstImages) = firstScene.Result;
         using var sound = new SoundOutput();
@@ -92,16 +86,23 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
         prepare.Wait();
 
         var exitCode = Loop(world, window, sound, textures, new Renderer(textures, text), started);
-        world.CommitPreferences();
+        world.FlushPreferences();
         window.State.Save(folders.State, log);
         return exitCode;
+    }
+
+    /// <summary>Every failure to open a window ends the same way: one line, exit code 1.</summary>
+    private int WindowFailed(string why)
+    {
+        log.Error($"could not open a window: {why}");
+        return 1;
     }
 
     private World CreateWorld(IReadOnlyList<Platform.Scene.SceneDefinition?> buildList, DataFolders folders, GameSettings settings)
     {
         var world = new World(buildList, new WorldServices
         {
-            Preferences = new FilePreferenceStore(folders.Data, log),
+            Preferences = new FilePreferenceStore(folders.Data, log, writeInBackground: true),
             Analytics = new FileAnalytics(Path.Combine(folders.Data, FileAnalytics.FileName)),
             Log = log,
             Random = new GameRandom(options.Seed ?? Environment.TickCount),
