@@ -1,8 +1,11 @@
 using System.Numerics;
+using DinoPlay.Content.Animation;
 using DinoPlay.Content.Audio;
+using DinoPlay.Content.Checking;
 using DinoPlay.Content.Scenes.Building;
 using DinoPlay.Game.Flow;
 using DinoPlay.Platform;
+using DinoPlay.Platform.Animation;
 using DinoPlay.Platform.Scene;
 using DinoPlay.Platform.UI;
 
@@ -19,6 +22,18 @@ public static class CharacterScreenScene
     private const float SlotSpacing = 360f;
     private const float SlotY = 90f;
 
+    /// <summary>Where a finished character's star sits on its portrait: the upper right corner.</summary>
+    private static readonly Vector2 StarCorner = new(PortraitSize.X * 0.5f - 40f, -PortraitSize.Y * 0.5f + 40f);
+
+    /// <summary>The padlock that springs open over a freshly unlocked character, hidden until then; presses pass through it.</summary>
+    private static Node Spring(Node slot)
+    {
+        var spring = Ui.Image(slot, "OpenLock", "ui/lock-cover.svg", Vector2.Zero, PortraitSize, active: false);
+        spring.AddComponent(new Animator { Controller = RevealController.SpringOpen(Ui.Sprite("ui/lock-cover.svg"), Ui.Sprite("ui/lock-open.svg")) });
+        spring.AddComponent(new HideAtEnd());
+        return spring;
+    }
+
     public static void Build(World world, CharacterScreen screen)
     {
         var canvas = Ui.Canvas(world, screen.CanvasHex);
@@ -34,16 +49,40 @@ public static class CharacterScreenScene
 
         var row = Ui.Group(canvas, "Characters", new Vector2(0f, SlotY));
         var lockNodes = new List<Node?>();
+        var marks = world.CreateNode("Progress", canvas).AddComponent(new ProgressMarks
+        {
+            Mode = screen.ModeName,
+            Characters = [.. screen.Characters],
+        });
         for (var i = 0; i < screen.Characters.Length; i++)
         {
             var name = screen.Characters[i];
             var slot = Ui.Group(row, $"Slot {i + 1}", new Vector2((i - (screen.Characters.Length - 1) / 2f) * SlotSpacing, 0f), PortraitSize);
-            Ui.Button(slot, name, CharacterScreen.PortraitSprite(name), Vector2.Zero,
+            var portrait = Ui.Button(slot, name, CharacterScreen.PortraitSprite(name), Vector2.Zero,
                 () => navigation.LoadLevelByIndex(screen.PlayScene), PortraitSize);
-            if (i >= screen.LockedFrom) lockNodes.Add(Ui.Button(slot, "Lock", "ui/lock-cover.svg", Vector2.Zero, null, PortraitSize));
+            Ui.Image(portrait, "Lids", CharacterScreen.LidsSprite(name), Vector2.Zero, PortraitSize, active: false);
+            portrait.AddComponent(new Animator { Controller = LifeController.Portrait("Lids", i / (screen.Characters.Length - 1f)) });
+            marks.Stars.Add(Ui.Image(portrait, "Done", "ui/star-badge.svg", StarCorner, active: false));
+            if (i >= screen.LockedFrom)
+            {
+                var lockNode = Ui.Button(slot, "Lock", "ui/lock-cover.svg", Vector2.Zero, null, PortraitSize);
+                lockNode.AddComponent(new DrawnOverOnPurpose()); // the lock lies over its character until it is opened
+                lockNodes.Add(lockNode);
+                marks.Locks.Add(lockNode);
+                marks.Springs.Add(Spring(slot));
+            }
+            else
+            {
+                marks.Locks.Add(null);
+                marks.Springs.Add(null);
+            }
         }
 
-        var warning = WarningPanel.Build(canvas, panel => () => locks.ShowAd(panel), panel => () => locks.Cross(panel));
+        var warning = WarningPanel.Build(canvas, panel => () =>
+        {
+            locks.ShowAd(panel);
+            marks.RememberOpenLocks();
+        }, panel => () => locks.Cross(panel));
         foreach (var lockNode in lockNodes)
             lockNode!.GetComponent<Button>()!.OnClick.BindInScene(() => locks.ShowWarning(warning));
         locks.Locked = lockNodes;

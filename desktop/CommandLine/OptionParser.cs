@@ -22,7 +22,8 @@ internal static class OptionParser
           --mute                   play no sound (the game runs exactly the same)
           --stress N               draw N moving sprites and report frames per second
           --demo                   run the window's built-in demo scene instead of the game
-          --setting NAME=VALUE     override a setting (applicationId, storeBaseUrl, moreGamesLink, privacyPolicyLink)
+          --setting NAME=VALUE     override a setting (applicationId, storeBaseUrl, moreGamesLink, privacyPolicyLink,
+                           parentalGate=true or false)
           --help                   show this text
         """;
 
@@ -120,6 +121,8 @@ internal static class OptionParser
             throw new OptionException($"unknown setting '{name}' (known: {string.Join(", ", GameSettings.Names)})");
         var value = text[(eq + 1)..];
         if (string.IsNullOrWhiteSpace(value)) throw new OptionException($"--setting {name} needs a non-empty value");
+        try { GameSettings.Defaults.With(name, value); }
+        catch (ArgumentException e) { throw new OptionException(e.Message); }
         if (!settings.TryAdd(name, value)) throw new OptionException($"--setting {name} is given twice");
     }
 

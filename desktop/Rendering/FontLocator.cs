@@ -13,6 +13,7 @@ internal static class FontLocator
         "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
         "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
         "/Library/Fonts/Arial Bold.ttf",
+        "/System/Library/Fonts/Supplemental/Arial Bold.ttf", // where macOS 10.15 and later keep it
         "C:\\Windows\\Fonts\\arialbd.ttf",
     ];
 

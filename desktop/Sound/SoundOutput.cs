@@ -14,6 +14,7 @@ internal sealed class SoundOutput : IDisposable, ISoundStream
 
     private readonly SoundFeed _feed = new(BufferFrames);
     private AudioStream _stream;
+    private ISoundStream? _standIn;
 
     public bool IsOpen { get; private set; }
 
@@ -45,10 +46,19 @@ internal sealed class SoundOutput : IDisposable, ISoundStream
         IsOpen = true;
     }
 
+    /// <summary>Feeds <paramref name="device"/> instead of a sound card (for measuring), exactly as a card would be fed.</summary>
+    public void OpenStandIn(AudioMixer mixer, ISoundStream device)
+    {
+        _standIn = device;
+        mixer.SetBufferSeconds(0.5f);
+        mixer.CaptureOutput = true;
+        IsOpen = true;
+    }
+
     /// <summary>Moves rendered sound to the device; call once a frame after the world's frame.</summary>
     public void Feed(AudioMixer mixer)
     {
-        if (IsOpen) _feed.Feed(mixer, this);
+        if (IsOpen) _feed.Feed(mixer, _standIn ?? this);
     }
 
     bool ISoundStream.CanTakeBuffer => Raylib.IsAudioStreamProcessed(_stream);
@@ -62,6 +72,7 @@ internal sealed class SoundOutput : IDisposable, ISoundStream
     {
         if (!IsOpen) return;
         IsOpen = false;
+        if (_standIn is not null) return;
         Raylib.StopAudioStream(_stream);
         Raylib.UnloadAudioStream(_stream);
         Raylib.CloseAudioDevice();

@@ -44,29 +44,39 @@ internal static class SettingsFile
 
     private static GameSettings Apply(GameSettings settings, byte[] bytes, string path, ILog log)
     {
-        var text = bytes.AsMemory();
-        if (text.Span.StartsWith(Utf8Mark)) text = text[Utf8Mark.Length..];
-        using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+        var json = bytes.AsMemory();
+        if (json.Span.StartsWith(Utf8Mark)) json = json[Utf8Mark.Length..];
+        using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
         if (doc.RootElement.ValueKind != JsonValueKind.Object)
         {
             log.Error($"settings file '{path}' is not a JSON object; using the built-in settings");
             return settings;
         }
         // Names and values are decoded before any is applied, so text that is not UTF-8 anywhere ignores the file whole.
-        var entries = doc.RootElement.EnumerateObject().Select(p => (p.Name, p.Value.ValueKind, Text: p.Value.ValueKind == JsonValueKind.String ? p.Value.GetString()! : null)).ToList();
-        foreach (var (name, kind, value) in entries)
+        var entries = doc.RootElement.EnumerateObject().Select(p => (p.Name, Text: ValueText(p.Value))).ToList();
+        foreach (var (name, text) in entries)
         {
             if (!GameSettings.Names.Contains(name))
                 log.Error($"settings file '{path}': unknown setting '{name}' skipped (known: {string.Join(", ", GameSettings.Names)})");
-            else if (kind != JsonValueKind.String)
-                log.Error($"settings file '{path}': '{name}' must be a string; skipped");
+            else if (text is null)
+                log.Error($"settings file '{path}': '{name}' must be a string (or true or false); skipped");
             else
-                settings = settings.With(name, value!);
+                try { settings = settings.With(name, text); }
+                catch (ArgumentException e) { log.Error($"settings file '{path}': {e.Message}; skipped"); }
         }
         return settings;
     }
 
     private static ReadOnlySpan<byte> Utf8Mark => [0xEF, 0xBB, 0xBF];
+
+    /// <summary>A setting's value as text: a string as it stands, a JSON true or false as "true" or "false".</summary>
+    private static string? ValueText(JsonElement value) => value.ValueKind switch
+    {
+        JsonValueKind.String => value.GetString(),
+        JsonValueKind.True => "true",
+        JsonValueKind.False => "false",
+        _ => null,
+    };
 
     private static IEnumerable<(string, string)> Addresses(GameSettings s) =>
     [

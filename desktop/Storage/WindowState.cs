@@ -43,6 +43,21 @@ internal sealed record WindowState(int Width, int Height, bool Fullscreen)
 
     private static ReadOnlySpan<byte> Utf8Mark => [0xEF, 0xBB, 0xBF];
 
+    /// <summary>The file's text: {"width":..,"height":..,"fullscreen":..}, written without reflection so trimmed builds keep it.</summary>
+    private string ToJson()
+    {
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            json.WriteNumber("width", Width);
+            json.WriteNumber("height", Height);
+            json.WriteBoolean("fullscreen", Fullscreen);
+            json.WriteEndObject();
+        }
+        return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
     /// <summary>Writes the state atomically (temporary file flushed to the disk, then rename); a failure is logged, never thrown.</summary>
     public void Save(string folder, ILog log)
     {
@@ -53,14 +68,7 @@ internal sealed record WindowState(int Width, int Height, bool Fullscreen)
             var temp = path + ".tmp";
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                using (var w = new Utf8JsonWriter(stream))
-                {
-                    w.WriteStartObject();
-                    w.WriteNumber("width", Width);
-                    w.WriteNumber("height", Height);
-                    w.WriteBoolean("fullscreen", Fullscreen);
-                    w.WriteEndObject();
-                }
+                stream.Write(System.Text.Encoding.UTF8.GetBytes(ToJson()));
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temp, path, overwrite: true);

@@ -11,7 +11,7 @@ namespace DinoPlay.Game.Core;
 public sealed partial class MoveThings
 {
     /// <summary>Seconds of celebration between the last task and <see cref="Complete"/>.</summary>
-    private const float CompleteDelay = 5f;
+    public const float CompleteDelay = 5f;
     /// <summary>Seconds the puzzle tray takes to slide before the next piece is enabled.</summary>
     private const float SlideDelay = 1.3f;
     /// <summary>Teeth to place in the doctor scene; the count restarts here whenever a draggable item becomes active.</summary>

@@ -6,6 +6,9 @@ namespace DinoPlay.Platform.Audio;
 /// When <see cref="CaptureOutput"/> is on, each advance also renders the samples into a ring buffer that the
 /// host drains into the sound device; when the host falls behind, the oldest samples are dropped. Every voice
 /// fades in and out over <see cref="FadeSeconds"/> so starts and stops do not click.
+/// A clip that is still being made (<see cref="AudioClip.Later"/>) is filled at the moment it is played, unless
+/// <see cref="PlayLateClipsWhenReady"/> is on: then its voice runs silent on the game clock and sounds, fading in, from
+/// where it would be once the clip is ready.
 /// </remarks>
 public sealed class AudioMixer
 {
@@ -24,6 +27,12 @@ public sealed class AudioMixer
 
     /// <summary>Silences the output without changing the timing of anything.</summary>
     public bool Muted { get; set; }
+
+    /// <summary>Never wait for a clip that is still being made: its voice keeps time in silence and joins in once the
+    /// clip is ready, from the point it would have reached (the window; off in tests, which fill every clip they play).</summary>
+    /// <remarks>Joining in place keeps music on its beat and lets a loop started before its clip was ready sound at all;
+    /// until the clip is ready its source counts as playing, since how long the clip lasts is not known yet.</remarks>
+    public bool PlayLateClipsWhenReady { get; set; }
 
     /// <summary>Overall gain applied to the sum.</summary>
     public float MasterVolume { get; set; } = 1f;
@@ -58,6 +67,7 @@ public sealed class AudioMixer
 
     private void Add(AudioSource source, AudioClip clip, bool isMain)
     {
+        if (!PlayLateClipsWhenReady) clip.Fill();
         var v = _free.Count > 0 ? _free.Pop() : new Voice();
         v.Reset(source, clip, isMain);
         _voices.Add(v);
@@ -146,7 +156,7 @@ public sealed class AudioMixer
             _clip = clip;
             IsMain = isMain;
             Releasing = false;
-            Finished = clip.Samples.Length == 0;
+            Finished = clip.ReadyPcm is { Length: 0 };
             _position = 0;
             _fadeIn = 0;
             _fadeOut = FadeFrames;
@@ -170,23 +180,23 @@ public sealed class AudioMixer
                 if (_fadeOut <= 0) Finished = true;
                 return;
             }
-            var length = _clip.Samples.Length;
             _position += frames;
-            if (_position < length) return;
-            if (Loops) _position %= length;
+            if (_clip.ReadyPcm is not { } pcm || _position < pcm.Length) return;
+            if (Loops && pcm.Length > 0) _position %= pcm.Length;
             else Finished = true;
         }
 
         public float Next()
         {
             if (Finished) return 0f;
-            var samples = _clip.Samples;
+            if (_clip.ReadyPcm is not { } samples) return Wait();
             if (_position >= samples.Length)
             {
-                if (Loops) _position = 0;
+                // A late clip can be ready when its voice is already past its end.
+                if (Loops && samples.Length > 0) _position %= samples.Length;
                 else { Finished = true; return 0f; }
             }
-            var s = samples[_position++] * Source.Volume;
+            var s = samples[_position++] * AudioClip.SampleUnit * Source.Volume;
             if (_fadeIn < FadeFrames) s *= ++_fadeIn / (float)FadeFrames;
             if (Releasing)
             {
@@ -194,6 +204,14 @@ public sealed class AudioMixer
                 if (--_fadeOut <= 0) Finished = true;
             }
             return s;
+        }
+
+        /// <summary>One frame of silence while the clip is being made: time goes on, and a release still ends the voice.</summary>
+        private float Wait()
+        {
+            _position++;
+            if (Releasing && --_fadeOut <= 0) Finished = true;
+            return 0f;
         }
     }
 }

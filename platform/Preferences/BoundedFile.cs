@@ -61,7 +61,9 @@ public static class BoundedFile
         }
     }
 
-    /// <summary>What is at <paramref name="path"/>, following symbolic links; a dangling link or a missing folder on the way is <see cref="FileKind.Missing"/>.</summary>
+    /// <summary>What is at <paramref name="path"/>, following symbolic links; a dangling link or a missing folder on the way
+    /// is <see cref="FileKind.Missing"/>, and a path the system cannot look at (no access, a loop of links) is
+    /// <see cref="FileKind.Other"/>, so it is never read.</summary>
     public static FileKind KindOf(string path)
     {
         if (OperatingSystem.IsLinux()) return LinuxKind(path);
@@ -93,7 +95,7 @@ public static class BoundedFile
     private static FileKind LinuxKind(string path)
     {
         var buffer = new byte[StatxSize];
-        if (Statx(CurrentFolder, path, 0, TypeField, buffer) != 0) return Failed(path, Marshal.GetLastPInvokeError());
+        if (Statx(CurrentFolder, path, 0, TypeField, buffer) != 0) return Failed(Marshal.GetLastPInvokeError());
         return FromMode(BitConverter.ToUInt16(buffer, StatxModeOffset));
     }
 
@@ -104,13 +106,11 @@ public static class BoundedFile
     private static FileKind MacKind(string path)
     {
         var buffer = new byte[MacStatSize];
-        if (MacStat(path, buffer) != 0) return Failed(path, Marshal.GetLastPInvokeError());
+        if (MacStat(path, buffer) != 0) return Failed(Marshal.GetLastPInvokeError());
         return FromMode(BitConverter.ToUInt16(buffer, MacModeOffset));
     }
 
-    private static FileKind Failed(string path, int errno) => errno is NoEntry or NotFolder
-        ? FileKind.Missing
-        : throw new IOException($"cannot look at '{path}' (error {errno})");
+    private static FileKind Failed(int errno) => errno is NoEntry or NotFolder ? FileKind.Missing : FileKind.Other;
 
     [DllImport("libc", EntryPoint = "statx", SetLastError = true)]
     private static extern int Statx(int dirfd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, [Out] byte[] buffer);

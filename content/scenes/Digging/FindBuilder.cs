@@ -25,8 +25,11 @@ public static class FindBuilder
     /// <summary>Size of one cell of the grid: the bones' size shared out.</summary>
     public static readonly Vector2 Cell = new(BonesSize.X / Columns, BonesSize.Y / Rows);
 
-    /// <summary>The patch's box: most of its cell, so a brush centred on one patch touches no other.</summary>
-    public static readonly Vector2 PatchBox = Cell - new Vector2(20f, 20f);
+    /// <summary>The patch's box, centred in its cell. Neighbouring boxes leave gaps wider than the brush's box (with room
+    /// for its sweep), so the brush never touches two patches at once and one patch's contact end never silences the
+    /// brushing of another; and a box is just so much smaller than its cell that the brush touches it from anywhere
+    /// over the cell but the last few units at its edges.</summary>
+    public static readonly Vector2 PatchBox = Cell - ToolBuilder.BristlesBox - new Vector2(30f, 14f);
 
     /// <summary>The character's skeleton drawing: the one its skeleton puzzle, which follows the dig, is cut from.</summary>
     /// <exception cref="InvalidOperationException">The skeleton puzzle has no such character.</exception>

@@ -24,8 +24,9 @@ public static class ToolBuilder
     public static readonly Vector2 HeadBox = new(200f, 70f);
     public static readonly Vector2 HeadCentre = new(0f, -95f);
 
-    /// <summary>The brush's bristles: their box and centre in the brush's units.</summary>
-    public static readonly Vector2 BristlesBox = new(150f, 80f);
+    /// <summary>The brush's bristles: their box (the middle of the bristles, so it reaches no farther than they show) and
+    /// centre in the brush's units.</summary>
+    public static readonly Vector2 BristlesBox = new(110f, 60f);
     public static readonly Vector2 BristlesCentre = new(0f, 97f);
 
     /// <summary>The identifier the stone work plays the retiring tween by.</summary>
@@ -69,7 +70,10 @@ public static class ToolBuilder
         var item = node.AddComponent(new MoveThings { BringItOnFront = front });
         item.enabled = false;
         node.AddComponent(new ProceduralEyes { Eyes = [.. eyes], enabled = false });
-        node.AddComponent(new ToolHandOver { Previous = pickAxe });
+        // Child 1: the ring that pulses round the brush from the hand-over until it is picked up.
+        var beckon = Ui.Image(node, "Beckon", "digging/turn-ring.svg", Vector2.Zero, active: false);
+        beckon.AddComponent(new Animator { Controller = DiggingAnimations.Beckon() });
+        node.AddComponent(new ToolHandOver { Previous = pickAxe, Beckon = beckon });
         return item;
     }
 
