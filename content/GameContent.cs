@@ -38,6 +38,9 @@ public sealed class GameContent
     /// <summary>Builds the grown-ups' gate that web addresses wait behind, hidden, in a world that has not opened its first scene yet.</summary>
     public static IUrlGate CreateGate(World world) => GatePanel.Build(world);
 
-    /// <summary>Synthesises every sound now (for a loading screen or a start-up thread) rather than when the first scene is built.</summary>
+    /// <summary>Makes every sound now, waiting for all of them.</summary>
     public static void PrepareSounds() => SoundBank.Prepare();
+
+    /// <summary>Starts making every sound on workers, the main menu's music first; the scenes' clips fill in as they are made.</summary>
+    public static Task StartSounds() => SoundBank.StartFilling();
 }

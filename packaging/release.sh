@@ -57,8 +57,8 @@ case "$rid" in
     ;;
   win-x64)
     icons ico "$work/DinoPlay.ico"
-    # WinExe: a double-click opens the game's window only, no console beside it.
-    publish "$out" -p:ApplicationIcon="$work/DinoPlay.ico" -p:OutputType=WinExe
+    # The project then embeds the icon and builds a window program (a double-click opens no console beside the game).
+    publish "$out" -p:WindowsReleaseIcon="$work/DinoPlay.ico"
     ;;
   osx-*)
     bundle=$out/DinoPlay.app/Contents
