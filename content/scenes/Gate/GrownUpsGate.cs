@@ -44,7 +44,7 @@ public sealed class GrownUpsGate : Behaviour, IUrlGate
     /// <summary>Whether the gate refuses every answer now.</summary>
     public bool IsLocked => World.Clock.Time < _lockedUntil;
 
-    /// <summary>The question showing (null while locked or hidden); for tests and the host's screenshot.</summary>
+    /// <summary>The question showing (null while locked or hidden).</summary>
     public GateQuestion? Question => Node.ActiveSelf && !IsLocked ? _question : null;
 
     /// <summary>Shows the gate in front of <paramref name="address"/>, with a fresh question unless it is locked.</summary>
