@@ -52,6 +52,8 @@ case "$rid" in
     icons ico "$work/DinoPlay.ico"
     # The project then embeds the icon and builds a window program (a double-click opens no console beside the game).
     publish "$out" -p:WindowsReleaseIcon="$work/DinoPlay.ico"
+    # The native libraries' debug symbols (120 MB, for debugging Skia itself) are no use to a player.
+    rm -f "$out"/lib*.pdb
     ;;
   osx-*)
     bundle=$out/DinoPlay.app/Contents
