@@ -35,12 +35,7 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
     public int Run()
     {
         var started = Stopwatch.GetTimestamp();
-        var problem = DisplayCheck.Problem(Environment.GetEnvironmentVariable);
-        if (problem is not null)
-        {
-            log.Error(problem);
-            return 1;
-        }
+        using var signals = QuitSignals.Register(() => _quit = true);
 
         var folders = DataFolders.FromEnvironment(options.DataDir, log);
         var settings = SettingsFile.Load(folders.Config, options.Settings, log);
@@ -55,8 +50,11 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
             log.Error(sceneProblem);
             return 2;
         }
+        // Every option is checked (the scene's name above included) before the display, so a bad command line is exit 2.
+        if (DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } noDisplay)
+            return WindowFailed(noDisplay);
 
-        var fontAtlas = Task.Run(TextPainter.Prepare);
+        var fontAtlas = Task.Run(() => TextPainter.Prepare(log));
         var firstScene = Task.Run(() =>
         {
             var rasteriser = new SvgRasteriser(setup.Sprites.Result, log);
@@ -72,18 +70,14 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
             return (world, rasteriser, scale, images);
         });
 
-        if (DisplayCheck.Unreachable(Environment.GetEnvironmentVariable("DISPLAY") ?? "") is { } unreachable)
-        {
-            log.Error(unreachable);
-            return 1;
-        }
+        var display = DisplayCheck.Open(Environment.GetEnvironmentVariable("DISPLAY") ?? "", out var unusable);
+        if (display is null) return WindowFailed(unusable!);
         using var window = new GameWindow();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        if (!window.Open(windowState, uncapped: options.Stress is not null || probe is not null))
-        {
-            log.Error($"could not open a window on display '{Environment.GetEnvironmentVariable("DISPLAY")}' (the game needs OpenGL 3.3)");
-            return 1;
-        }
+        var opened = window.Open(windowState, uncapped: options.Stress is not null || probe is not null);
+        display.Dispose(); // only now: the window holds its own connection
+        if (!opened)
+            return WindowFailed($"the window library could not make an OpenGL 3.3 window on display '{Environment.GetEnvironmentVariable("DISPLAY")}'");
 
         var (world, rasteriser, firstScale, firstImages) = firstScene.Result;
         using var sound = new SoundOutput();
@@ -97,9 +91,16 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
         textures.Adopt(firstImages);
 
         var exitCode = Loop(world, window, sound, textures, new Renderer(textures, text), started);
-        world.CommitPreferences();
+        world.FlushPreferences();
         window.State.Save(folders.State, log);
         return exitCode;
+    }
+
+    /// <summary>Every failure to open a window ends the same way: one line, exit code 1.</summary>
+    private int WindowFailed(string why)
+    {
+        log.Error($"could not open a window: {why}");
+        return 1;
     }
 
     /// <summary>Starts the game's background work on workers; a fault is logged, and the game goes on without what it would have made.</summary>
@@ -115,7 +116,7 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
         var app = new AppServices(settings.ApplicationId, UrlOpener.Open, () => _quit = true, log, settings.ParentalGate);
         var world = new World(buildList, new WorldServices
         {
-            Preferences = new FilePreferenceStore(folders.Data, log),
+            Preferences = new FilePreferenceStore(folders.Data, log, writeInBackground: true),
             Analytics = new FileAnalytics(Path.Combine(folders.Data, FileAnalytics.FileName)),
             Log = log,
             Random = new GameRandom(options.Seed ?? Environment.TickCount),
@@ -186,7 +187,6 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
             }
             PointerReader.Read(input);
             world.Frame(dt, sprites.IsPending ? InputState.None : input);
-            sound.Feed(world.Mixer);
 
             if (world.Scenes.ActiveIndex != lastScene)
             {
@@ -218,8 +218,7 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
         }
         stress?.Finish();
         if (sound.IsOpen)
-            log.Info($"sound: {sound.FramesFed / (double)Platform.Audio.AudioClip.SampleRate:0.00} s of stereo fed to the device in {world.Clock.Time:0.00} s of game time" +
-                     (sound.FramesDropped > 0 ? $", {sound.FramesDropped / (double)Platform.Audio.AudioClip.SampleRate:0.00} s dropped while the device lagged" : ""));
+            log.Info($"sound: {sound.FramesFed / (double)Platform.Audio.AudioClip.SampleRate:0.00} s of stereo fed to the device in {world.Clock.Time:0.00} s of game time" );
         return exitCode;
     }
 
