@@ -28,6 +28,8 @@ public sealed class GrownUpsGate : Behaviour, IUrlGate
     public TextLabel? answer;
     /// <summary>The answer field, its keys and the tick: hidden while the gate is locked.</summary>
     public Node? entry;
+    /// <summary>Where the right answer leads, for the grown-up: the address's host.</summary>
+    public TextLabel? destination;
     /// <summary>The padlock shown in the entry's place while the gate is locked.</summary>
     public Node? lockBadge;
 
@@ -51,6 +53,7 @@ public sealed class GrownUpsGate : Behaviour, IUrlGate
         _open = open;
         _typed = "";
         _shownInScene = World.Scenes.ActiveIndex;
+        destination.Live("destination").Text = $"Opens {address.IdnHost} in your web browser";
         Node.SetAsLastSibling(); // over every root of the screen
         Node.SetActive(true);
         Play(Channels.Reveal);
