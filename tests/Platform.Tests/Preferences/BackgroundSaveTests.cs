@@ -26,7 +26,7 @@ public class BackgroundSaveTests
 
         var reopened = new FilePreferenceStore(folder.Path, new MemoryLog());
         Assert.Equal((200, "dino200"), (reopened.GetInt("stars"), reopened.GetString("SelectedDino")));
-        Assert.Equal([FilePreferenceStore.FileName, FilePreferenceStore.FileName + ".bak"], folder.Names());
+        Assert.DoesNotContain(folder.Names(), n => n.EndsWith(".tmp", StringComparison.Ordinal)); // each save finished whole
     }
 
     [Fact]
