@@ -1,6 +1,7 @@
 #!/usr/bin/env python3
 """Start-up of the release beside `dotnet run`: runs each in turn (alternating, so a busy machine hurts both alike),
-under the X display already set (run it inside `xvfb-run -a -s "-screen 0 1280x720x24"`), and prints min/median/max of
+under the X display already set (run it inside `xvfb-run -a -s "-screen 0 1280x720x24 -noreset"`: without -noreset
+Xvfb resets each time a run leaves it without clients, and the next run may meet it mid-reset), and prints min/median/max of
   - the host's own figure: process start to the first presented main-menu frame ("first frame of 'MainMenu' presented N ms"),
   - the wall clock from launching the command to that line (for `dotnet run` this includes its build check).
 usage: packaging/start-time.py RELEASE_FOLDER [RUNS]"""

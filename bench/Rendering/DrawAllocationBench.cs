@@ -90,7 +90,6 @@ internal static class DrawAllocationBench
             world.Frame(1f / 60f, input);
             world.Draw(list);
             var c = GC.GetAllocatedBytesForCurrentThread();
-            sound.Feed(world.Mixer);
             Raylib.BeginDrawing();
             var d = GC.GetAllocatedBytesForCurrentThread();
             renderer.Draw(list, world.View, canvas);

@@ -59,6 +59,8 @@ internal static class SceneTour
         private double _longest;
         private long _peakRss;
         private long _underrunsAtVisit;
+        private TimeSpan _pauseAtVisit;
+        private readonly List<int> _queued = [];
 
         public ISoundStream? SoundDevice => _device;
 
@@ -80,11 +82,13 @@ internal static class SceneTour
             _readyAt = 0;
             _longestInVisit = 0;
             _underrunsAtVisit = _device.UnderrunFrames;
+            _pauseAtVisit = GC.GetTotalPauseDuration();
         }
 
         public bool AfterFrame(World world, double workSeconds, bool spritesReady)
         {
             _device.Advance();
+            _queued.Add(_device.QueuedFrames);
             if (_step >= 0) _longest = Math.Max(_longest, workSeconds); // start-up is the start measure's
             _longestInVisit = Math.Max(_longestInVisit, workSeconds);
             if (_step >= 0 && _readyAt == 0 && spritesReady && world.Scenes.ActiveIndex == _order[_step])
@@ -103,16 +107,23 @@ internal static class SceneTour
             var rss = self.WorkingSet64;
             _peakRss = Math.Max(_peakRss, rss);
             var visit = _step < _order.Length / 2 ? "first" : "again";
-            _rows.Add($"{world.Scenes.ActiveName,-22} {visit,-6} {_readyMs,9:0} {_longestInVisit * 1000,12:0.0} {(_device.UnderrunFrames - _underrunsAtVisit),10} " +
+            _rows.Add($"{world.Scenes.ActiveName,-22} {visit,-6} {_readyMs,9:0} {_longestInVisit * 1000,12:0.0} {(_device.UnderrunFrames - _underrunsAtVisit),10} {(GC.GetTotalPauseDuration() - _pauseAtVisit).TotalMilliseconds,8:0.0} " +
                       $"{rss / 1048576.0,8:0} {GC.GetTotalMemory(false) / 1048576.0,8:0}");
         }
 
         public void Report()
         {
-            Console.WriteLine("scene                  visit  ready ms  longest ms  underrun   RSS MB  heap MB");
+            Console.WriteLine("scene                  visit  ready ms  longest ms  underrun  GC ms   RSS MB  heap MB");
             foreach (var row in _rows) Console.WriteLine(row);
             Console.WriteLine($"longest main-thread frame {_longest * 1000:0.0} ms; sound underruns {_device.Underruns} " +
                               $"({_device.UnderrunFrames} frames); peak RSS at a scene {_peakRss / 1048576.0:0} MB");
+            // What a play waits for before the speaker: the sound the device has queued when it starts.
+            var queued = _queued.Order().ToArray();
+            if (queued.Length > 0)
+                Console.WriteLine($"sound latency (queued in the device, sampled every frame): median {Ms(queued[queued.Length / 2]):0.0} ms, " +
+                                  $"max {Ms(queued[^1]):0.0} ms");
         }
+
+        private static double Ms(int frames) => frames * 1000.0 / Platform.Audio.AudioClip.SampleRate;
     }
 }

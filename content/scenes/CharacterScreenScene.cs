@@ -61,7 +61,7 @@ public static class CharacterScreenScene
             var portrait = Ui.Button(slot, name, CharacterScreen.PortraitSprite(name), Vector2.Zero,
                 () => navigation.LoadLevelByIndex(screen.PlayScene), PortraitSize);
             Ui.Image(portrait, "Lids", CharacterScreen.LidsSprite(name), Vector2.Zero, PortraitSize, active: false);
-            portrait.AddComponent(new Animator { Controller = LifeController.Portrait("Lids", i / (screen.Characters.Length - 1f)) });
+            marks.Portraits.Add(portrait.AddComponent(new Animator { Controller = LifeController.Portrait("Lids", i / (screen.Characters.Length - 1f)) }));
             marks.Stars.Add(Ui.Image(portrait, "Done", "ui/star-badge.svg", StarCorner, active: false));
             if (i >= screen.LockedFrom)
             {

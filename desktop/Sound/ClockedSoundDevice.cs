@@ -6,9 +6,10 @@ namespace DinoPlay.Desktop.Sound;
 /// <summary>A stand-in sound device that plays a two-buffer stream at 48 kHz by the wall clock, as a real sound card
 /// plays Raylib's stream, and counts the frames it had to play as silence because no buffer was ready.</summary>
 /// <remarks>For measuring where no sound card is (ALSA's null device takes every buffer at once and can never run dry).
-/// Counting starts with the first buffer.</remarks>
+/// Counting starts with the first buffer. Safe to use from the sound thread and the main thread at once.</remarks>
 internal sealed class ClockedSoundDevice : ISoundStream
 {
+    private readonly Lock _lock = new();
     private readonly Queue<int> _buffers = new();
     private long _startedAt;
     private long _played; // frames of the clock consumed so far, sound or silence
@@ -16,32 +17,45 @@ internal sealed class ClockedSoundDevice : ISoundStream
     private bool _dry; // playing silence now
 
     /// <summary>Frames the device asked for and did not get.</summary>
-    public long UnderrunFrames { get; private set; }
+    public long UnderrunFrames { get { lock (_lock) return _underrunFrames; } }
+    private long _underrunFrames;
 
     /// <summary>Separate stretches of silence (each one an audible gap).</summary>
-    public int Underruns { get; private set; }
+    public int Underruns { get { lock (_lock) return _underruns; } }
+    private int _underruns;
 
     /// <summary>Frames handed over and not played yet.</summary>
-    public int QueuedFrames => _headLeft + _buffers.Sum();
+    public int QueuedFrames { get { lock (_lock) return _headLeft + _buffers.Sum(); } }
 
     public bool CanTakeBuffer
     {
         get
         {
-            Advance();
-            return _buffers.Count + (_headLeft > 0 ? 1 : 0) < 2;
+            lock (_lock)
+            {
+                AdvanceLocked();
+                return _buffers.Count + (_headLeft > 0 ? 1 : 0) < 2;
+            }
         }
     }
 
     public void Submit(float[] stereo, int frames)
     {
-        Advance();
-        if (_startedAt == 0) _startedAt = Stopwatch.GetTimestamp();
-        _buffers.Enqueue(frames);
+        lock (_lock)
+        {
+            AdvanceLocked();
+            if (_startedAt == 0) _startedAt = Stopwatch.GetTimestamp();
+            _buffers.Enqueue(frames);
+        }
     }
 
     /// <summary>Plays what the wall clock says has been played since the last call.</summary>
     public void Advance()
+    {
+        lock (_lock) AdvanceLocked();
+    }
+
+    private void AdvanceLocked()
     {
         if (_startedAt == 0) return;
         var due = (long)(Stopwatch.GetElapsedTime(_startedAt).TotalSeconds * AudioClip.SampleRate) - _played;
@@ -50,9 +64,9 @@ internal sealed class ClockedSoundDevice : ISoundStream
             if (_headLeft == 0 && _buffers.Count > 0) _headLeft = _buffers.Dequeue();
             if (_headLeft == 0)
             {
-                if (!_dry) Underruns++;
+                if (!_dry) _underruns++;
                 _dry = true;
-                UnderrunFrames += due;
+                _underrunFrames += due;
                 _played += due;
                 return;
             }

@@ -35,8 +35,9 @@ internal sealed class SpriteTextures(SvgRasteriser rasteriser, ILog log, long ke
 
     public void Load()
     {
-        var white = new byte[] { 255, 255, 255, 255 };
-        White = Upload(new RasterImage("", 1, 1, white, 1f, false));
+        var white = new RasterImage("", 1, 1, 1f, isPlaceholder: false);
+        white.Pixels.Fill(255);
+        White = Upload(white);
     }
 
     public Texture2D Get(SpriteRef sprite)
@@ -143,11 +144,11 @@ internal sealed class SpriteTextures(SvgRasteriser rasteriser, ILog log, long ke
 
     private unsafe Texture2D Upload(RasterImage image)
     {
-        fixed (byte* p = image.Pixels)
+        using (image)
         {
             var img = new Raylib_cs.Image
             {
-                Data = p,
+                Data = (void*)image.Address,
                 Width = image.Width,
                 Height = image.Height,
                 Mipmaps = 1,

@@ -167,6 +167,7 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
             probe?.BeforeFrame(world);
             var dt = MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds); // a stall does not jump the game ahead
             shortcuts.Clear();
+            if (window.ShowIconWhenReady() is { } iconProblem) log.Error(iconProblem);
             var keys = KeyPresses.Read(shortcuts);
             if (keys.Fullscreen) window.ToggleFullscreen();
 
@@ -186,7 +187,6 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
             }
             PointerReader.Read(input);
             world.Frame(dt, sprites.IsPending ? InputState.None : input);
-            sound.Feed(world.Mixer);
 
             if (world.Scenes.ActiveIndex != lastScene)
             {
@@ -218,8 +218,7 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
         }
         stress?.Finish();
         if (sound.IsOpen)
-            log.Info($"sound: {sound.FramesFed / (double)Platform.Audio.AudioClip.SampleRate:0.00} s of stereo fed to the device in {world.Clock.Time:0.00} s of game time" +
-                     (sound.FramesDropped > 0 ? $", {sound.FramesDropped / (double)Platform.Audio.AudioClip.SampleRate:0.00} s dropped while the device lagged" : ""));
+            log.Info($"sound: {sound.FramesFed / (double)Platform.Audio.AudioClip.SampleRate:0.00} s of stereo fed to the device in {world.Clock.Time:0.00} s of game time" );
         return exitCode;
     }
 

@@ -8,9 +8,11 @@ namespace DinoPlay.Platform.Audio;
 /// fades in and out over <see cref="FadeSeconds"/> so starts and stops do not click.
 /// A clip that is still being made (<see cref="AudioClip.Later"/>) is filled at the moment it is played, unless
 /// <see cref="PlayLateClipsWhenReady"/> is on: then its voice runs silent on the game clock and sounds, fading in, from
-/// where it would be once the clip is ready.
+/// where it would be once the clip is ready. A host whose sound device runs on its own clock can instead have the
+/// sound rendered ahead on a thread of its own (<see cref="StartRenderingAhead"/>): then the game clock only keeps
+/// the timing and the sound goes on through a long frame.
 /// </remarks>
-public sealed class AudioMixer
+public sealed partial class AudioMixer
 {
     public const float FadeSeconds = 0.006f;
     private const int FadeFrames = (int)(FadeSeconds * AudioClip.SampleRate);
@@ -54,6 +56,7 @@ public sealed class AudioMixer
     {
         foreach (var v in _voices)
             if (v.Source == source && v.IsMain && !v.Releasing) v.Release();
+        if (RendersAhead) ReleaseAhead(source, mainOnly: true);
         Add(source, clip, isMain: true);
     }
 
@@ -63,6 +66,7 @@ public sealed class AudioMixer
     {
         foreach (var v in _voices)
             if (v.Source == source) v.Release();
+        if (RendersAhead) ReleaseAhead(source, mainOnly: false);
     }
 
     private void Add(AudioSource source, AudioClip clip, bool isMain)
@@ -71,6 +75,7 @@ public sealed class AudioMixer
         var v = _free.Count > 0 ? _free.Pop() : new Voice();
         v.Reset(source, clip, isMain);
         _voices.Add(v);
+        if (RendersAhead) AddAhead(source, clip, isMain);
     }
 
     /// <summary>Moves every voice on by <paramref name="dt"/> seconds, rendering them when output is captured.</summary>
@@ -81,7 +86,7 @@ public sealed class AudioMixer
         _frameDebt -= frames;
         if (frames <= 0) return;
 
-        if (CaptureOutput) Render(frames);
+        if (CaptureOutput && !RendersAhead) Render(frames);
         else foreach (var v in _voices) v.Skip(frames);
 
         for (var i = _voices.Count - 1; i >= 0; i--)
@@ -160,6 +165,19 @@ public sealed class AudioMixer
             _position = 0;
             _fadeIn = 0;
             _fadeOut = FadeFrames;
+        }
+
+        /// <summary>Takes over <paramref name="other"/>'s sound and place in it.</summary>
+        public void CopyFrom(Voice other)
+        {
+            Source = other.Source;
+            _clip = other._clip;
+            IsMain = other.IsMain;
+            Releasing = other.Releasing;
+            _position = other._position;
+            _fadeIn = other._fadeIn;
+            _fadeOut = other._fadeOut;
+            Finished = other.Finished;
         }
 
         public void Release()

@@ -21,17 +21,18 @@ public static class StonePile
     /// <summary>One row of a pile, top to bottom: how many stones, and how far its middle lies from the pile's middle, in stones.</summary>
     public readonly record struct Row(int Count, float Shift = 0f);
 
-    /// <summary>Every dig site's pile: seven rows each, as many stones in all as the stone work counts, none wider than the pit.</summary>
+    /// <summary>Every dig site's pile: seven rows each, as many stones in all as the stone work counts, none wider than the
+    /// pit, the top row clear of the watcher in the corner.</summary>
     public static readonly IReadOnlyDictionary<string, Row[]> Shapes = new Dictionary<string, Row[]>
     {
         // Lucky: the classic heap, rows of seven and eight by turns.
         ["Lucky"] = [new(7), new(8), new(7), new(8), new(7), new(8), new(7)],
         // Luna: a slope rising to the upper right, where her long neck lies.
-        ["Luna"] = [new(4, 2.5f), new(6, 1.5f), new(7, 1f), new(8, 0.5f), new(9), new(9), new(9)],
+        ["Luna"] = [new(4, 1.5f), new(6, 1.5f), new(7, 1f), new(8, 0.5f), new(9), new(9), new(9)],
         // Max: a round mound.
         ["Max"] = [new(6), new(7), new(8), new(9), new(8), new(7), new(7)],
         // Rocky: broad on top like the plates on his back, narrowing down.
-        ["Rocky"] = [new(9), new(9), new(8), new(8), new(7), new(6), new(5)],
+        ["Rocky"] = [new(8), new(9), new(8), new(8), new(7), new(6), new(6)],
         // Scot: a barrel leaning to the right.
         ["Scot"] = [new(6, -1f), new(8, -0.5f), new(8, -0.5f), new(8), new(8, 0.5f), new(8, 0.5f), new(6, 1f)],
     };

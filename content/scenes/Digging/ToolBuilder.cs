@@ -20,13 +20,12 @@ namespace DinoPlay.Content.Scenes.Digging;
 /// </remarks>
 public static class ToolBuilder
 {
-    /// <summary>The pick-axe's head: its box and centre in the pick-axe's units.</summary>
-    public static readonly Vector2 HeadBox = new(200f, 70f);
-    public static readonly Vector2 HeadCentre = new(0f, -95f);
+    /// <summary>The pick-axe's head: its box and centre in the pick-axe's units, the whole of the curved blade as drawn.</summary>
+    public static readonly Vector2 HeadBox = new(240f, 90f);
+    public static readonly Vector2 HeadCentre = new(0f, -89f);
 
-    /// <summary>The brush's bristles: their box (the middle of the bristles, so it reaches no farther than they show) and
-    /// centre in the brush's units.</summary>
-    public static readonly Vector2 BristlesBox = new(110f, 60f);
+    /// <summary>The brush's bristles: their box (the bristles as drawn) and centre in the brush's units.</summary>
+    public static readonly Vector2 BristlesBox = new(150f, 80f);
     public static readonly Vector2 BristlesCentre = new(0f, 97f);
 
     /// <summary>The identifier the stone work plays the retiring tween by.</summary>

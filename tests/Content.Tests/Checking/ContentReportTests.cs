@@ -52,7 +52,7 @@ public sealed class ContentReportTests
         { "brush half off the screen", "[DiggingMode] piece or tool 'Canvas/Tools/Brush' spans (1770, " },
         { "puzzle piece grown over the tray", "piece 'Canvas/Tray/Emma Pieces/Slot 1/tail-tip' spans" },
         { "sticker over a portrait", "[DiggingCharacters] control 'Canvas/Characters/Slot 1/Lucky' has 100 % of its press area covered by 'Canvas/Characters/Slot 1/Sticker'" },
-        { "dust patches pushed together", "patches 'Canvas/Lucky Dig/Find/Spot 1/Ring/Dust' and 'Canvas/Lucky Dig/Find/Spot 2/Ring/Dust' lie 40 units apart" },
+        { "dust patches pushed together", "patches 'Canvas/Lucky Dig/Find/Spot 1/Ring/Dust' and 'Canvas/Lucky Dig/Find/Spot 2/Ring/Dust' lie 86 units apart" },
     };
 
     [Fact]

@@ -10,7 +10,7 @@ namespace DinoPlay.Content.Tests.Doctor;
 
 /// <summary>Each Doctor dinosaur treated by a child's pointer (slow jittery drags, releases over the middle of each target's
 /// picture, a failure when a held tool makes no progress for 2 s): picked on the Doctor screen, every tool used in turn
-/// (each handing over to the next), the five new teeth put in, the Doctor screen open again 5 s after the last tooth
+/// (each handing over to the next, the patient wiggling and sighing after each), the five new teeth put in, the Doctor screen open again 5 s after the last tooth
 /// with the next character unlocked; and the home button leaving without completing.</summary>
 [Collection(GameStatics.Name)]
 public sealed class DoctorRoadTests
@@ -40,6 +40,7 @@ public sealed class DoctorRoadTests
         foreach (var other in names) Assert.Equal(other == name, player.World.Find($"{other} Visit") is not null);
 
         var hands = new DoctorHands(player.World, name);
+        var reactions = hands.Visit.AddComponent(new ReactionCounter { Moods = hands.Part("Body").GetComponent<Platform.Animation.Animator>() });
         Assert.True(hands.Picker.enabled);
         Assert.All(hands.Tools.Skip(1), t => Assert.False(t.enabled, $"{t.Node.Name} waits its turn"));
         WaitingToolStaysPut(hands);
@@ -73,6 +74,9 @@ public sealed class DoctorRoadTests
         Assert.Equal(DoctorHands.At(hands.Drill.Node), hands.Drill.pos.AsVector2(), new Puzzle.NearVector(0.5f));
         ShowsPanel(hands, 6);
         Assert.True(hands.Tray.GetChild(1).ActiveSelf, "the drilled dust lies in the tray");
+
+        Assert.Equal(hands.Tools.Count, reactions.Wiggles);
+        Assert.Equal(hands.Tools.Count, reactions.Sighs);
 
         var lastPlaced = PutInTheTeeth(player, hands);
 
@@ -278,6 +282,24 @@ public sealed class DoctorRoadTests
     {
         var slot = player.Node(character).Parent!;
         return Enumerable.Range(0, slot.ChildCount).Select(slot.GetChild).FirstOrDefault(n => n.Name == "Lock");
+    }
+}
+
+/// <summary>Counts the patient's reactions: each time its moods enter the wiggle, and each time its sigh starts sounding.</summary>
+internal sealed class ReactionCounter : Platform.Scene.Behaviour
+{
+    public Platform.Animation.Animator? Moods;
+    public int Wiggles { get; private set; }
+    public int Sighs { get; private set; }
+    private bool _wiggling, _sighing;
+
+    protected override void OnFrame()
+    {
+        var wiggling = Moods!.CurrentState == Content.Scenes.Doctor.PatientControllers.Wiggle;
+        var sighing = SoundManager.instance!.EffectsSource[Channels.RelievedSigh]!.IsPlaying;
+        if (wiggling && !_wiggling) Wiggles++;
+        if (sighing && !_sighing) Sighs++;
+        (_wiggling, _sighing) = (wiggling, sighing);
     }
 }
 
