@@ -8,7 +8,18 @@ namespace DinoPlay.Platform.Tests.Preferences;
 /// <summary>The store that saves on a background writer: the newest state reaches the disk, failures are said once.</summary>
 public class BackgroundSaveTests
 {
-    private static int StarsOnDisk(string folder) => new FilePreferenceStore(folder, new MemoryLog()).GetInt("stars");
+    /// <summary>The value in the file, read without opening a store (which would tidy the folder under the writer).</summary>
+    private static int StarsOnDisk(string folder)
+    {
+        try
+        {
+            return PreferenceJson.Read(File.ReadAllBytes(Path.Combine(folder, FilePreferenceStore.FileName))).Values.GetValueOrDefault("stars") as int? ?? 0;
+        }
+        catch (IOException)
+        {
+            return 0; // not there yet
+        }
+    }
 
     [Fact]
     public void BackgroundSave_ManyCommitsEndWithTheNewestStateOnDisk()
