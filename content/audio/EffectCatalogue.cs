@@ -1,20 +1,19 @@
+using DinoPlay.Game.Audio;
+
 namespace DinoPlay.Content.Audio;
 
-/// <summary>The recipe of every effect channel, by channel number, with each clip's stable name and how it is played.</summary>
+/// <summary>The recipe of every effect channel: the synthesis and stable clip name of each row of the game's channel catalogue.</summary>
+/// <remarks>How a clip is played (and so how it is levelled and whether its ends must join) comes from the game's
+/// <see cref="Channels.Catalogue"/>; this file adds only the sound. A catalogue row without a recipe here, or a
+/// recipe for a channel the catalogue lacks, stops the game at start with a message naming the channel.</remarks>
 public static class EffectCatalogue
 {
-    /// <summary>Effect channels run from 0 to this number minus one (0 to 39 the catalogue, 40 to 43 the voices).</summary>
-    public const int Channels = 44;
-
-    /// <summary>The one channel number that has no sound.</summary>
-    public const int UnusedChannel = 9;
-
-    /// <summary>First channel of the praise jingles, which fill channels 22 to 35.</summary>
-    public const int FirstPraiseChannel = 22;
+    /// <summary>Effect channels run from 0 to this number minus one.</summary>
+    public static int Channels => Game.Audio.Channels.SourceCount;
 
     private static readonly SoundRecipe?[] Recipes = Build();
 
-    /// <summary>The recipe of <paramref name="channel"/>, or null for the unused channel.</summary>
+    /// <summary>The recipe of <paramref name="channel"/>, or null for a channel no script plays.</summary>
     public static SoundRecipe? Recipe(int channel)
     {
         if ((uint)channel >= Channels)
@@ -22,49 +21,75 @@ public static class EffectCatalogue
         return Recipes[channel];
     }
 
-    private static SoundRecipe?[] Build()
+    /// <summary>The sound of each channel: its name in the clip's stable name, its synthesis, and its level where that
+    /// differs from the default for how it is played.</summary>
+    private static Dictionary<int, Sound> Sounds()
     {
-        var r = new SoundRecipe?[Channels];
-        r[0] = OneShot(0, "click", InterfaceSounds.NavigationPop);
-        r[1] = Working(1, "brushing", CleaningSounds.Brushing);
-        r[2] = OneShot(2, "sparkle", CleaningSounds.Sparkle);
-        r[3] = OneShot(3, "splash", CleaningSounds.Splash);
-        r[4] = OneShot(4, "tick", InterfaceSounds.ButtonTick);
-        r[5] = OneShot(5, "chime", InterfaceSounds.RisingChime);
-        r[6] = Working(6, "drill", CleaningSounds.Drill);
-        r[7] = OneShot(7, "pick_up", () => PuzzleSounds.Glide(up: true));
-        r[8] = OneShot(8, "set_down", PuzzleSounds.ToothSetDown);
-        r[10] = new SoundRecipe("sfx_10_fanfare", SoundUse.OneShotOrLoop, Loudness.OneShot, Fanfare.Render);
-        r[11] = OneShot(11, "match", PuzzleSounds.MatchDing);
-        r[12] = OneShot(12, "pull", PuzzleSounds.ToothPop);
-        r[13] = OneShot(13, "tray_in", () => InterfaceSounds.Whoosh(up: true, 0x0D01));
-        r[14] = OneShot(14, "tray_out", () => InterfaceSounds.Whoosh(up: false, 0x0E01));
-        r[15] = OneShot(15, "clink", DiggingSounds.Clink);
-        r[16] = OneShot(16, "crack", () => DiggingSounds.Crack(breaking: false));
-        r[17] = OneShot(17, "break", () => DiggingSounds.Crack(breaking: true));
-        r[18] = OneShot(18, "squelch", DiggingSounds.Squelch);
-        r[19] = OneShot(19, "thud", DiggingSounds.Thud);
-        r[20] = new SoundRecipe("sfx_20_ambience", SoundUse.Loop, Loudness.Ambience, Ambience.Render);
-        r[21] = OneShot(21, "let_go", () => PuzzleSounds.Glide(up: false));
+        var s = new Dictionary<int, Sound>
+        {
+            [Game.Audio.Channels.NavigationPress] = new("click", InterfaceSounds.NavigationPop),
+            [Game.Audio.Channels.Brushing] = new("brushing", CleaningSounds.Brushing),
+            [Game.Audio.Channels.PatchCleaned] = new("sparkle", CleaningSounds.Sparkle),
+            [Game.Audio.Channels.ShowerDrag] = new("splash", CleaningSounds.Splash),
+            [Game.Audio.Channels.ButtonPress] = new("tick", InterfaceSounds.ButtonTick),
+            [Game.Audio.Channels.Reveal] = new("chime", InterfaceSounds.RisingChime),
+            [Game.Audio.Channels.Drill] = new("drill", CleaningSounds.Drill),
+            [Game.Audio.Channels.PiecePickedUp] = new("pick_up", () => PuzzleSounds.Glide(up: true)),
+            [Game.Audio.Channels.ToothSetDown] = new("set_down", PuzzleSounds.ToothSetDown),
+            [Game.Audio.Channels.SceneCompleted] = new("fanfare", Fanfare.Render),
+            [Game.Audio.Channels.PieceMatched] = new("match", PuzzleSounds.MatchDing),
+            [Game.Audio.Channels.ToothPulled] = new("pull", PuzzleSounds.ToothPop),
+            [Game.Audio.Channels.TrayEnter] = new("tray_in", () => InterfaceSounds.Whoosh(up: true, 0x0D01)),
+            [Game.Audio.Channels.TrayExit] = new("tray_out", () => InterfaceSounds.Whoosh(up: false, 0x0E01)),
+            [Game.Audio.Channels.PickAxeHit] = new("clink", DiggingSounds.Clink),
+            [Game.Audio.Channels.StoneCrackFirst] = new("crack", () => DiggingSounds.Crack(breaking: false)),
+            [Game.Audio.Channels.StoneCrackFirst + 1] = new("break", () => DiggingSounds.Crack(breaking: true)),
+            [Game.Audio.Channels.DirtPicked] = new("squelch", DiggingSounds.Squelch),
+            [Game.Audio.Channels.DirtDropped] = new("thud", DiggingSounds.Thud),
+            [Game.Audio.Channels.MenuLoop] = new("ambience", Ambience.Render, Loudness.Ambience),
+            [Game.Audio.Channels.PieceLetGo] = new("let_go", () => PuzzleSounds.Glide(up: false)),
+            [Game.Audio.Channels.PickerWorking] = new("picker", DiggingSounds.PickerTicks),
+            [Game.Audio.Channels.Draining] = new("drain", DiggingSounds.Gurgle),
+            [Game.Audio.Channels.Spraying] = new("spray", CleaningSounds.Spray),
+            [Game.Audio.Channels.ShowerOnDirt] = new("water", CleaningSounds.RunningWater),
+            [Game.Audio.Channels.Giggle] = new("giggle", VoiceSounds.Giggle),
+            [Game.Audio.Channels.Chirp] = new("chirp", VoiceSounds.Chirp),
+            [Game.Audio.Channels.HappyVoice] = new("happy_voice", VoiceSounds.HappyVoice),
+            [Game.Audio.Channels.RelievedSigh] = new("sigh", VoiceSounds.Sigh),
+        };
         for (int j = 0; j < PraiseJingles.Count; j++)
         {
             int index = j;
-            r[FirstPraiseChannel + j] = OneShot(FirstPraiseChannel + j, $"praise_{j + 1:00}", () => PraiseJingles.Render(index));
+            s[Game.Audio.Channels.PraiseFirst + j] = new($"praise_{j + 1:00}", () => PraiseJingles.Render(index));
         }
-        r[36] = Working(36, "picker", DiggingSounds.PickerTicks);
-        r[37] = Working(37, "drain", DiggingSounds.Gurgle);
-        r[38] = Working(38, "spray", CleaningSounds.Spray);
-        r[39] = Working(39, "water", CleaningSounds.RunningWater);
-        r[40] = OneShot(40, "giggle", VoiceSounds.Giggle);
-        r[41] = OneShot(41, "chirp", VoiceSounds.Chirp);
-        r[42] = OneShot(42, "happy_voice", VoiceSounds.HappyVoice);
-        r[43] = OneShot(43, "sigh", VoiceSounds.Sigh);
+        return s;
+    }
+
+    private static SoundRecipe?[] Build()
+    {
+        var sounds = Sounds();
+        var r = new SoundRecipe?[Channels];
+        foreach (ChannelUse use in Game.Audio.Channels.Catalogue)
+        {
+            if (!sounds.Remove(use.Channel, out Sound? sound))
+                throw new InvalidOperationException($"Effect channel {use.Channel} ({use.SoundFor}) has no sound recipe in the effect catalogue.");
+            r[use.Channel] = new SoundRecipe($"sfx_{use.Channel:00}_{sound.Name}", UseOf(use.Play), sound.RmsDb ?? LevelOf(use.Play), sound.Render);
+        }
+        if (sounds.Count > 0)
+            throw new InvalidOperationException(
+                $"The effect catalogue has recipes for channels no script plays: {string.Join(", ", sounds.Keys.Order())}.");
         return r;
     }
 
-    private static SoundRecipe OneShot(int channel, string name, Func<float[]> render) =>
-        new($"sfx_{channel:00}_{name}", SoundUse.OneShot, Loudness.OneShot, render);
+    private static SoundUse UseOf(ChannelPlay play) => play switch
+    {
+        ChannelPlay.OneShot => SoundUse.OneShot,
+        ChannelPlay.Loop => SoundUse.Loop,
+        _ => SoundUse.OneShotOrLoop,
+    };
 
-    private static SoundRecipe Working(int channel, string name, Func<float[]> render) =>
-        new($"sfx_{channel:00}_{name}", SoundUse.Loop, Loudness.WorkingLoop, render);
+    // Feedback sounds sit on top of the music, working loops well under it; a sound played both ways is feedback.
+    private static float LevelOf(ChannelPlay play) => play == ChannelPlay.Loop ? Loudness.WorkingLoop : Loudness.OneShot;
+
+    private sealed record Sound(string Name, Func<float[]> Render, float? RmsDb = null);
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using DinoPlay.Content.Animation;
 using DinoPlay.Content.Audio;
+using DinoPlay.Content.Checking;
 using DinoPlay.Content.Scenes.Building;
 using DinoPlay.Game.Flow;
 using DinoPlay.Platform;
@@ -60,11 +61,12 @@ public static class CharacterScreenScene
             var portrait = Ui.Button(slot, name, CharacterScreen.PortraitSprite(name), Vector2.Zero,
                 () => navigation.LoadLevelByIndex(screen.PlayScene), PortraitSize);
             Ui.Image(portrait, "Lids", CharacterScreen.LidsSprite(name), Vector2.Zero, PortraitSize, active: false);
-            portrait.AddComponent(new Animator { Controller = LifeController.Portrait("Lids", i / (screen.Characters.Length - 1f)) });
+            marks.Portraits.Add(portrait.AddComponent(new Animator { Controller = LifeController.Portrait("Lids", i / (screen.Characters.Length - 1f)) }));
             marks.Stars.Add(Ui.Image(portrait, "Done", "ui/star-badge.svg", StarCorner, active: false));
             if (i >= screen.LockedFrom)
             {
                 var lockNode = Ui.Button(slot, "Lock", "ui/lock-cover.svg", Vector2.Zero, null, PortraitSize);
+                lockNode.AddComponent(new DrawnOverOnPurpose()); // the lock lies over its character until it is opened
                 lockNodes.Add(lockNode);
                 marks.Locks.Add(lockNode);
                 marks.Springs.Add(Spring(slot));

@@ -65,6 +65,8 @@ public static class MainMenuScene
     /// <summary>Where the thank-you heart shows: left of the play button, clear of every control.</summary>
     public static readonly Vector2 ThankYouCentre = new(-440f, 160f);
 
+    private static readonly Vector2 SmokeCentre = new(-385f, -400f);
+
     /// <summary>The clouds (centre, size) and flowers (stem foot, colour) that move in front of the background.</summary>
     private static readonly (Vector2 At, float Scale, float Drift)[] Clouds =
         [(new(-540f, -344f), 1.3f, 60f), (new(160f, -400f), 1f, -50f), (new(520f, -194f), 0.8f, 40f)];
@@ -90,6 +92,9 @@ public static class MainMenuScene
             var node = Ui.Image(canvas, $"Cloud {i + 1}", cloud.Id, at, cloud.NativeSize * scale);
             node.AddComponent(new Animator { Controller = LifeController.Drift(drift, LifeController.LongestLoop - i * 0.4f) });
         }
+        // The volcano's smoke puffs in front of the clouds.
+        var smoke = Ui.Image(canvas, "Smoke", "backgrounds/smoke.svg", SmokeCentre);
+        smoke.AddComponent(new Animator { Controller = LifeController.Throb(3.2f, 1.06f) });
         for (var i = 0; i < Flowers.Length; i++)
         {
             var (foot, colour) = Flowers[i];

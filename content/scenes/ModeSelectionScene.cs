@@ -1,6 +1,7 @@
 using System.Numerics;
 using DinoPlay.Content.Animation;
 using DinoPlay.Content.Audio;
+using DinoPlay.Content.Checking;
 using DinoPlay.Content.Scenes.Building;
 using DinoPlay.Game.Core;
 using DinoPlay.Game.Flow;
@@ -47,6 +48,7 @@ public static class ModeSelectionScene
             if (!locked) continue;
             // The badge throbs at full opacity: a fading badge would show the card's picture through it.
             var badge = Ui.Image(modeNode, "LockBadge", "ui/lock-badge.svg", new Vector2(150f, -150f));
+            badge.AddComponent(new DrawnOverOnPurpose()); // the padlock sits on its mode's corner until the mode is opened
             badge.AddComponent(new Animator { Controller = LifeController.Throb() });
             if (mode == ModeNames.Doctor) modes.DoctorMode = modeNode;
             else modes.PuzzleMode = modeNode;

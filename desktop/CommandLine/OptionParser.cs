@@ -3,7 +3,8 @@ using DinoPlay.Desktop.Storage;
 
 namespace DinoPlay.Desktop.CommandLine;
 
-/// <summary>Reads the command line into <see cref="HostOptions"/>, refusing unknown options and bad values with a message.</summary>
+/// <summary>Reads the command line into <see cref="HostOptions"/>, refusing unknown options, bad values and an option
+/// given twice (--setting: a name given twice) with a message.</summary>
 internal static class OptionParser
 {
     public const string Usage = """
@@ -32,6 +33,7 @@ internal static class OptionParser
         error = null;
         var o = new HostOptions();
         var settings = new Dictionary<string, string>(StringComparer.Ordinal);
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
@@ -58,6 +60,8 @@ internal static class OptionParser
 
             try
             {
+                if (arg != "--setting" && arg.StartsWith('-') && !seen.Add(arg == "-h" ? "--help" : arg))
+                    throw new OptionException($"{arg} is given twice");
                 switch (arg)
                 {
                     case "--help" or "-h": NoValue(); o = o with { Help = true }; break;
@@ -116,9 +120,10 @@ internal static class OptionParser
         if (!GameSettings.Names.Contains(name))
             throw new OptionException($"unknown setting '{name}' (known: {string.Join(", ", GameSettings.Names)})");
         var value = text[(eq + 1)..];
+        if (string.IsNullOrWhiteSpace(value)) throw new OptionException($"--setting {name} needs a non-empty value");
         try { GameSettings.Defaults.With(name, value); }
         catch (ArgumentException e) { throw new OptionException(e.Message); }
-        settings[name] = value;
+        if (!settings.TryAdd(name, value)) throw new OptionException($"--setting {name} is given twice");
     }
 
     private sealed class OptionException(string message) : Exception(message);

@@ -36,12 +36,7 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
     public int Run()
     {
         var started = Stopwatch.GetTimestamp();
-        var problem = DisplayCheck.Problem(Environment.GetEnvironmentVariable);
-        if (problem is not null)
-        {
-            log.Error(problem);
-            return 1;
-        }
+        using var signals = QuitSignals.Register(() => _quit = true);
 
         var folders = DataFolders.FromEnvironment(options.DataDir, log);
         var settings = SettingsFile.Load(folders.Config, options.Settings, log);
@@ -56,8 +51,11 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
             log.Error(sceneProblem);
             return 2;
         }
+        // Every option is checked (the scene's name above included) before the display, so a bad command line is exit 2.
+        if (DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } noDisplay)
+            return WindowFailed(noDisplay);
 
-        var fontAtlas = Task.Run(TextPainter.Prepare);
+        var fontAtlas = Task.Run(() => TextPainter.Prepare(log));
         var firstScene = Task.Run(() =>
         {
             var rasteriser = new SvgRasteriser(setup.Sprites.Result, log);
@@ -71,11 +69,8 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
             return (world, rasteriser, scale, images);
         });
 
-        if (DisplayCheck.Unreachable(Environment.GetEnvironmentVariable("DISPLAY") ?? "") is { } unreachable)
-        {
-            log.Error(unreachable);
-            return 1;
-        }
+        var display = DisplayCheck.Open(Environment.GetEnvironmentVariable("DISPLAY") ?? "", out var unusable);
+        if (display is null) return WindowFailed(unusable!);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // The sound device is no part of the window: it opens on a worker while the window opens here.
         using var sound = new SoundOutput();
@@ -85,11 +80,12 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
             else sound.Open(log);
         });
         using var window = new GameWindow();
-        if (!window.Open(windowState, uncapped: options.Stress is not null || probe is not null))
+        var opened = window.Open(windowState, uncapped: options.Stress is not null || probe is not null);
+        display.Dispose(); // only now: the window holds its own connection
+        if (!opened)
         {
-            log.Error($"could not open a window on display '{Environment.GetEnvironmentVariable("DISPLAY")}' (the game needs OpenGL 3.3)");
             soundOpen.Wait();
-            return 1;
+            return WindowFailed($"the window library could not make an OpenGL 3.3 window on display '{Environment.GetEnvironmentVariable("DISPLAY")}'");
         }
 
         var (world, rasteriser, firstScale, firstImages) = firstScene.Result;
@@ -103,9 +99,16 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
         textures.Adopt(firstImages);
 
         var exitCode = Loop(world, window, sound, textures, new Renderer(textures, text), started);
-        world.CommitPreferences();
+        world.FlushPreferences();
         window.State.Save(folders.State, log);
         return exitCode;
+    }
+
+    /// <summary>Every failure to open a window ends the same way: one line, exit code 1.</summary>
+    private int WindowFailed(string why)
+    {
+        log.Error($"could not open a window: {why}");
+        return 1;
     }
 
     /// <summary>Starts the game's background work on workers; a fault is logged, and the game goes on without what it would have made.</summary>
@@ -121,7 +124,7 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
         var app = new AppServices(settings.ApplicationId, UrlOpener.Open, () => _quit = true, log, settings.ParentalGate);
         var world = new World(buildList, new WorldServices
         {
-            Preferences = new FilePreferenceStore(folders.Data, log),
+            Preferences = new FilePreferenceStore(folders.Data, log, writeInBackground: true),
             Analytics = new FileAnalytics(Path.Combine(folders.Data, FileAnalytics.FileName)),
             Log = log,
             Random = new GameRandom(options.Seed ?? Environment.TickCount),
@@ -172,6 +175,7 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
             probe?.BeforeFrame(world);
             var dt = MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds); // a stall does not jump the game ahead
             shortcuts.Clear();
+            if (window.ShowIconWhenReady() is { } iconProblem) log.Error(iconProblem);
             var keys = KeyPresses.Read(shortcuts);
             if (keys.Fullscreen) window.ToggleFullscreen();
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using DinoPlay.Desktop.Icon;
 using DinoPlay.Desktop.Storage;
 using Raylib_cs;
@@ -14,6 +15,8 @@ internal sealed class GameWindow : IDisposable
 {
     public const string Title = "DinoPlay";
 
+    private Task<byte[][]>? _icon;
+    private bool _iconShown;
     private int _windowedWidth;
     private int _windowedHeight;
 
@@ -34,7 +37,8 @@ internal sealed class GameWindow : IDisposable
         Raylib.InitWindow(state.Width, state.Height, Title);
         if (!Raylib.IsWindowReady()) return false;
         IsOpen = true;
-        SetIcon();
+        // Drawing the icon takes longer than a frame while the SVG library is still cold: it is drawn on a worker.
+        _icon = Task.Run(() => AppIcon.WindowSizes.Select(AppIcon.Rgba).ToArray());
         Raylib.SetWindowMinSize(320, 240);
         Raylib.SetExitKey(KeyboardKey.Null); // Esc is the game's back key
         Raylib.SetTargetFPS(uncapped ? 0 : 60);
@@ -44,13 +48,23 @@ internal sealed class GameWindow : IDisposable
         return true;
     }
 
+    /// <summary>Gives the window its icon once the worker has drawn it; call every frame. Returns a line to log, once,
+    /// if the icon could not be drawn (the window then keeps the system's default icon).</summary>
+    public string? ShowIconWhenReady()
+    {
+        if (_iconShown || _icon is not { IsCompleted: true } icon) return null;
+        _iconShown = true;
+        if (!icon.IsCompletedSuccessfully) return $"the window icon could not be drawn: {icon.Exception?.InnerException?.Message}";
+        SetIcon(icon.Result);
+        return null;
+    }
+
     /// <summary>Offers the icon at every size of <see cref="AppIcon.WindowSizes"/>; the window system picks what it shows
     /// (macOS and Wayland take the icon from the installed application instead).</summary>
-    private static unsafe void SetIcon()
+    private static unsafe void SetIcon(byte[][] pixels)
     {
         var sizes = AppIcon.WindowSizes;
-        var pixels = sizes.Select(AppIcon.Rgba).ToArray();
-        var handles = pixels.Select(p => System.Runtime.InteropServices.GCHandle.Alloc(p, System.Runtime.InteropServices.GCHandleType.Pinned)).ToArray();
+        var handles = pixels.Select(p => GCHandle.Alloc(p, GCHandleType.Pinned)).ToArray();
         try
         {
             var images = new Image[sizes.Length];

@@ -70,15 +70,67 @@ public static class Channels
     /// <summary>A relieved sigh: the patient after a finished tool.</summary>
     public const int RelievedSigh = 43;
 
-    /// <summary>Number of effect sources a sound manager needs (channels 0 to 43: the catalogue's 0 to 39, then the voices).</summary>
-    public const int SourceCount = 44;
+    /// <summary>Every channel the scripts play, in channel order: the one catalogue that the sound manager's sources and
+    /// clips, its requirement check and the content's sound recipes all follow. A channel missing here has no sound.</summary>
+    /// <remarks>To add a sound: give it a constant above, a row here (a free number, or one above the last), and a recipe
+    /// in the content's effect catalogue; the counts below follow.</remarks>
+    public static readonly IReadOnlyList<ChannelUse> Catalogue = Build();
 
-    /// <summary>Number of one-shot clips a sound manager needs: every channel, since the voices above 39 are one-shots too.</summary>
-    public const int ClipCount = 44;
+    /// <summary>Number of effect sources a sound manager needs: one for every channel up to the highest in the catalogue.</summary>
+    public static int SourceCount { get; } = Catalogue.Max(c => c.Channel) + 1;
+
+    /// <summary>Number of one-shot clips a sound manager needs: one for every channel up to the highest one played once.</summary>
+    public static int ClipCount { get; } = Catalogue.Where(c => c.HasOneShotClip).Max(c => c.Channel) + 1;
 
     /// <summary>Channels whose source plays its own clip on a loop.</summary>
-    public static readonly int[] LoopChannels = [Brushing, Drill, SceneCompleted, MenuLoop, PickerWorking, Draining, Spraying, ShowerOnDirt];
+    public static IReadOnlyList<int> LoopChannels { get; } = [.. Catalogue.Where(c => c.Loops).Select(c => c.Channel)];
 
-    /// <summary>The one channel no script uses.</summary>
-    public const int Unused = 9;
+    /// <summary>The catalogue's row for <paramref name="channel"/>, or null for a channel no script plays.</summary>
+    public static ChannelUse? Use(int channel) => Catalogue.FirstOrDefault(c => c.Channel == channel);
+
+    private static List<ChannelUse> Build()
+    {
+        List<ChannelUse> rows =
+        [
+            new(NavigationPress, ChannelPlay.OneShot, "navigation press"),
+            new(Brushing, ChannelPlay.Loop, "brushing"),
+            new(PatchCleaned, ChannelPlay.OneShot, "a patch cleaned"),
+            new(ShowerDrag, ChannelPlay.OneShot, "shower water while dragging"),
+            new(ButtonPress, ChannelPlay.OneShot, "button press"),
+            new(Reveal, ChannelPlay.OneShot, "dialog opening, unlock, stones all broken"),
+            new(Drill, ChannelPlay.Loop, "drill"),
+            new(PiecePickedUp, ChannelPlay.OneShot, "puzzle piece picked up"),
+            new(ToothSetDown, ChannelPlay.OneShot, "tooth set down"),
+            new(SceneCompleted, ChannelPlay.OneShotAndLoop, "scene completed"),
+            new(PieceMatched, ChannelPlay.OneShot, "piece matched"),
+            new(ToothPulled, ChannelPlay.OneShot, "tooth pulled"),
+            new(TrayEnter, ChannelPlay.OneShot, "tray animation, entry"),
+            new(TrayExit, ChannelPlay.OneShot, "tray animation, exit"),
+            new(PickAxeHit, ChannelPlay.OneShot, "pick-axe hit"),
+        ];
+        for (var channel = StoneCrackFirst; channel < StoneCrackEnd; channel++)
+            rows.Add(new(channel, ChannelPlay.OneShot, "stone cracking or breaking"));
+        rows.Add(new(DirtPicked, ChannelPlay.OneShot, "dirt picked"));
+        rows.Add(new(DirtDropped, ChannelPlay.OneShot, "dirt dropped in the tray"));
+        rows.Add(new(MenuLoop, ChannelPlay.Loop, "sound looped from the main menu on"));
+        rows.Add(new(PieceLetGo, ChannelPlay.OneShot, "puzzle piece let go"));
+        for (var channel = PraiseFirst; channel < PraiseEnd; channel++)
+            rows.Add(new(channel, ChannelPlay.OneShot, "praise for a finished task"));
+        rows.Add(new(PickerWorking, ChannelPlay.Loop, "picker or plier working"));
+        rows.Add(new(Draining, ChannelPlay.Loop, "water draining"));
+        rows.Add(new(Spraying, ChannelPlay.Loop, "spraying"));
+        rows.Add(new(ShowerOnDirt, ChannelPlay.Loop, "shower on dirt"));
+        rows.Add(new(Giggle, ChannelPlay.OneShot, "a tapped dinosaur giggles"));
+        rows.Add(new(Chirp, ChannelPlay.OneShot, "a tapped dinosaur chirps"));
+        rows.Add(new(HappyVoice, ChannelPlay.OneShot, "a finished scene's happy voice"));
+        rows.Add(new(RelievedSigh, ChannelPlay.OneShot, "the patient's relieved sigh after a tool"));
+
+        rows.Sort((a, b) => a.Channel.CompareTo(b.Channel));
+        for (var i = 1; i < rows.Count; i++)
+            if (rows[i].Channel == rows[i - 1].Channel)
+                throw new InvalidOperationException($"Effect channel {rows[i].Channel} is in the catalogue twice ('{rows[i - 1].SoundFor}' and '{rows[i].SoundFor}').");
+        if (rows[0].Channel < 0)
+            throw new InvalidOperationException($"Effect channel {rows[0].Channel} is negative.");
+        return rows;
+    }
 }

@@ -8,7 +8,7 @@ namespace DinoPlay.Game.Audio;
 // What the sound manager needs of the scene that carries it, for the content checker.
 public sealed partial class SoundManager : IDeclaresRequirements
 {
-    /// <summary>Channels 0 to 39 need a source each, one-shot channels up to 35 a clip, looped channels a clip on their own source;
+    /// <summary>Every channel of the catalogue needs a source, each channel played once a clip, each looped channel a clip on its own source;
     /// the two icons must be set (the wake-up shows the off icons through them), with the four icon pictures.</summary>
     public void DeclareRequirements(Requirements need)
     {
@@ -24,7 +24,7 @@ public sealed partial class SoundManager : IDeclaresRequirements
         }
         if (need.Entries(audioClips, Channels.ClipCount, nameof(audioClips)) is { } clips)
             for (var channel = 0; channel < Channels.ClipCount; channel++)
-                if (channel != Channels.Unused) need.Set(clips[channel], $"{nameof(audioClips)}[{channel}]");
+                if (Channels.Use(channel) is { HasOneShotClip: true }) need.Set(clips[channel], $"{nameof(audioClips)}[{channel}]");
 
         need.Set(MusicOn, nameof(MusicOn));
         need.Set(MusicOff, nameof(MusicOff));

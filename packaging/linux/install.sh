@@ -2,7 +2,8 @@
 # Installs this DinoPlay release for the current user, or removes it again:
 #   ./install.sh --user              the game, its menu entry, its metainfo and its icons under the user's XDG folders
 #   ./install.sh --user --uninstall  removes all of that again (never the saved games, preferences or settings)
-# Run it from anywhere; it installs the release it sits in.
+# Run it from anywhere; it installs the release it sits in. The installed copy keeps this script, so
+#   ~/.local/lib/dinoplay/install.sh --user --uninstall   removes the game without the release folder.
 set -eu
 
 app_id=com.example.dinoplay
@@ -63,11 +64,10 @@ mkdir -p "$(dirname "$program_dir")"
 staging=$program_dir.new
 rm -rf "$staging"
 mkdir "$staging"
-for entry in "$release"/* ; do
-  case "$(basename "$entry")" in install.sh|share) ;; *) cp -R "$entry" "$staging/" ;; esac
-done
+cp -R "$release"/. "$staging/"
 rm -rf "$program_dir"
 mv "$staging" "$program_dir"
+release=$program_dir # everything below comes from the installed copy, which also keeps this script for --uninstall
 
 mkdir -p "$(dirname "$bin_link")"
 ln -sf "$program_dir/$executable" "$bin_link"

@@ -1,5 +1,6 @@
 using DinoPlay.Game.Audio;
 using DinoPlay.Game.Flow;
+using DinoPlay.Platform.Animation;
 using DinoPlay.Platform.Scene;
 
 namespace DinoPlay.Content.Scenes.Building;
@@ -24,6 +25,8 @@ public sealed class ProgressMarks : Behaviour
     public List<Node?> Locks = new();
     /// <summary>Per character, the springing padlock (hidden), or none.</summary>
     public List<Node?> Springs = new();
+    /// <summary>Per character, its portrait's idle animation, which waits while the character is locked.</summary>
+    public List<Animator?> Portraits = new();
 
     /// <summary>First frame: the stars, then the padlocks of fresh unlocks spring, with one unlock sound for them all.</summary>
     protected override void OnFirstFrame()
@@ -44,9 +47,13 @@ public sealed class ProgressMarks : Behaviour
         RememberOpenLocks();
     }
 
-    /// <summary>Marks every unlocked padlock of the screen as seen open (after a spring, or an unlock on the screen).</summary>
+    /// <summary>Marks every unlocked padlock of the screen as seen open (after a spring, or an unlock on the screen), and
+    /// wakes the portraits of unlocked characters; a locked one holds still under its padlock.</summary>
     public void RememberOpenLocks()
     {
+        for (var i = 0; i < Portraits.Count; i++)
+            if (Portraits[i].Exists()) Portraits[i]!.enabled = i >= Locks.Count || !Locks[i].Exists() || IsUnlocked(i);
+
         var key = PreferenceKeys.LocksOpenedKey(Mode);
         var seen = World.Preferences.GetInt(key);
         var now = seen;

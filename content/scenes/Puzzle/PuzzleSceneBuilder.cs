@@ -1,5 +1,6 @@
 using System.Numerics;
 using DinoPlay.Content.Animation;
+using DinoPlay.Content.Checking;
 using DinoPlay.Content.Scenes.Building;
 using DinoPlay.Game.Flow;
 using DinoPlay.Platform;
@@ -30,7 +31,8 @@ public static class PuzzleSceneBuilder
         var board = Ui.Group(canvas, "Board", layout.BoardCentre, BoardBuilder.FrameSize);
         board.LocalScale = new Vector3(layout.Scale, layout.Scale, 1f);
         Ui.Image(board, "Frame", "play/board-frame.svg", Vector2.Zero);
-        var tray = Ui.Image(canvas, "Tray", "play/piece-tray.svg", layout.TrayCentre);
+        var tray = Ui.Image(canvas, "Tray", TrayBuilder.Sprite, layout.TrayCentre);
+        tray.AddComponent(new TrayInside { Size = new Vector2(TrayBuilder.InnerWidth, TrayBuilder.InnerHeight) });
 
         foreach (var onlooker in layout.Onlookers)
             setUp.CharcterForDoctor.Add(Ui.Image(canvas, onlooker, CharacterScreen.PortraitSprite(onlooker),

@@ -1,4 +1,5 @@
 using DinoPlay.Content.Audio;
+using DinoPlay.Game.Audio;
 using DinoPlay.Platform.Audio;
 
 namespace DinoPlay.Content.Tests.Audio;
@@ -8,17 +9,18 @@ public class SoundBankTests
     public static TheoryData<int> UsedChannels()
     {
         var data = new TheoryData<int>();
-        for (int channel = 0; channel < EffectCatalogue.Channels; channel++)
-            if (channel != 9)
-                data.Add(channel);
+        foreach (ChannelUse use in Channels.Catalogue)
+            data.Add(use.Channel);
         return data;
     }
 
-    public static TheoryData<string> LoopClips() =>
-    [
-        "sfx_01_brushing", "sfx_06_drill", "sfx_10_fanfare", "sfx_20_ambience", "sfx_36_picker", "sfx_37_drain",
-        "sfx_38_spray", "sfx_39_water", SoundBank.MenuMusic, SoundBank.CharactersMusic, SoundBank.PlayMusic,
-    ];
+    public static TheoryData<string> LoopClips()
+    {
+        var data = new TheoryData<string>(SoundBank.MenuMusic, SoundBank.CharactersMusic, SoundBank.PlayMusic);
+        foreach (int channel in Channels.LoopChannels)
+            data.Add(EffectCatalogue.Recipe(channel)!.Name);
+        return data;
+    }
 
     [Theory]
     [MemberData(nameof(UsedChannels))]
@@ -38,7 +40,21 @@ public class SoundBankTests
     {
         Assert.Null(SoundBank.Effect(9));
         Assert.Throws<ArgumentOutOfRangeException>(() => SoundBank.Effect(-1));
-        Assert.Throws<ArgumentOutOfRangeException>(() => SoundBank.Effect(44));
+        Assert.Throws<ArgumentOutOfRangeException>(() => SoundBank.Effect(Channels.SourceCount));
+    }
+
+    [Fact]
+    public void EffectRecipe_IsLevelledAndJoinedAsItsChannelIsPlayed()
+    {
+        foreach (ChannelUse use in Channels.Catalogue)
+        {
+            SoundRecipe recipe = EffectCatalogue.Recipe(use.Channel)!;
+            Assert.Equal(use.Loops, recipe.Loops);
+            Assert.Equal(use.Play == ChannelPlay.OneShotAndLoop, recipe.Use == SoundUse.OneShotOrLoop);
+        }
+        Assert.Equal(Loudness.Ambience, EffectCatalogue.Recipe(Channels.MenuLoop)!.RmsDb);
+        Assert.Equal(Loudness.WorkingLoop, EffectCatalogue.Recipe(Channels.Drill)!.RmsDb);
+        Assert.Equal(Loudness.OneShot, EffectCatalogue.Recipe(Channels.SceneCompleted)!.RmsDb);
     }
 
     [Theory]
@@ -78,7 +94,7 @@ public class SoundBankTests
     {
         var names = SoundBank.All.Select(c => c.Name).ToList();
 
-        Assert.Equal(43 + 3, names.Count);
+        Assert.Equal(Channels.Catalogue.Count + 3, names.Count);
         Assert.Equal(names.Count, names.Distinct().Count());
     }
 
@@ -88,7 +104,7 @@ public class SoundBankTests
         float quietestMusic = new[] { SoundBank.MenuMusic, SoundBank.CharactersMusic, SoundBank.PlayMusic }
             .Min(name => Level.Decibels(Level.Rms(SoundBank.Music(name).Samples)));
 
-        foreach (int channel in new[] { 1, 6, 20, 36, 37, 38, 39 })
+        foreach (int channel in Channels.Catalogue.Where(c => c.Play == ChannelPlay.Loop).Select(c => c.Channel))
         {
             AudioClip clip = SoundBank.Effect(channel)!;
             float loop = Level.Decibels(Level.Rms(clip.Samples));
@@ -99,29 +115,13 @@ public class SoundBankTests
     [Fact]
     public void PraiseJingles_AreShortAndAllDifferent()
     {
-        var jingles = Enumerable.Range(22, 14).Select(c => SoundBank.Effect(c)!).ToList();
+        var jingles = Enumerable.Range(Channels.PraiseFirst, Channels.PraiseEnd - Channels.PraiseFirst).Select(c => SoundBank.Effect(c)!).ToList();
 
         Assert.All(jingles, j => Assert.InRange(j.Length, 0.6f, 1.2f));
         for (int a = 0; a < jingles.Count; a++)
             for (int b = a + 1; b < jingles.Count; b++)
                 Assert.False(jingles[a].Samples.AsSpan().SequenceEqual(jingles[b].Samples),
                     $"{jingles[a].Name} and {jingles[b].Name} are the same sound");
-    }
-
-    [Theory]
-    [InlineData(40, 0.7f)]
-    [InlineData(41, 0.7f)]
-    [InlineData(42, 1.5f)]
-    [InlineData(43, 1.5f)]
-    public void VoiceClip_SoundsAtOnceAndStaysShort(int channel, float longest)
-    {
-        AudioClip clip = SoundBank.Effect(channel)!;
-
-        Assert.InRange(clip.Length, 0.2f, longest);
-        // A tap is answered at once: the clip is already well audible within its first 30 ms.
-        float peak = Level.Peak(clip.Samples);
-        int firstLoud = Array.FindIndex(clip.Samples, s => MathF.Abs(s) > peak * 0.1f);
-        Assert.InRange(firstLoud, 0, SampleTime.Samples(0.03));
     }
 
     [Theory]
@@ -152,4 +152,20 @@ public class SoundBankTests
 
     private static AudioClip Clip(string name) =>
         SoundBank.All.FirstOrDefault(c => c.Name == name) ?? throw new InvalidOperationException($"No clip called {name}");
+
+    [Theory]
+    [InlineData(40, 0.7f)]
+    [InlineData(41, 0.7f)]
+    [InlineData(42, 1.5f)]
+    [InlineData(43, 1.5f)]
+    public void VoiceClip_SoundsAtOnceAndStaysShort(int channel, float longest)
+    {
+        AudioClip clip = SoundBank.Effect(channel)!;
+
+        Assert.InRange(clip.Length, 0.2f, longest);
+        // A tap is answered at once: the clip is already well audible within its first 30 ms.
+        float peak = Level.Peak(clip.Samples);
+        int firstLoud = Array.FindIndex(clip.Samples, s => MathF.Abs(s) > peak * 0.1f);
+        Assert.InRange(firstLoud, 0, SampleTime.Samples(0.03));
+    }
 }

@@ -1,5 +1,5 @@
-using System.Numerics;
 using DinoPlay.Content.Animation;
+using DinoPlay.Content.Tests.Doctor;
 using DinoPlay.Content.Tests.Support;
 using DinoPlay.Game.Audio;
 using DinoPlay.Platform.Animation;
@@ -34,6 +34,30 @@ public sealed class MenuLifeTests
     }
 
     [Fact]
+    public void CharacterScreen_OpenPortraitsBlinkAndLookAround_LockedOnesWait()
+    {
+        var player = new Player();
+        player.Start();
+        player.World.Scenes.Load(BuildList.DiggingCharacters);
+        player.Frames(2);
+        var portraits = Content.Scenes.CharacterScreens.Digging.Characters.Select(player.Node).ToArray();
+        var blinked = new bool[portraits.Length];
+        var turned = new bool[portraits.Length];
+        for (var t = 0f; t < LifeController.LongestLoop; t += Player.FrameSeconds)
+        {
+            player.Frames(1);
+            for (var i = 0; i < portraits.Length; i++)
+            {
+                blinked[i] |= portraits[i].GetChild(0).ActiveSelf;
+                turned[i] |= portraits[i].LocalAngle != 0f;
+            }
+        }
+        // The first three are open; the last two wait behind their padlocks, still.
+        Assert.Equal([true, true, true, false, false], blinked);
+        Assert.Equal([true, true, true, false, false], turned);
+    }
+
+    [Fact]
     public void MenuDinosaur_TappedSquashesAtOnceAndGigglesThenChirps()
     {
         var player = new Player();
@@ -62,6 +86,8 @@ public sealed class MenuLifeTests
         player.Tap("RatePanel/Box/RateUs");
         var heart = player.Node("ThankYou");
         Assert.False(heart.GetComponent<Image>()!.ReceivesHits);
+        var controls = DoctorHands.Under(player.Node("Canvas")).Where(n => n.ActiveInHierarchy && n.GetComponent<Button>() is not null);
+        Assert.All(controls, c => Assert.False(Overlap(heart, c), $"the heart covers '{c.Path}'"));
 
         player.Wait(RevealController.HeartSeconds + 0.1f);
         Assert.False(heart.ActiveSelf, "the heart has gone by itself");
@@ -73,9 +99,15 @@ public sealed class MenuLifeTests
         player.Tap("Play");
         Assert.Equal("ModeSelection", player.Scene);
     }
-}
 
-internal static class MenuVectors
-{
-    public static Vector2 AsVector2(this Vector3 v) => new(v.X, v.Y);
+    /// <summary>Whether two nodes' rectangles, with their scale, overlap on the canvas.</summary>
+    private static bool Overlap(Platform.Scene.Node a, Platform.Scene.Node b)
+    {
+        static (System.Numerics.Vector2 Centre, System.Numerics.Vector2 Half) Box(Platform.Scene.Node n) =>
+            (n.Position.AsVector2(), n.GetComponent<LayoutRect>()!.Size * new System.Numerics.Vector2(n.LossyScale.X, n.LossyScale.Y) * 0.5f);
+        var (ca, ha) = Box(a);
+        var (cb, hb) = Box(b);
+        var d = System.Numerics.Vector2.Abs(ca - cb);
+        return d.X < ha.X + hb.X && d.Y < ha.Y + hb.Y;
+    }
 }

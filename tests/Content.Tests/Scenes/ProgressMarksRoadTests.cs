@@ -64,6 +64,7 @@ public sealed class ProgressMarksRoadTests
         Assert.False(Part(player, successor, "Lock").ActiveSelf, "the unlocked lock node ends up inactive");
         var spring = Part(player, successor, "OpenLock");
         Assert.True(spring.ActiveSelf, $"{successor}'s padlock springs open");
+        Assert.True(player.Node(successor).GetComponent<Platform.Animation.Animator>()!.enabled, $"{successor}'s portrait wakes up");
         Assert.True(SoundManager.instance!.EffectsSource[Channels.Reveal]!.IsPlaying, "with the unlock sound");
         player.Wait(1.5f);
         Assert.False(spring.ActiveSelf, "the padlock has gone once it sprang");

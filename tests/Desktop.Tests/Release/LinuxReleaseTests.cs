@@ -39,7 +39,9 @@ public class LinuxReleaseTests
         Assert.True(File.Exists(Path.Combine(home, ".local", "state", "dinoplay", "window.json")), fromMenu.ToString());
         Assert.Empty(Directory.EnumerateFileSystemEntries(elsewhere));
 
-        var removed = DesktopProcess.Run(Path.Combine(release, "install.sh"), ["--user", "--uninstall"], homeOnly);
+        // The installed copy removes itself, without the release folder.
+        Directory.Delete(release, recursive: true);
+        var removed = DesktopProcess.Run(Path.Combine(home, ".local", "lib", "dinoplay", "install.sh"), ["--user", "--uninstall"], homeOnly);
         Assert.True(removed.ExitCode == 0, removed.ToString());
         Assert.False(File.Exists(entry));
         Assert.False(Directory.Exists(Path.Combine(home, ".local", "lib", "dinoplay")));
@@ -55,8 +57,9 @@ public class LinuxReleaseTests
         var shot = folder.File(shotName);
         var environment = WindowEnvironment.For(folder);
         foreach (var (name, value) in extra ?? new Dictionary<string, string?>()) environment[name] = value;
+        // -noreset: this test is about the release, not about an X server that resets when its first client leaves.
         var result = DesktopProcess.Run("/bin/sh",
-            ["-c", "cd \"$1\" && shift && exec \"$@\"", "sh", workingFolder, DesktopProcess.Find("xvfb-run")!, "-a", "-s", "-screen 0 1280x720x24",
+            ["-c", "cd \"$1\" && shift && exec \"$@\"", "sh", workingFolder, DesktopProcess.Find("xvfb-run")!, "-a", "-s", "-screen 0 1280x720x24 -noreset",
              .. command, "--frames", "30", "--screenshot", shot, "--width", "1024", "--height", "640", "--mute"], environment, timeoutSeconds: 120);
         Assert.True(result.ExitCode == 0, result.ToString());
         Assert.Contains("first frame of 'MainMenu'", result.Output + result.Error);

@@ -30,6 +30,15 @@ public class PackagingValidationTests
     }
 
     [Fact]
+    public void Metainfo_NewestReleaseIsTheVersionTheScriptBuilds()
+    {
+        var script = File.ReadAllLines(Path.Combine(Packaging.Folder, "release.sh"));
+        var version = script.Single(l => l.StartsWith("version=", StringComparison.Ordinal))["version=".Length..];
+        var releases = XDocument.Load(Packaging.MetainfoFile).Root!.Element("releases")!.Elements("release");
+        Assert.Equal(version, releases.First().Attribute("version")?.Value);
+    }
+
+    [Fact]
     public void DesktopEntry_NamesTheIconTheReleaseInstalls()
     {
         var lines = File.ReadAllLines(Packaging.DesktopFile);

@@ -10,7 +10,8 @@ public class WindowSmokeTests
         Assert.True(xvfb is not null, "CI is set but xvfb-run is not installed: .ci/run must install xvfb and xauth");
         var environment = WindowEnvironment.For(folder);
         return DesktopProcess.Run(xvfb, ["-a", "-s", "-screen 0 1280x720x24", DesktopProcess.Dotnet, DesktopProcess.Assembly,
-            "--frames", "30", "--screenshot", shot, "--data-dir", folder.Path, "--width", "1024", "--height", "640", .. args], environment);
+            .. (args.Contains("--frames") ? args : ["--frames", "30", .. args]), // an option may be given once
+            "--screenshot", shot, "--data-dir", folder.Path, "--width", "1024", "--height", "640"], environment);
     }
 
     [XvfbFact]

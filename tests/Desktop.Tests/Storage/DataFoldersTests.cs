@@ -107,7 +107,7 @@ public class MissingHomeTests
         foreach (var xdg in new[] { "XDG_DATA_HOME", "XDG_STATE_HOME", "XDG_CONFIG_HOME" }) environment[xdg] = null;
 
         var result = Smoke.DesktopProcess.Run("/bin/sh",
-            ["-c", "cd \"$1\" && shift && exec \"$@\"", "sh", cwd, Smoke.DesktopProcess.Find("xvfb-run")!, "-a",
+            ["-c", "cd \"$1\" && shift && exec \"$@\"", "sh", cwd, Smoke.DesktopProcess.Find("xvfb-run")!, "-a", "-s", "-noreset",
              Smoke.DesktopProcess.Dotnet, Smoke.DesktopProcess.Assembly, "--frames", "3", "--mute"], environment, timeoutSeconds: 120);
 
         Assert.True(result.ExitCode == 0, result.ToString());

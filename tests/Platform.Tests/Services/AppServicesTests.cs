@@ -79,6 +79,21 @@ public sealed class AppServicesTests
         Assert.Throws<InvalidOperationException>(() => app.UseGate(new HeldGate()));
     }
 
+    private sealed class BrokenGate : IUrlGate
+    {
+        public void Ask(Uri address, Action open) => throw new InvalidOperationException("panel gone");
+    }
+
+    [Fact]
+    public void OpenUrl_AFailingGate_OpensNothing_IsLogged_AndTheCallerGoesOn()
+    {
+        var (app, opened, log) = Make(gated: true);
+        app.UseGate(new BrokenGate());
+        app.OpenUrl("https://example.com/privacy");
+        Assert.Empty(opened);
+        Assert.Contains("panel gone", Assert.Single(log.Errors));
+    }
+
     [Fact]
     public void OpenUrl_AFailingOpener_IsLoggedNotThrown()
     {
