@@ -205,7 +205,7 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
                 log.Info($"first frame of '{world.Scenes.ActiveName}' presented {ProcessAge().TotalMilliseconds:0} ms after the process started " +
                          $"({Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms in the host; {textures.Count} sprites at {textures.Scale:0.###} px/unit)");
             stress?.Frame();
-            if (probe is not null && !probe.AfterFrame(world, Stopwatch.GetElapsedTime(frameStart).TotalSeconds, !sprites.IsPending)) break;
+            if (probe is not null && !probe.AfterFrame(world, new HostFrame(Stopwatch.GetElapsedTime(frameStart).TotalSeconds, !sprites.IsPending, textures.Bytes))) break;
             if (last) break;
         }
         if (options.Screenshot is { } finalShot && !shotWritten)

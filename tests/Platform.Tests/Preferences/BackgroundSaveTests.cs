@@ -21,6 +21,18 @@ public class BackgroundSaveTests
         }
     }
 
+    /// <summary>The stars value in the file as it is now, read without a second store: a store opened while the writer
+    /// is between its renames would tidy the folder itself and race the writer. 0 while the file is missing or partial.</summary>
+    private static int StarsInFileNow(string folder)
+    {
+        try
+        {
+            using var json = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(Path.Combine(folder, FilePreferenceStore.FileName)));
+            return json.RootElement.GetProperty("int").TryGetProperty("stars", out var stars) ? stars.GetInt32() : 0;
+        }
+        catch (Exception e) when (e is IOException or System.Text.Json.JsonException or KeyNotFoundException) { return 0; }
+    }
+
     [Fact]
     public void BackgroundSave_ManyCommitsEndWithTheNewestStateOnDisk()
     {
@@ -32,6 +44,7 @@ public class BackgroundSaveTests
             store.SetString("SelectedDino", "dino" + i);
             store.Commit();
             Assert.False(store.HasChanges);
+            if (i == 1) store.Flush(); // a file to back up exists before the rest, however many of them the writer coalesces
         }
         store.Flush();
 
@@ -51,7 +64,7 @@ public class BackgroundSaveTests
         world.Frame(0.016f, InputState.None);
 
         var waited = System.Diagnostics.Stopwatch.StartNew();
-        while (StarsOnDisk(folder.Path) != 4 && waited.Elapsed < TimeSpan.FromSeconds(10)) Thread.Sleep(5);
+        while (StarsInFileNow(folder.Path) != 4 && waited.Elapsed < TimeSpan.FromSeconds(10)) Thread.Sleep(5);
         Assert.Equal(4, StarsOnDisk(folder.Path));
     }
 
