@@ -19,7 +19,7 @@ public sealed class GrownUpsGate : Behaviour, IUrlGate
 {
     public const int WrongAnswersToLock = 3;
     public const float LockSeconds = 30f;
-    /// <summary>The longest answer that can be typed; every answer has one or two digits.</summary>
+    /// <summary>The longest answer that can be typed; every answer has two digits.</summary>
     public const int MaxDigits = 2;
 
     /// <summary>The question, or the lock notice.</summary>
@@ -44,7 +44,7 @@ public sealed class GrownUpsGate : Behaviour, IUrlGate
     /// <summary>Whether the gate refuses every answer now.</summary>
     public bool IsLocked => World.Clock.Time < _lockedUntil;
 
-    /// <summary>The question showing (null while locked or hidden); for tests and the host's screenshot.</summary>
+    /// <summary>The question showing (null while locked or hidden).</summary>
     public GateQuestion? Question => Node.ActiveSelf && !IsLocked ? _question : null;
 
     /// <summary>Shows the gate in front of <paramref name="address"/>, with a fresh question unless it is locked.</summary>
