@@ -4,12 +4,15 @@ using DinoPlay.Platform.UI;
 
 namespace DinoPlay.Content.Sprites;
 
-/// <summary>Every sprite id of the game with its native size and document offset, read from the sprites.json manifests under the sprites folder.</summary>
+/// <summary>Every sprite id of the game with its native size and document offset: the ids and their order from the sprites.json
+/// manifests under the sprites folder, each rectangle measured from its SVG.</summary>
 /// <remarks>
-/// A damaged manifest or a bad entry does not stop the game: it is skipped and described in
-/// <see cref="Problems"/> (naming the file), and asking for one of its ids then fails with a clear
-/// <see cref="KeyNotFoundException"/>. The catalogue never changes after construction, so one
-/// instance may be read from any thread.
+/// A manifest is a JSON array of ids, in the order the art stacks them (back to front for the pieces of one drawing).
+/// Rectangles are never written by hand: <see cref="SpriteBounds"/> measures each file once, the files in parallel.
+/// A damaged manifest, a bad id or a sprite that cannot be measured does not stop the game: it is skipped and
+/// described in <see cref="Problems"/> (naming the file), and asking for one of its ids then fails with a clear
+/// <see cref="KeyNotFoundException"/>. The catalogue never changes after construction, so one instance may be read
+/// from any thread.
 /// </remarks>
 public sealed class SpriteCatalog
 {
@@ -20,10 +23,11 @@ public sealed class SpriteCatalog
         new(() => new SpriteCatalog(DefaultFolder), LazyThreadSafetyMode.ExecutionAndPublication);
 
     private readonly Dictionary<string, SpriteEntry> entries = new(StringComparer.Ordinal);
+    private readonly List<SpriteEntry> ordered = new();
     private readonly List<string> problems = new();
 
-    /// <summary>Loads every manifest found under <paramref name="spritesFolder"/>, in any depth.</summary>
-    /// <remarks>An id listed twice keeps the entry of the manifest loaded first (the one nearer the sprites folder).</remarks>
+    /// <summary>Loads every manifest found under <paramref name="spritesFolder"/>, in any depth, and measures its sprites.</summary>
+    /// <remarks>An id listed twice keeps the place of the manifest loaded first (the one nearer the sprites folder).</remarks>
     public SpriteCatalog(string spritesFolder)
     {
         SpritesFolder = Path.GetFullPath(spritesFolder);
@@ -36,8 +40,20 @@ public sealed class SpriteCatalog
         var manifests = Directory.GetFiles(SpritesFolder, ManifestFileName, SearchOption.AllDirectories)
             .OrderBy(path => path.Count(c => c == Path.DirectorySeparatorChar))
             .ThenBy(path => path, StringComparer.Ordinal);
+        var listed = new List<(string Id, string Manifest)>();
+        var seen = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (string manifest in manifests)
-            LoadManifest(manifest);
+            foreach (string id in LoadManifest(manifest))
+            {
+                if (seen.TryGetValue(id, out string? earlier))
+                    problems.Add($"{manifest}: sprite '{id}' is skipped: {earlier} already lists it.");
+                else
+                {
+                    seen.Add(id, manifest);
+                    listed.Add((id, manifest));
+                }
+            }
+        MeasureAll(listed);
     }
 
     /// <summary>The sprites copied next to the game's assembly ("sprites" under the application folder).</summary>
@@ -52,8 +68,12 @@ public sealed class SpriteCatalog
     /// <summary>What could not be loaded, one message a problem, each naming the manifest at fault.</summary>
     public IReadOnlyList<string> Problems => problems;
 
-    /// <summary>Every listed sprite, in no particular order.</summary>
-    public IEnumerable<SpriteEntry> Entries => entries.Values;
+    /// <summary>Every listed sprite that could be measured, manifest by manifest in loading order, each in its manifest's order.</summary>
+    public IReadOnlyList<SpriteEntry> Entries => ordered;
+
+    /// <summary>The sprites of groups of <paramref name="file"/> ("puzzle/emma.svg"), in their manifest's order.</summary>
+    public IEnumerable<SpriteEntry> GroupsOf(string file) =>
+        ordered.Where(entry => entry.Group is not null && entry.File == file);
 
     /// <summary>Whether a manifest lists <paramref name="id"/>.</summary>
     public bool Contains(string id) => entries.ContainsKey(id);
@@ -91,7 +111,8 @@ public sealed class SpriteCatalog
     public string FilePath(string id) =>
         Path.Combine(SpritesFolder, SpriteIds.FileOf(id).Replace('/', Path.DirectorySeparatorChar));
 
-    private void LoadManifest(string manifest)
+    // The ids a manifest lists, in order; anything wrong with one is a problem naming the manifest and the id.
+    private IEnumerable<string> LoadManifest(string manifest)
     {
         string folder = Path.GetRelativePath(SpritesFolder, Path.GetDirectoryName(manifest)!).Replace('\\', '/');
         if (folder == ".")
@@ -105,54 +126,57 @@ public sealed class SpriteCatalog
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
             problems.Add($"{manifest}: cannot be read as JSON ({e.Message}); its sprites are skipped.");
-            return;
+            return [];
         }
         using (document)
         {
-            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            var ids = new List<string>();
+            var root = document.RootElement;
+            if (root.ValueKind == JsonValueKind.Object)
             {
-                problems.Add($"{manifest}: the top level must be an object of sprite ids; its sprites are skipped.");
-                return;
+                // The older form kept a rectangle beside each id; the ids still load, the numbers are measured afresh.
+                problems.Add($"{manifest}: lists its ids as an object with rectangles; rectangles are measured from the SVG, so make it an array of ids.");
+                foreach (var property in root.EnumerateObject()) ids.Add(property.Name);
             }
-            foreach (var property in document.RootElement.EnumerateObject())
-                LoadEntry(manifest, folder, property);
+            else if (root.ValueKind == JsonValueKind.Array)
+            {
+                foreach (var item in root.EnumerateArray())
+                {
+                    if (item.ValueKind == JsonValueKind.String) ids.Add(item.GetString()!);
+                    else problems.Add($"{manifest}: an entry is skipped: {item.GetRawText()} is not an id string.");
+                }
+            }
+            else
+            {
+                problems.Add($"{manifest}: the top level must be an array of sprite ids; its sprites are skipped.");
+                return [];
+            }
+            return ids.Where(id =>
+            {
+                string? idProblem = SpriteIds.Problem(id, folder);
+                if (idProblem is not null) problems.Add($"{manifest}: sprite '{id}' is skipped: {idProblem}.");
+                return idProblem is null;
+            }).ToList();
         }
     }
 
-    private void LoadEntry(string manifest, string folder, JsonProperty property)
+    private void MeasureAll(List<(string Id, string Manifest)> listed)
     {
-        string id = property.Name;
-        string? idProblem = SpriteIds.Problem(id, folder);
-        if (idProblem is not null)
+        var files = listed.Select(l => l.Id).GroupBy(SpriteIds.FileOf, StringComparer.Ordinal).ToArray();
+        var measured = new Dictionary<string, SpriteBounds.Result>[files.Length];
+        Parallel.For(0, files.Length, i => measured[i] = SpriteBounds.Measure(FilePath(files[i].Key), files[i].ToList()));
+        var rects = measured.SelectMany(m => m).ToDictionary(p => p.Key, p => p.Value, StringComparer.Ordinal);
+        foreach (var (id, manifest) in listed)
         {
-            problems.Add($"{manifest}: sprite '{id}' is skipped: {idProblem}.");
-            return;
+            var rect = rects[id];
+            if (rect.Problem is not null)
+            {
+                problems.Add($"{manifest}: sprite '{id}' is skipped: {rect.Problem}.");
+                continue;
+            }
+            var entry = new SpriteEntry(id, rect.X, rect.Y, rect.Width, rect.Height, manifest);
+            entries.Add(id, entry);
+            ordered.Add(entry);
         }
-        if (property.Value.ValueKind != JsonValueKind.Object
-            || !TryNumber(property.Value, "x", out float x) || !TryNumber(property.Value, "y", out float y)
-            || !TryNumber(property.Value, "w", out float w) || !TryNumber(property.Value, "h", out float h))
-        {
-            problems.Add($"{manifest}: sprite '{id}' is skipped: it needs numbers x, y, w and h.");
-            return;
-        }
-        if (!(w > 0 && h > 0) || !float.IsFinite(x) || !float.IsFinite(y) || !float.IsFinite(w) || !float.IsFinite(h))
-        {
-            problems.Add($"{manifest}: sprite '{id}' is skipped: w and h must be above 0 and all values finite.");
-            return;
-        }
-        if (entries.TryGetValue(id, out var earlier))
-        {
-            problems.Add($"{manifest}: sprite '{id}' is skipped: {earlier.Manifest} already lists it.");
-            return;
-        }
-        entries.Add(id, new SpriteEntry(id, x, y, w, h, manifest));
-    }
-
-    private static bool TryNumber(JsonElement element, string name, out float value)
-    {
-        value = 0;
-        return element.TryGetProperty(name, out var number)
-            && number.ValueKind == JsonValueKind.Number
-            && number.TryGetSingle(out value);
     }
 }

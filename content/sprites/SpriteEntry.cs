@@ -1,6 +1,6 @@
 namespace DinoPlay.Content.Sprites;
 
-/// <summary>One sprite of a manifest: its id, its rectangle in the document's coordinates and the manifest that lists it.</summary>
+/// <summary>One sprite of a manifest: its id, its rectangle in the document's coordinates (measured from the SVG) and the manifest that lists it.</summary>
 /// <param name="Id">"folder/file.svg" or "folder/file.svg#group", relative to the sprites folder.</param>
 /// <param name="X">Left edge of the rectangle in the SVG document, in canvas units.</param>
 /// <param name="Y">Top edge of the rectangle in the SVG document, in canvas units.</param>

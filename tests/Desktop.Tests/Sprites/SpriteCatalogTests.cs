@@ -3,9 +3,16 @@ using DinoPlay.Content.Sprites;
 
 namespace DinoPlay.Desktop.Tests.Sprites;
 
-/// <summary>Loading manifests into the sprite catalogue, from a temporary sprites folder.</summary>
+/// <summary>Loading manifests into the sprite catalogue and measuring their SVG files, from a temporary sprites folder.</summary>
 public sealed class SpriteCatalogTests : IDisposable
 {
+    private const string Drawing = """
+        <svg xmlns="http://www.w3.org/2000/svg" width="900" height="700" viewBox="0 0 900 700">
+          <g id="tail"><rect x="10" y="20" width="100" height="50"/></g>
+          <g id="head"><rect x="700" y="100" width="80" height="60"/><circle cx="800" cy="130" r="20"/></g>
+        </svg>
+        """;
+
     private readonly string folder = Path.Combine(Path.GetTempPath(), "dinoplay-sprites-" + Guid.NewGuid().ToString("N"));
 
     public SpriteCatalogTests() => Directory.CreateDirectory(folder);
@@ -19,26 +26,44 @@ public sealed class SpriteCatalogTests : IDisposable
         File.WriteAllText(Path.Combine(dir, SpriteCatalog.ManifestFileName), json);
     }
 
-    [Fact]
-    public void SpriteCatalog_AnswersSizeAndOffsetOfFilesAndGroups()
+    private void Svg(string file, string text)
     {
-        Manifest("ui", """{ "ui/play.svg": { "x": 0, "y": 0, "w": 360, "h": 360 } }""");
-        Manifest("puzzle", """{ "puzzle/emma.svg#head": { "x": 812, "y": 140.5, "w": 260, "h": 230 } }""");
+        string path = Path.Combine(folder, file);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, text);
+    }
+
+    private void Square(string file, int side) =>
+        Svg(file, $"""<svg xmlns="http://www.w3.org/2000/svg" width="{side}" height="{side}" viewBox="0 0 {side} {side}"><rect width="{side}" height="{side}"/></svg>""");
+
+    [Fact]
+    public void SpriteCatalog_MeasuresFilesAndGroupsFromTheirSvg()
+    {
+        Square("ui/play.svg", 360);
+        Svg("puzzle/emma.svg", Drawing);
+        Manifest("ui", """["ui/play.svg"]""");
+        Manifest("puzzle", """["puzzle/emma.svg", "puzzle/emma.svg#tail", "puzzle/emma.svg#head"]""");
 
         var catalog = new SpriteCatalog(folder);
 
         Assert.Empty(catalog.Problems);
         Assert.Equal(new Vector2(360, 360), catalog.Get("ui/play.svg").NativeSize);
-        var head = catalog.Get("puzzle/emma.svg#head");
-        Assert.Equal(("puzzle/emma.svg#head", new Vector2(260, 230)), (head.Id, head.NativeSize));
-        Assert.Equal(new Vector2(812, 140.5f), catalog.Offset("puzzle/emma.svg#head"));
+        Assert.Equal(new Vector2(900, 700), catalog.Get("puzzle/emma.svg").NativeSize);
+        const float pad = SpriteBounds.GroupPadding;
+        // A group is its fill bounds, grown on each side so its outline is not cut; a merged group spans all its shapes.
+        Assert.Equal(new Vector2(10 - pad, 20 - pad), catalog.Offset("puzzle/emma.svg#tail"));
+        Assert.Equal(new Vector2(100 + 2 * pad, 50 + 2 * pad), catalog.Get("puzzle/emma.svg#tail").NativeSize);
+        Assert.Equal(new Vector2(700 - pad, 100 - pad), catalog.Offset("puzzle/emma.svg#head"));
+        Assert.Equal(new Vector2(120 + 2 * pad, 60 + 2 * pad), catalog.Get("puzzle/emma.svg#head").NativeSize);
+        Assert.Equal(["puzzle/emma.svg#tail", "puzzle/emma.svg#head"], catalog.GroupsOf("puzzle/emma.svg").Select(e => e.Id));
         Assert.Equal(Path.Combine(folder, "puzzle", "emma.svg"), catalog.FilePath("puzzle/emma.svg#head"));
     }
 
     [Fact]
     public void SpriteCatalog_UnknownIdNamesIdAndFolder()
     {
-        Manifest("ui", """{ "ui/play.svg": { "x": 0, "y": 0, "w": 360, "h": 360 } }""");
+        Square("ui/play.svg", 360);
+        Manifest("ui", """["ui/play.svg"]""");
         var catalog = new SpriteCatalog(folder);
 
         var error = Assert.Throws<KeyNotFoundException>(() => catalog.Get("ui/plays.svg"));
@@ -50,8 +75,9 @@ public sealed class SpriteCatalogTests : IDisposable
     [Fact]
     public void SpriteCatalog_DamagedManifestIsReportedAndTheOthersStillLoad()
     {
-        Manifest("broken", """{ "broken/a.svg": { "x": 0, """);
-        Manifest("ui", """{ "ui/play.svg": { "x": 0, "y": 0, "w": 360, "h": 360 } }""");
+        Manifest("broken", """["broken/a.svg", """);
+        Square("ui/play.svg", 360);
+        Manifest("ui", """["ui/play.svg"]""");
 
         var catalog = new SpriteCatalog(folder);
 
@@ -63,37 +89,56 @@ public sealed class SpriteCatalogTests : IDisposable
     }
 
     [Theory]
-    [InlineData("""{ "ui/a.svg": { "x": 0, "y": 0, "w": 10 } }""", "ui/a.svg")]
-    [InlineData("""{ "ui/a.svg": { "x": 0, "y": 0, "w": "10", "h": 10 } }""", "ui/a.svg")]
-    [InlineData("""{ "ui/a.svg": { "x": 0, "y": 0, "w": 0, "h": 10 } }""", "ui/a.svg")]
-    [InlineData("""{ "portraits/a.svg": { "x": 0, "y": 0, "w": 10, "h": 10 } }""", "portraits/a.svg")]
-    [InlineData("""{ "ui/../../secret.svg": { "x": 0, "y": 0, "w": 10, "h": 10 } }""", "ui/../../secret.svg")]
-    [InlineData("""{ "ui/a.png": { "x": 0, "y": 0, "w": 10, "h": 10 } }""", "ui/a.png")]
-    [InlineData("""{ "ui/a.svg#Head": { "x": 0, "y": 0, "w": 10, "h": 10 } }""", "ui/a.svg#Head")]
-    public void SpriteCatalog_BadEntryIsSkippedWithItsIdNamed(string json, string id)
+    [InlineData("\"portraits/good.svg\"", "portraits/good.svg", "not in the manifest's folder")]
+    [InlineData("\"ui/../../secret.svg\"", "ui/../../secret.svg", "'..' segments")]
+    [InlineData("\"ui/a.png\"", "ui/a.png", ".svg")]
+    [InlineData("\"ui/good.svg#Head\"", "ui/good.svg#Head", "group")]
+    [InlineData("\"ui/missing.svg\"", "ui/missing.svg", "does not exist")]
+    [InlineData("\"ui/good.svg#head\"", "ui/good.svg#head", "no group 'head'")]
+    [InlineData("\"ui/flat.svg\"", "ui/flat.svg", "width and height")]
+    [InlineData("\"ui/junk.svg\"", "ui/junk.svg", "XML")]
+    [InlineData("12", "12", "not an id")]
+    public void SpriteCatalog_BadEntryIsSkippedWithItsIdAndFaultNamed(string item, string id, string fault)
     {
-        Manifest("ui", json[..^1].TrimEnd() + """, "ui/good.svg": { "x": 0, "y": 0, "w": 5, "h": 5 } }""");
+        Square("ui/good.svg", 5);
+        Svg("ui/flat.svg", """<svg xmlns="http://www.w3.org/2000/svg" width="100%" height="10"/>""");
+        Svg("ui/junk.svg", "<svg width=");
+        Manifest("ui", $"""[{item}, "ui/good.svg"]""");
 
         var catalog = new SpriteCatalog(folder);
 
         string problem = Assert.Single(catalog.Problems);
-        Assert.Contains($"'{id}'", problem);
+        Assert.Contains(id, problem);
+        Assert.Contains(fault, problem);
         Assert.False(catalog.Contains(id));
         Assert.True(catalog.Contains("ui/good.svg"));
     }
 
     [Fact]
+    public void SpriteCatalog_OlderManifestWithRectanglesLoadsItsIdsMeasuredAndSaysSo()
+    {
+        Square("ui/a.svg", 40);
+        Manifest("ui", """{ "ui/a.svg": { "x": 0, "y": 0, "w": 99, "h": 99 } }""");
+
+        var catalog = new SpriteCatalog(folder);
+
+        Assert.Contains("array of ids", Assert.Single(catalog.Problems));
+        Assert.Equal(new Vector2(40, 40), catalog.Get("ui/a.svg").NativeSize);
+    }
+
+    [Fact]
     public void SpriteCatalog_IdListedTwiceKeepsTheOuterManifestsAndNamesBoth()
     {
-        Manifest("ui", """{ "ui/a.svg": { "x": 0, "y": 0, "w": 10, "h": 10 } }""");
-        Manifest("", """{ "ui/a.svg": { "x": 0, "y": 0, "w": 99, "h": 99 } }""");
+        Square("ui/a.svg", 10);
+        Manifest("ui", """["ui/a.svg"]""");
+        Manifest("", """["ui/a.svg"]""");
 
         var catalog = new SpriteCatalog(folder);
 
         string problem = Assert.Single(catalog.Problems);
         Assert.Contains(Path.Combine(folder, "ui", SpriteCatalog.ManifestFileName), problem);
         Assert.Contains(Path.Combine(folder, SpriteCatalog.ManifestFileName), problem);
-        Assert.Equal(new Vector2(99, 99), catalog.Get("ui/a.svg").NativeSize);
+        Assert.Equal(Path.Combine(folder, SpriteCatalog.ManifestFileName), catalog.Entry("ui/a.svg").Manifest);
     }
 
     [Fact]
