@@ -12,9 +12,9 @@ public static class SpriteBounds
     /// <summary>Units added on each side of a group's fill bounds: half the widest outline the art uses.</summary>
     public const float GroupPadding = 6f;
 
-    /// <summary>The rectangle (x, y, w, h) of each id of one file, in the file's document coordinates, or the reason an id has none.</summary>
+    /// <summary>The rectangle (x, y, w, h) of each group id of one file, in the file's document coordinates, or the reason it has none.</summary>
     /// <param name="path">Full path of the SVG file.</param>
-    /// <param name="ids">Ids of that file ("file.svg" or "file.svg#group").</param>
+    /// <param name="ids">Group ids of that file ("file.svg#group").</param>
     public static Dictionary<string, Result> Measure(string path, IReadOnlyList<string> ids)
     {
         var results = new Dictionary<string, Result>(StringComparer.Ordinal);
@@ -31,14 +31,8 @@ public static class SpriteBounds
             return results;
         }
 
-        var whole = ids.Where(id => SpriteIds.GroupOf(id) is null).ToList();
-        if (whole.Count > 0)
-        {
-            Result size = DocumentSize(text, path);
-            foreach (string id in whole) results[id] = size;
-        }
-
         var groups = ids.Where(id => SpriteIds.GroupOf(id) is not null).ToList();
+        foreach (string id in ids.Except(groups)) results[id] = Result.Fail("it is a whole file, not a group");
         if (groups.Count == 0) return results;
         try
         {
@@ -70,22 +64,13 @@ public static class SpriteBounds
         return results;
     }
 
-    // A whole file is its document: the root's width and height, in canvas units.
-    private static Result DocumentSize(string text, string path)
+    /// <summary>A whole file's rectangle: the width and height of the root element <paramref name="reader"/> stands on, in canvas units.</summary>
+    public static Result DocumentSize(XmlReader reader)
     {
-        try
-        {
-            using var reader = XmlReader.Create(new StringReader(text), new XmlReaderSettings { DtdProcessing = DtdProcessing.Ignore, XmlResolver = null });
-            reader.MoveToContent();
-            if (reader.LocalName != "svg") return Result.Fail($"'{path}' is not an SVG document");
-            return Number(reader.GetAttribute("width"), out float w) && Number(reader.GetAttribute("height"), out float h) && w > 0 && h > 0
-                ? Result.Ok(0, 0, w, h)
-                : Result.Fail($"'{path}' needs plain numbers above 0 as its width and height");
-        }
-        catch (XmlException e)
-        {
-            return Result.Fail($"'{path}' is not well-formed XML ({e.Message})");
-        }
+        if (reader.LocalName != "svg") return Result.Fail("it is not an SVG document");
+        return Number(reader.GetAttribute("width"), out float w) && Number(reader.GetAttribute("height"), out float h) && w > 0 && h > 0
+            ? Result.Ok(0, 0, w, h)
+            : Result.Fail("it needs plain numbers above 0 as its width and height");
     }
 
     private static bool Number(string? value, out float number) =>

@@ -1,33 +1,31 @@
+using System.Collections.Concurrent;
 using System.Numerics;
-using System.Text.Json;
+using System.Xml;
 using DinoPlay.Platform.UI;
 
 namespace DinoPlay.Content.Sprites;
 
-/// <summary>Every sprite id of the game with its native size and document offset: the ids and their order from the sprites.json
-/// manifests under the sprites folder, each rectangle measured from its SVG.</summary>
+/// <summary>Every sprite of the game, found in the SVG files under the sprites folder and measured from them.</summary>
 /// <remarks>
-/// A manifest is a JSON array of ids, in the order the art stacks them (back to front for the pieces of one drawing).
-/// Rectangles are never written by hand: <see cref="SpriteBounds"/> measures each file once, the files in parallel.
-/// A damaged manifest, a bad id or a sprite that cannot be measured does not stop the game: it is skipped and
-/// described in <see cref="Problems"/> (naming the file), and asking for one of its ids then fails with a clear
-/// <see cref="KeyNotFoundException"/>. The catalogue never changes after construction, so one instance may be read
-/// from any thread.
+/// Each file is a sprite ("ui/play-button.svg"), sized by its width and height; each group with a sprite-style id
+/// directly under its root is one more ("puzzle/emma.svg#head"), listed in document order (back to front, the order
+/// a drawing's pieces are laid) and cropped to its padded bounds as Svg.Skia measures them (<see cref="SpriteBounds"/>).
+/// Nothing is written down by hand: a new file or group is a new sprite. Files are scanned at construction; a file's
+/// groups are measured the first time one of them is asked for. A file that cannot be read is skipped and described in
+/// <see cref="Problems"/>, naming the file; asking for one of its ids, or for a group that cannot be measured, fails with
+/// a clear <see cref="KeyNotFoundException"/>. Safe to read from any thread.
 /// </remarks>
 public sealed class SpriteCatalog
 {
-    /// <summary>The name of the manifest file in each sprite folder.</summary>
-    public const string ManifestFileName = "sprites.json";
-
     private static readonly Lazy<SpriteCatalog> SharedCatalog =
         new(() => new SpriteCatalog(DefaultFolder), LazyThreadSafetyMode.ExecutionAndPublication);
 
-    private readonly Dictionary<string, SpriteEntry> entries = new(StringComparer.Ordinal);
-    private readonly List<SpriteEntry> ordered = new();
+    private readonly Dictionary<string, SpriteEntry> files = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, IReadOnlyList<string>> groupIds = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, Lazy<Dictionary<string, SpriteBounds.Result>>> measured = new(StringComparer.Ordinal);
     private readonly List<string> problems = new();
 
-    /// <summary>Loads every manifest found under <paramref name="spritesFolder"/>, in any depth, and measures its sprites.</summary>
-    /// <remarks>An id listed twice keeps the place of the manifest loaded first (the one nearer the sprites folder).</remarks>
+    /// <summary>Scans every SVG file under <paramref name="spritesFolder"/>, in any depth.</summary>
     public SpriteCatalog(string spritesFolder)
     {
         SpritesFolder = Path.GetFullPath(spritesFolder);
@@ -36,24 +34,21 @@ public sealed class SpriteCatalog
             problems.Add($"The sprites folder '{SpritesFolder}' does not exist.");
             return;
         }
-        // From the sprites folder downward, then by path, so the same files always load in the same order.
-        var manifests = Directory.GetFiles(SpritesFolder, ManifestFileName, SearchOption.AllDirectories)
-            .OrderBy(path => path.Count(c => c == Path.DirectorySeparatorChar))
-            .ThenBy(path => path, StringComparer.Ordinal);
-        var listed = new List<(string Id, string Manifest)>();
-        var seen = new Dictionary<string, string>(StringComparer.Ordinal);
-        foreach (string manifest in manifests)
-            foreach (string id in LoadManifest(manifest))
+        var paths = Directory.GetFiles(SpritesFolder, "*.svg", SearchOption.AllDirectories).Order(StringComparer.Ordinal).ToArray();
+        var scans = new Scan[paths.Length];
+        Parallel.For(0, paths.Length, i => scans[i] = ScanFile(paths[i]));
+        for (var i = 0; i < paths.Length; i++)
+        {
+            string id = Path.GetRelativePath(SpritesFolder, paths[i]).Replace('\\', '/');
+            var scan = scans[i];
+            if (scan.Problem is not null)
             {
-                if (seen.TryGetValue(id, out string? earlier))
-                    problems.Add($"{manifest}: sprite '{id}' is skipped: {earlier} already lists it.");
-                else
-                {
-                    seen.Add(id, manifest);
-                    listed.Add((id, manifest));
-                }
+                problems.Add($"{paths[i]}: {scan.Problem}; its sprites are skipped.");
+                continue;
             }
-        MeasureAll(listed);
+            files.Add(id, new SpriteEntry(id, 0, 0, scan.Width, scan.Height));
+            groupIds.Add(id, scan.Groups.Select(group => $"{id}#{group}").ToList());
+        }
     }
 
     /// <summary>The sprites copied next to the game's assembly ("sprites" under the application folder).</summary>
@@ -65,34 +60,43 @@ public sealed class SpriteCatalog
     /// <summary>Full path of the folder that holds the SVG files; sprite ids are relative to it.</summary>
     public string SpritesFolder { get; }
 
-    /// <summary>What could not be loaded, one message a problem, each naming the manifest at fault.</summary>
+    /// <summary>The files that could not be read, one message a file, each naming it.</summary>
     public IReadOnlyList<string> Problems => problems;
 
-    /// <summary>Every listed sprite that could be measured, manifest by manifest in loading order, each in its manifest's order.</summary>
-    public IReadOnlyList<SpriteEntry> Entries => ordered;
+    /// <summary>Every sprite that can be measured, file by file in path order, each file before its groups
+    /// (measures every group; for tests and tools).</summary>
+    public IEnumerable<SpriteEntry> Entries =>
+        files.Keys.Order(StringComparer.Ordinal).SelectMany(file => new[] { files[file] }.Concat(GroupsOf(file)));
 
-    /// <summary>The sprites of groups of <paramref name="file"/> ("puzzle/emma.svg"), in their manifest's order.</summary>
-    public IEnumerable<SpriteEntry> GroupsOf(string file) =>
-        ordered.Where(entry => entry.Group is not null && entry.File == file);
+    /// <summary>The groups of <paramref name="file"/> ("puzzle/emma.svg") that can be measured, in document order.</summary>
+    public IEnumerable<SpriteEntry> GroupsOf(string file)
+    {
+        if (!groupIds.TryGetValue(file, out var ids)) yield break;
+        foreach (string id in ids)
+            if (TryGroup(id, out var entry, out _)) yield return entry;
+    }
 
-    /// <summary>Whether a manifest lists <paramref name="id"/>.</summary>
-    public bool Contains(string id) => entries.ContainsKey(id);
+    /// <summary>Whether <paramref name="id"/> is a file or a group of one found in the sprites folder.</summary>
+    public bool Contains(string id) =>
+        files.ContainsKey(id) || (groupIds.TryGetValue(SpriteIds.FileOf(id), out var ids) && ids.Contains(id));
 
-    /// <summary>The manifest entry of <paramref name="id"/>.</summary>
-    /// <exception cref="KeyNotFoundException">No manifest lists the id.</exception>
+    /// <summary>The measured rectangle of <paramref name="id"/>.</summary>
+    /// <exception cref="KeyNotFoundException">There is no such file or group, or the group cannot be measured; the message says which.</exception>
     public SpriteEntry Entry(string id)
     {
-        if (entries.TryGetValue(id, out var entry))
-            return entry;
-        string hint = problems.Count == 0
-            ? ""
-            : $" {problems.Count} manifest problem(s) were found while loading; the first: {problems[0]}";
-        throw new KeyNotFoundException(
-            $"Sprite '{id}' is not listed in any {ManifestFileName} under '{SpritesFolder}'.{hint}");
+        if (files.TryGetValue(id, out var file))
+            return file;
+        string? problem = null;
+        if (SpriteIds.GroupOf(id) is not null && Contains(id) && TryGroup(id, out var group, out problem))
+            return group;
+        string reason = problem ?? (problems.Count == 0
+            ? "no such SVG file or group under it"
+            : $"no such SVG file or group under it; {problems.Count} file(s) could not be read, the first: {problems[0]}");
+        throw new KeyNotFoundException($"Sprite '{id}' is not in '{SpritesFolder}': {reason}");
     }
 
     /// <summary>A reference to <paramref name="id"/> with its native size in canvas units.</summary>
-    /// <exception cref="KeyNotFoundException">No manifest lists the id.</exception>
+    /// <exception cref="KeyNotFoundException">See <see cref="Entry"/>.</exception>
     public SpriteRef Get(string id)
     {
         var entry = Entry(id);
@@ -100,83 +104,56 @@ public sealed class SpriteCatalog
     }
 
     /// <summary>Top-left corner of the sprite's rectangle in its SVG document (0, 0 for a whole file).</summary>
-    /// <exception cref="KeyNotFoundException">No manifest lists the id.</exception>
+    /// <exception cref="KeyNotFoundException">See <see cref="Entry"/>.</exception>
     public Vector2 Offset(string id)
     {
         var entry = Entry(id);
         return new Vector2(entry.X, entry.Y);
     }
 
-    /// <summary>Full path of the SVG file that holds <paramref name="id"/>; the id need not be listed.</summary>
+    /// <summary>Full path of the SVG file that holds <paramref name="id"/>; the id need not exist.</summary>
     public string FilePath(string id) =>
         Path.Combine(SpritesFolder, SpriteIds.FileOf(id).Replace('/', Path.DirectorySeparatorChar));
 
-    // The ids a manifest lists, in order; anything wrong with one is a problem naming the manifest and the id.
-    private IEnumerable<string> LoadManifest(string manifest)
+    // A file's groups are measured together, once, the first time any of them is asked for.
+    private bool TryGroup(string id, out SpriteEntry entry, out string? problem)
     {
-        string folder = Path.GetRelativePath(SpritesFolder, Path.GetDirectoryName(manifest)!).Replace('\\', '/');
-        if (folder == ".")
-            folder = "";
-        JsonDocument document;
-        try
-        {
-            document = JsonDocument.Parse(File.ReadAllText(manifest),
-                new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
-        {
-            problems.Add($"{manifest}: cannot be read as JSON ({e.Message}); its sprites are skipped.");
-            return [];
-        }
-        using (document)
-        {
-            var ids = new List<string>();
-            var root = document.RootElement;
-            if (root.ValueKind == JsonValueKind.Object)
-            {
-                // The older form kept a rectangle beside each id; the ids still load, the numbers are measured afresh.
-                problems.Add($"{manifest}: lists its ids as an object with rectangles; rectangles are measured from the SVG, so make it an array of ids.");
-                foreach (var property in root.EnumerateObject()) ids.Add(property.Name);
-            }
-            else if (root.ValueKind == JsonValueKind.Array)
-            {
-                foreach (var item in root.EnumerateArray())
-                {
-                    if (item.ValueKind == JsonValueKind.String) ids.Add(item.GetString()!);
-                    else problems.Add($"{manifest}: an entry is skipped: {item.GetRawText()} is not an id string.");
-                }
-            }
-            else
-            {
-                problems.Add($"{manifest}: the top level must be an array of sprite ids; its sprites are skipped.");
-                return [];
-            }
-            return ids.Where(id =>
-            {
-                string? idProblem = SpriteIds.Problem(id, folder);
-                if (idProblem is not null) problems.Add($"{manifest}: sprite '{id}' is skipped: {idProblem}.");
-                return idProblem is null;
-            }).ToList();
-        }
+        string file = SpriteIds.FileOf(id);
+        var rects = measured.GetOrAdd(file, f => new Lazy<Dictionary<string, SpriteBounds.Result>>(
+            () => SpriteBounds.Measure(FilePath(f), groupIds[f]), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+        var rect = rects[id];
+        problem = rect.Problem;
+        entry = new SpriteEntry(id, rect.X, rect.Y, rect.Width, rect.Height);
+        return problem is null;
     }
 
-    private void MeasureAll(List<(string Id, string Manifest)> listed)
+    private readonly record struct Scan(float Width, float Height, IReadOnlyList<string> Groups, string? Problem);
+
+    // The document size from the root's width and height, and the sprite-style ids of the groups directly under the root.
+    private static Scan ScanFile(string path)
     {
-        var files = listed.Select(l => l.Id).GroupBy(SpriteIds.FileOf, StringComparer.Ordinal).ToArray();
-        var measured = new Dictionary<string, SpriteBounds.Result>[files.Length];
-        Parallel.For(0, files.Length, i => measured[i] = SpriteBounds.Measure(FilePath(files[i].Key), files[i].ToList()));
-        var rects = measured.SelectMany(m => m).ToDictionary(p => p.Key, p => p.Value, StringComparer.Ordinal);
-        foreach (var (id, manifest) in listed)
+        try
         {
-            var rect = rects[id];
-            if (rect.Problem is not null)
+            using var reader = XmlReader.Create(path, new XmlReaderSettings { DtdProcessing = DtdProcessing.Ignore, XmlResolver = null });
+            reader.MoveToContent();
+            var size = SpriteBounds.DocumentSize(reader);
+            if (size.Problem is not null) return new Scan(0, 0, [], size.Problem);
+            var groups = new List<string>();
+            if (!reader.IsEmptyElement)
             {
-                problems.Add($"{manifest}: sprite '{id}' is skipped: {rect.Problem}.");
-                continue;
+                int depth = reader.Depth;
+                while (reader.Read() && reader.Depth > depth)
+                {
+                    if (reader.NodeType == XmlNodeType.Element && reader.Depth == depth + 1 && reader.LocalName == "g"
+                        && reader.GetAttribute("id") is { } group && SpriteIds.Problem($"x.svg#{group}", "") is null)
+                        groups.Add(group);
+                }
             }
-            var entry = new SpriteEntry(id, rect.X, rect.Y, rect.Width, rect.Height, manifest);
-            entries.Add(id, entry);
-            ordered.Add(entry);
+            return new Scan(size.Width, size.Height, groups, null);
+        }
+        catch (Exception e) when (e is XmlException or IOException or UnauthorizedAccessException)
+        {
+            return new Scan(0, 0, [], $"cannot be read as SVG ({e.Message})");
         }
     }
 }

@@ -13,8 +13,8 @@ public sealed record DrawingPiece(string Group, SpriteRef Sprite, Vector2 Corner
     public Vector2 Centre => Corner + Size * 0.5f;
 }
 
-/// <summary>Cuts a drawing into its pieces: every group the sprite manifests list for the file, in the manifest's (document) order.</summary>
-/// <remarks>The manifest lists a drawing's groups back to front, so laying the pieces in this order rebuilds the picture
+/// <summary>Cuts a drawing into its pieces: every group with an id directly under the drawing's root, in document order.</summary>
+/// <remarks>A drawing holds its groups back to front, so laying the pieces in this order rebuilds the picture
 /// with each part over the ones behind it.</remarks>
 public static class DrawingPieces
 {
@@ -25,7 +25,7 @@ public static class DrawingPieces
             .Select(entry => new DrawingPiece(entry.Group!, catalog.Get(entry.Id), catalog.Offset(entry.Id)))
             .ToList();
         if (pieces.Count == 0)
-            throw new InvalidOperationException($"no {SpriteCatalog.ManifestFileName} under '{catalog.SpritesFolder}' lists pieces of '{drawing}'");
+            throw new InvalidOperationException($"'{drawing}' under '{catalog.SpritesFolder}' has no piece groups (groups with an id directly under its root)");
         return pieces;
     }
 }

@@ -14,13 +14,12 @@ public class SvgRasteriserTests
         </svg>
         """;
 
-    private static (TempFolder folder, SvgRasteriser rasteriser, MemoryLog log) Fixture(string? manifest = null)
+    private static (TempFolder folder, SvgRasteriser rasteriser, MemoryLog log) Fixture()
     {
         var folder = new TempFolder();
         Directory.CreateDirectory(folder.File("art"));
         File.WriteAllText(folder.File("art/drawing.svg"), Drawing);
         File.WriteAllText(folder.File("art/broken.svg"), "<svg xmlns=\"http://www.w3.org/2000/svg\"><g id=\"x\"><rect");
-        if (manifest is not null) File.WriteAllText(folder.File("art/" + SpriteCatalog.ManifestFileName), manifest);
         var log = new MemoryLog();
         return (folder, new SvgRasteriser(new SpriteCatalog(folder.Path), log), log);
     }
@@ -45,9 +44,9 @@ public class SvgRasteriserTests
     }
 
     [Fact]
-    public void Rasterise_ListedAndUnlistedSpritesTakeTheSameMeasuredSize()
+    public void RasteriseAll_FilesAndGroupsTakeTheirMeasuredSize()
     {
-        var (folder, rasteriser, _) = Fixture("""["art/drawing.svg#piece", "art/drawing.svg"]""");
+        var (folder, rasteriser, _) = Fixture();
         using var __ = folder;
         var images = rasteriser.RasteriseAll(["art/drawing.svg#piece", "art/drawing.svg", "art/drawing.svg#other"], 2f);
         Assert.Equal([(224, 124), (800, 600), (104, 104)], images.Select(i => (i.Width, i.Height)));

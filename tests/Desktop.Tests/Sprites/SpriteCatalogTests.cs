@@ -19,13 +19,6 @@ public sealed class SpriteCatalogTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    private void Manifest(string subfolder, string json)
-    {
-        string dir = Path.Combine(folder, subfolder);
-        Directory.CreateDirectory(dir);
-        File.WriteAllText(Path.Combine(dir, SpriteCatalog.ManifestFileName), json);
-    }
-
     private void Svg(string file, string text)
     {
         string path = Path.Combine(folder, file);
@@ -41,8 +34,6 @@ public sealed class SpriteCatalogTests : IDisposable
     {
         Square("ui/play.svg", 360);
         Svg("puzzle/emma.svg", Drawing);
-        Manifest("ui", """["ui/play.svg"]""");
-        Manifest("puzzle", """["puzzle/emma.svg", "puzzle/emma.svg#tail", "puzzle/emma.svg#head"]""");
 
         var catalog = new SpriteCatalog(folder);
 
@@ -55,15 +46,37 @@ public sealed class SpriteCatalogTests : IDisposable
         Assert.Equal(new Vector2(100 + 2 * pad, 50 + 2 * pad), catalog.Get("puzzle/emma.svg#tail").NativeSize);
         Assert.Equal(new Vector2(700 - pad, 100 - pad), catalog.Offset("puzzle/emma.svg#head"));
         Assert.Equal(new Vector2(120 + 2 * pad, 60 + 2 * pad), catalog.Get("puzzle/emma.svg#head").NativeSize);
-        Assert.Equal(["puzzle/emma.svg#tail", "puzzle/emma.svg#head"], catalog.GroupsOf("puzzle/emma.svg").Select(e => e.Id));
         Assert.Equal(Path.Combine(folder, "puzzle", "emma.svg"), catalog.FilePath("puzzle/emma.svg#head"));
+    }
+
+    [Fact]
+    public void SpriteCatalog_GroupsAreTheRootsIdentifiedGroupsInDocumentOrder()
+    {
+        Svg("puzzle/rex.svg", """
+            <svg xmlns="http://www.w3.org/2000/svg" width="400" height="300">
+              <defs><g id="pattern"><rect width="4" height="4"/></g></defs>
+              <g id="tail"><rect x="10" y="20" width="10" height="10"/><g id="tail-stripe"><rect x="12" y="22" width="2" height="2"/></g></g>
+              <g><rect x="50" y="50" width="10" height="10"/></g>
+              <g id="Body"><rect x="100" y="20" width="10" height="10"/></g>
+              <g id="head"><rect x="200" y="20" width="10" height="10"/></g>
+              <g id="empty"/>
+            </svg>
+            """);
+
+        var catalog = new SpriteCatalog(folder);
+
+        // Nested, unnamed and wrongly named groups are not pieces; a group that draws nothing cannot be measured.
+        Assert.Equal(["puzzle/rex.svg#tail", "puzzle/rex.svg#head"], catalog.GroupsOf("puzzle/rex.svg").Select(e => e.Id));
+        Assert.True(catalog.Contains("puzzle/rex.svg#empty"));
+        Assert.Contains("draws nothing", Assert.Throws<KeyNotFoundException>(() => catalog.Entry("puzzle/rex.svg#empty")).Message);
+        Assert.False(catalog.Contains("puzzle/rex.svg#tail-stripe"));
+        Assert.Empty(catalog.GroupsOf("puzzle/nothing.svg"));
     }
 
     [Fact]
     public void SpriteCatalog_UnknownIdNamesIdAndFolder()
     {
         Square("ui/play.svg", 360);
-        Manifest("ui", """["ui/play.svg"]""");
         var catalog = new SpriteCatalog(folder);
 
         var error = Assert.Throws<KeyNotFoundException>(() => catalog.Get("ui/plays.svg"));
@@ -72,73 +85,24 @@ public sealed class SpriteCatalogTests : IDisposable
         Assert.Throws<KeyNotFoundException>(() => catalog.Offset("ui/play.svg#missing"));
     }
 
-    [Fact]
-    public void SpriteCatalog_DamagedManifestIsReportedAndTheOthersStillLoad()
+    [Theory]
+    [InlineData("<svg width=", "cannot be read as SVG")]
+    [InlineData("""<svg xmlns="http://www.w3.org/2000/svg" width="100%" height="10"/>""", "width and height")]
+    [InlineData("""<html width="10" height="10"/>""", "not an SVG")]
+    public void SpriteCatalog_UnreadableFileIsReportedByNameAndTheOthersStillLoad(string text, string fault)
     {
-        Manifest("broken", """["broken/a.svg", """);
+        Svg("broken/a.svg", text);
         Square("ui/play.svg", 360);
-        Manifest("ui", """["ui/play.svg"]""");
 
         var catalog = new SpriteCatalog(folder);
 
         string problem = Assert.Single(catalog.Problems);
-        Assert.Contains(Path.Combine(folder, "broken", SpriteCatalog.ManifestFileName), problem);
+        Assert.Contains(Path.Combine(folder, "broken", "a.svg"), problem);
+        Assert.Contains(fault, problem);
         Assert.True(catalog.Contains("ui/play.svg"));
+        Assert.False(catalog.Contains("broken/a.svg"));
         var error = Assert.Throws<KeyNotFoundException>(() => catalog.Get("broken/a.svg"));
         Assert.Contains("broken", error.Message);
-    }
-
-    [Theory]
-    [InlineData("\"portraits/good.svg\"", "portraits/good.svg", "not in the manifest's folder")]
-    [InlineData("\"ui/../../secret.svg\"", "ui/../../secret.svg", "'..' segments")]
-    [InlineData("\"ui/a.png\"", "ui/a.png", ".svg")]
-    [InlineData("\"ui/good.svg#Head\"", "ui/good.svg#Head", "group")]
-    [InlineData("\"ui/missing.svg\"", "ui/missing.svg", "does not exist")]
-    [InlineData("\"ui/good.svg#head\"", "ui/good.svg#head", "no group 'head'")]
-    [InlineData("\"ui/flat.svg\"", "ui/flat.svg", "width and height")]
-    [InlineData("\"ui/junk.svg\"", "ui/junk.svg", "XML")]
-    [InlineData("12", "12", "not an id")]
-    public void SpriteCatalog_BadEntryIsSkippedWithItsIdAndFaultNamed(string item, string id, string fault)
-    {
-        Square("ui/good.svg", 5);
-        Svg("ui/flat.svg", """<svg xmlns="http://www.w3.org/2000/svg" width="100%" height="10"/>""");
-        Svg("ui/junk.svg", "<svg width=");
-        Manifest("ui", $"""[{item}, "ui/good.svg"]""");
-
-        var catalog = new SpriteCatalog(folder);
-
-        string problem = Assert.Single(catalog.Problems);
-        Assert.Contains(id, problem);
-        Assert.Contains(fault, problem);
-        Assert.False(catalog.Contains(id));
-        Assert.True(catalog.Contains("ui/good.svg"));
-    }
-
-    [Fact]
-    public void SpriteCatalog_OlderManifestWithRectanglesLoadsItsIdsMeasuredAndSaysSo()
-    {
-        Square("ui/a.svg", 40);
-        Manifest("ui", """{ "ui/a.svg": { "x": 0, "y": 0, "w": 99, "h": 99 } }""");
-
-        var catalog = new SpriteCatalog(folder);
-
-        Assert.Contains("array of ids", Assert.Single(catalog.Problems));
-        Assert.Equal(new Vector2(40, 40), catalog.Get("ui/a.svg").NativeSize);
-    }
-
-    [Fact]
-    public void SpriteCatalog_IdListedTwiceKeepsTheOuterManifestsAndNamesBoth()
-    {
-        Square("ui/a.svg", 10);
-        Manifest("ui", """["ui/a.svg"]""");
-        Manifest("", """["ui/a.svg"]""");
-
-        var catalog = new SpriteCatalog(folder);
-
-        string problem = Assert.Single(catalog.Problems);
-        Assert.Contains(Path.Combine(folder, "ui", SpriteCatalog.ManifestFileName), problem);
-        Assert.Contains(Path.Combine(folder, SpriteCatalog.ManifestFileName), problem);
-        Assert.Equal(Path.Combine(folder, SpriteCatalog.ManifestFileName), catalog.Entry("ui/a.svg").Manifest);
     }
 
     [Fact]

@@ -4,8 +4,8 @@ using DinoPlay.Content.Sprites;
 
 namespace DinoPlay.Desktop.Tests.Sprites;
 
-/// <summary>Checks the shipped sprite manifests and the SVG files they name.</summary>
-public class SpriteManifestTests
+/// <summary>Checks the shipped sprite files.</summary>
+public class ShippedSpriteTests
 {
     public static TheoryData<string> WholeFileIds()
     {
@@ -16,7 +16,7 @@ public class SpriteManifestTests
     }
 
     [Fact]
-    public void SpriteManifests_LoadWithoutProblems()
+    public void ShippedSprites_LoadWithoutProblems()
     {
         var catalog = SpriteCatalog.Default;
         Assert.True(Directory.Exists(catalog.SpritesFolder), $"no sprites folder at {catalog.SpritesFolder}");
