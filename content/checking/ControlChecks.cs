@@ -1,4 +1,5 @@
 using System.Numerics;
+using DinoPlay.Game.Flow;
 using DinoPlay.Platform;
 using DinoPlay.Platform.Animation;
 using DinoPlay.Platform.Scene;
@@ -6,7 +7,8 @@ using DinoPlay.Platform.UI;
 
 namespace DinoPlay.Content.Checking;
 
-/// <summary>Checks of a built scene that no script declares: controls a child can press, animators that can run, the settings drawer.</summary>
+/// <summary>Checks of a built scene that no script declares: controls a child can press and can reach inside the canvas,
+/// character buttons in their table's order, animators that can run, the settings drawer.</summary>
 public static class ControlChecks
 {
     /// <summary>The smallest side of a control, in canvas units.</summary>
@@ -22,6 +24,7 @@ public static class ControlChecks
         foreach (var root in world.Roots)
             if (root.SceneIndex == world.Scenes.ActiveIndex) Visit(root, scene, problems);
         if (world.Find("SettingsButton") is { } settings) CheckToggle(settings, scene, problems);
+        CheckCharacterOrder(world, scene, problems);
         return problems;
     }
 
@@ -29,6 +32,8 @@ public static class ControlChecks
     {
         if (node.GetComponent<Button>() is not null) CheckButton(node, scene, problems);
         if (node.GetComponent<Slider>() is not null) CheckSize(node, scene, "slider", problems);
+        if (node.ActiveInHierarchy && (node.GetComponent<Button>() is not null || node.GetComponent<Slider>() is not null))
+            CheckInsideCanvas(node, scene, problems);
         foreach (var animator in node.GetComponents<Animator>()) CheckAnimator(node, animator, scene, problems);
         for (var i = 0; i < node.ChildCount; i++) Visit(node.GetChild(i), scene, problems);
     }
@@ -48,6 +53,49 @@ public static class ControlChecks
         var size = rect is null ? Vector2.Zero : new Vector2(MathF.Abs(rect.Size.X * scale.X), MathF.Abs(rect.Size.Y * scale.Y));
         if (size.X < SmallestControl || size.Y < SmallestControl)
             problems.Add($"[{scene}] {what} '{node.Path}' is {size.X:0} x {size.Y:0} units; a child needs at least {SmallestControl:0} on each side");
+    }
+
+    /// <summary>A shown control lies wholly inside its canvas, so a child can see and press all of it. A control that an
+    /// animation moves (one under an animator, such as a drawer that slides in) is left out: where it stands now says
+    /// nothing of where it will be pressed.</summary>
+    private static void CheckInsideCanvas(Node node, string scene, List<string> problems)
+    {
+        if (node.GetComponent<LayoutRect>() is not { } rect || node.GetComponentInParent<Canvas>() is not { } canvas) return;
+        if (node.GetComponentInParent<Animator>() is not null) return;
+        var scale = node.LossyScale;
+        var size = new Vector2(MathF.Abs(rect.Size.X * scale.X), MathF.Abs(rect.Size.Y * scale.Y));
+        var min = new Vector2(node.Position.X, node.Position.Y) - rect.Pivot * size;
+        var max = min + size;
+        var canvasSize = canvas.ReferenceResolution;
+        const float slack = 0.5f;
+        if (min.X < -slack || min.Y < -slack || max.X > canvasSize.X + slack || max.Y > canvasSize.Y + slack)
+            problems.Add($"[{scene}] control '{node.Path}' spans ({min.X:0}, {min.Y:0}) to ({max.X:0}, {max.Y:0}), outside the {canvasSize.X:0} x {canvasSize.Y:0} canvas");
+    }
+
+    /// <summary>The character buttons of a screen stand left to right in their table's slot order, because a pressed
+    /// button stores its name and the play scene's set-up shows that name's slot.</summary>
+    private static void CheckCharacterOrder(World world, string scene, List<string> problems)
+    {
+        foreach (var mode in new[] { CharacterTable.Puzzle, CharacterTable.Doctor, CharacterTable.Digging })
+        {
+            var shown = new List<(Node Node, ModeCharacter Character)>();
+            foreach (var root in world.Roots)
+                if (root.SceneIndex == world.Scenes.ActiveIndex) CollectCharacterButtons(root, mode, shown);
+            if (shown.Count == 0) continue;
+            var leftToRight = shown.OrderBy(b => b.Node.Position.X).ToList();
+            for (var i = 0; i < leftToRight.Count; i++)
+            {
+                var (node, character) = leftToRight[i];
+                if (character.Slot != i)
+                    problems.Add($"[{scene}] character button '{node.Path}' stands {i + 1}. from the left, but the character table puts \"{character.Name}\" in slot {character.Slot}");
+            }
+        }
+    }
+
+    private static void CollectCharacterButtons(Node node, ModeCharacters mode, List<(Node, ModeCharacter)> shown)
+    {
+        if (node.GetComponent<Button>() is not null && mode.Find(node.Name) is { } character) shown.Add((node, character));
+        for (var i = 0; i < node.ChildCount; i++) CollectCharacterButtons(node.GetChild(i), mode, shown);
     }
 
     private static void CheckAnimator(Node node, Animator animator, string scene, List<string> problems)

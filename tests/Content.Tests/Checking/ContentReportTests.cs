@@ -49,6 +49,8 @@ public sealed class ContentReportTests
         { "loop clip missing", "EffectsSource[20] loops its own clip, but has none" },
         { "settings drawer without animator", "needs an animator with a controller" },
         { "star too small", "is 60 x 60 units; a child needs at least 120" },
+        { "back button off the canvas", "[DiggingCharacters] control 'Canvas/Back' spans (-" },
+        { "characters out of table order", "[DoctorCharacters] character button 'Canvas/Characters/Slot 2/Ralph' stands 3. from the left, but the character table puts \"Ralph\" in slot 1" },
     };
 
     [Theory]
@@ -113,6 +115,16 @@ public sealed class ContentReportTests
                 break;
             case "star too small":
                 (index, spoil) = (0, w => Script<rateUsPopUp>(w).rateBtns[0]!.Node.GetComponent<LayoutRect>()!.Size = new(60f, 60f));
+                break;
+            case "back button off the canvas":
+                (index, spoil) = (BuildList.DiggingCharacters, w => Named(w, "Back").LocalPosition += new System.Numerics.Vector3(-1000f, 0f, 0f));
+                break;
+            case "characters out of table order":
+                (index, spoil) = (BuildList.DoctorCharacters, w =>
+                {
+                    var (second, third) = (Named(w, "Slot 2"), Named(w, "Slot 3"));
+                    (second.LocalPosition, third.LocalPosition) = (third.LocalPosition, second.LocalPosition);
+                });
                 break;
             default:
                 throw new ArgumentException(fault);
