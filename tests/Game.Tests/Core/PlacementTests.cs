@@ -84,13 +84,14 @@ public sealed class PlacementTests
             Assert.True(piece.Node.GetChild(0).ActiveSelf);
             Assert.False(ghost.ActiveSelf);
 
-            t.Run(0.6f); // the glide back into the slot
+            t.Run(PlayTimings.GlideSeconds + 0.1f); // the glide back into the slot
             Assert.Equal(t.Node($"Piece{i}Slot").Position, piece.Node.Position);
             Assert.Same(t.Node($"Piece{i}Slot"), piece.Node.Parent);
             if (i < 2) Assert.True(pieces[i + 1].enabled);
         }
 
-        t.Run(4.3f);
+        // The last piece was placed a glide and a tenth of a second ago; the scene completes 5 s after it.
+        t.Run(PlayTimings.CompletionDelay - PlayTimings.GlideSeconds - 0.2f);
         Assert.Equal(0, t.World.Scenes.ActiveIndex);
         t.Run(0.2f);
         Assert.Equal(4, t.World.Scenes.ActiveIndex);
@@ -193,7 +194,7 @@ public sealed class PlacementTests
         }
         Assert.True(t.World.Scheduler.IsPending(teeth[4], "Complete"));
 
-        t.Run(5f);
+        t.Run(PlayTimings.CompletionDelay);
         Assert.Equal(3, t.World.Scenes.ActiveIndex);
     }
 
