@@ -1,6 +1,8 @@
 using DinoPlay.Bench.Audio;
 using DinoPlay.Bench.Frame;
 using DinoPlay.Bench.Rendering;
+using DinoPlay.Bench.Start;
+using DinoPlay.Bench.Tour;
 
 // Benchmarks, run by hand in Release: dotnet run -c Release --project bench -- <name>
 var name = args.Length > 0 ? args[0] : "frame";
@@ -8,16 +10,21 @@ switch (name)
 {
     case "frame":
         FrameBenchmark.Run();
+        SceneFrameBench.Run();
         break;
     case "audio":
         SoundBankBench.Run();
         break;
     case "render":
         return RenderBench.Run(args.Skip(1).ToArray());
+    case "start":
+        return StartBench.Run(args.Skip(1).ToArray());
+    case "tour":
+        return SceneTour.Run(args.Skip(1).ToArray());
     case "draw-alloc":
         return DrawAllocationBench.Run(args.Skip(1).ToArray());
     default:
-        Console.Error.WriteLine($"unknown benchmark '{name}'; known: frame, audio, render, draw-alloc");
+        Console.Error.WriteLine($"unknown benchmark '{name}'; known: frame, audio, render, draw-alloc, tour, start");
         return 2;
 }
 return 0;

@@ -1,9 +1,12 @@
 using System.Numerics;
 using DinoPlay.Content.Audio;
 using DinoPlay.Content.Scenes.Building;
+using DinoPlay.Content.Scenes.Gate;
 using DinoPlay.Content.Sprites;
 using DinoPlay.Game.Dialogs;
+using DinoPlay.Platform;
 using DinoPlay.Platform.Scene;
+using DinoPlay.Platform.Services;
 
 namespace DinoPlay.Content;
 
@@ -32,6 +35,12 @@ public sealed class GameContent
     /// <summary>Every sprite id with its native size, read from the manifests copied beside the game.</summary>
     public static SpriteCatalog Sprites => SpriteCatalog.Default;
 
-    /// <summary>Synthesises every sound now (for a loading screen or a start-up thread) rather than when the first scene is built.</summary>
+    /// <summary>Builds the grown-ups' gate that web addresses wait behind, hidden, in a world that has not opened its first scene yet.</summary>
+    public static IUrlGate CreateGate(World world) => GatePanel.Build(world);
+
+    /// <summary>Makes every sound now, waiting for all of them.</summary>
     public static void PrepareSounds() => SoundBank.Prepare();
+
+    /// <summary>Starts making every sound on workers, the main menu's music first; the scenes' clips fill in as they are made.</summary>
+    public static Task StartSounds() => SoundBank.StartFilling();
 }

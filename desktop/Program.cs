@@ -21,13 +21,19 @@ if (options.Help)
 
 var log = new ConsoleLog();
 var warmUp = SvgRasteriser.WarmUp();
-var sprites = GameContent.Sprites;
-foreach (var problem in sprites.Problems) log.Error(problem);
+// The sprite manifests load on a worker while the main thread goes on to open the window.
+var sprites = Task.Run(() =>
+{
+    var catalog = GameContent.Sprites;
+    foreach (var problem in catalog.Problems) log.Error(problem);
+    return catalog;
+});
 
 GameSetup setup = options.Demo
-    ? DemoScene.Setup(sprites)
-    : new GameSetup(GameContent.CanvasSize, settings => new GameContent(settings.Web).BuildList, sprites, GameContent.PrepareSounds);
+    ? DemoScene.Setup(sprites.Result)
+    : new GameSetup(GameContent.CanvasSize, settings => new GameContent(settings.Web).BuildList, sprites, GameContent.StartSounds,
+        GameContent.CreateGate);
 if (options.Stress is { } count)
-    setup = setup with { CreateBuildList = _ => [StressScene.Definition(count, sprites)] };
+    setup = setup with { CreateBuildList = _ => [StressScene.Definition(count, sprites.Result)] };
 
 return new GameHost(options, setup, log, warmUp).Run();

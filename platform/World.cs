@@ -259,6 +259,20 @@ public sealed class World
         }
     }
 
+    /// <summary>Saves what is pending and waits until every save is on the disk: the host's last call on quit.</summary>
+    public void FlushPreferences()
+    {
+        CommitPreferences();
+        try
+        {
+            Preferences.Flush();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"could not save preferences before quitting: {e.Message}");
+        }
+    }
+
     /// <summary>Fills <paramref name="list"/> with everything visible, in draw order. Drawing never changes the world.</summary>
     public void Draw(DrawList list) => DrawListBuilder.Fill(this, list);
 

@@ -45,21 +45,29 @@ internal static class DrawAllocationBench
         var renderer = new Renderer(textures, text);
         GameContent.PrepareSounds();
 
-        Console.WriteLine("scene       draw items   renderer B/frame   host B/frame   world B/frame");
+        Console.WriteLine("scene              draw items   renderer B/frame   host B/frame   world B/frame");
         var game = new GameContent().BuildList;
-        Measure("MainMenu", game, null, frames, window, textures, renderer, log);
+        // Every menu screen, each with its idle animations running (breathing, blinking, drifting, swaying, throbbing).
+        foreach (var scene in new[] { "MainMenu", "ModeSelection", "DiggingCharacters", "DoctorCharacters", "PuzzleCharacters" })
+            Measure(scene, game, null, frames, window, textures, renderer, log, BuildList.Names.ToList().IndexOf(scene));
         Measure(DemoScene.Name, [new SceneDefinition(DemoScene.Name, w => DemoScene.Build(w, sprites))],
             w => w.Find("Plate")!.GetComponent<ParticleEffect>()!, frames, window, textures, renderer, log);
         return 0;
     }
 
     private static void Measure(string name, IReadOnlyList<SceneDefinition?> buildList, Func<World, ParticleEffect>? sparkles,
-        int frames, GameWindow window, SpriteTextures textures, Renderer renderer, ConsoleLog log)
+        int frames, GameWindow window, SpriteTextures textures, Renderer renderer, ConsoleLog log, int scene = -1)
     {
         var world = new World(buildList, new WorldServices { Log = log });
         using var sound = new SoundOutput();
         sound.Open(world.Mixer, log);
         world.Start(SceneChoice.Resolve(null, buildList, out _));
+        if (scene > 0)
+        {
+            // Reached through the first scene, as a player reaches it, so the sound manager it carries is there.
+            world.Scenes.Load(scene);
+            world.Frame(1f / 60f, new InputState());
+        }
         var effect = sparkles?.Invoke(world);
         var canvas = new Vector2(1920f, 1080f);
         textures.SetInitialScale(RasterScale.For(ScreenMapping.For(canvas, window.ScreenSize, window.RenderSize).PixelsPerUnit));
@@ -82,7 +90,6 @@ internal static class DrawAllocationBench
             world.Frame(1f / 60f, input);
             world.Draw(list);
             var c = GC.GetAllocatedBytesForCurrentThread();
-            sound.Feed(world.Mixer);
             Raylib.BeginDrawing();
             var d = GC.GetAllocatedBytesForCurrentThread();
             renderer.Draw(list, world.View, canvas);
@@ -94,6 +101,6 @@ internal static class DrawAllocationBench
             hostBytes += (b - a) + (f - c);
             worldBytes += c - b;
         }
-        Console.WriteLine($"{name,-10}  {list.Count,10}   {rendererBytes / (double)frames,16:0.0}   {hostBytes / (double)frames,12:0.0}   {worldBytes / (double)frames,13:0.0}");
+        Console.WriteLine($"{name,-17}  {list.Count,10}   {rendererBytes / (double)frames,16:0.0}   {hostBytes / (double)frames,12:0.0}   {worldBytes / (double)frames,13:0.0}");
     }
 }

@@ -52,6 +52,10 @@ public static class EffectCatalogue
             [Game.Audio.Channels.Draining] = new("drain", DiggingSounds.Gurgle),
             [Game.Audio.Channels.Spraying] = new("spray", CleaningSounds.Spray),
             [Game.Audio.Channels.ShowerOnDirt] = new("water", CleaningSounds.RunningWater),
+            [Game.Audio.Channels.Giggle] = new("giggle", VoiceSounds.Giggle),
+            [Game.Audio.Channels.Chirp] = new("chirp", VoiceSounds.Chirp),
+            [Game.Audio.Channels.HappyVoice] = new("happy_voice", VoiceSounds.HappyVoice),
+            [Game.Audio.Channels.RelievedSigh] = new("sigh", VoiceSounds.Sigh),
         };
         for (int j = 0; j < PraiseJingles.Count; j++)
         {

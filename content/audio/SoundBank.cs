@@ -3,8 +3,9 @@ using DinoPlay.Platform.Audio;
 namespace DinoPlay.Content.Audio;
 
 /// <summary>
-/// Every sound of the game, synthesised once on first use (all clips in parallel) and kept: the effect clip of
-/// each channel and the music loops by name. Safe to call from any thread.
+/// Every sound of the game: the effect clip of each channel and the music loops by name. The clips exist at once and
+/// are filled in later (<see cref="AudioClip.Later"/>): by <see cref="StartFilling"/> on workers, by <see cref="Prepare"/>,
+/// or each on its own first use. Safe to call from any thread.
 /// </summary>
 public static class SoundBank
 {
@@ -17,7 +18,8 @@ public static class SoundBank
     /// <summary>Music of the play scenes.</summary>
     public const string PlayMusic = "music_play";
 
-    private static readonly Lazy<SoundSet> Generated = new(Generate, LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<SoundSet> Generated = new(() => Make(render: false), LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<Task> Filling = new(() => Task.Run(() => FillInOrder(Generated.Value)), LazyThreadSafetyMode.ExecutionAndPublication);
 
     /// <summary>The clip of effect <paramref name="channel"/> (0 to 39), or null for the unused channel 9.</summary>
     public static AudioClip? Effect(int channel)
@@ -36,14 +38,20 @@ public static class SoundBank
     /// <summary>Every clip, effects in channel order then music.</summary>
     public static IReadOnlyList<AudioClip> All => Generated.Value.All;
 
-    /// <summary>Generates the bank now (for instance on a loading thread) rather than on first use.</summary>
-    public static void Prepare() => _ = Generated.Value;
+    /// <summary>Fills every clip now, waiting for all of them (workers share the work).</summary>
+    public static void Prepare() => StartFilling().Wait();
+
+    /// <summary>Starts filling every clip on workers (once; later calls return the same task), leaving one core to the
+    /// caller: the main menu's music first, then the effects, then the other screens' music.</summary>
+    public static Task StartFilling() => Filling.Value;
 
     /// <summary>
     /// Renders every clip afresh, uncached, spreading the work over the processor's cores: the long pieces
     /// start first so that the short effects fill in around them.
     /// </summary>
-    public static SoundSet Generate()
+    public static SoundSet Generate() => Make(render: true);
+
+    private static SoundSet Make(bool render)
     {
         var recipes = new List<(SoundRecipe Recipe, int Channel)>();
         foreach (SoundRecipe piece in MusicCatalogue.All)
@@ -52,8 +60,15 @@ public static class SoundBank
             if (EffectCatalogue.Recipe(channel) is { } recipe)
                 recipes.Add((recipe, channel));
         var clips = new AudioClip[recipes.Count];
-        Parallel.For(0, recipes.Count, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount },
-            i => clips[i] = recipes[i].Recipe.Render());
+        if (render)
+            Parallel.For(0, recipes.Count, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount },
+                i => clips[i] = recipes[i].Recipe.Render());
+        else
+            for (int i = 0; i < recipes.Count; i++)
+            {
+                SoundRecipe recipe = recipes[i].Recipe;
+                clips[i] = AudioClip.Later(recipe.Name, recipe.RenderSamples);
+            }
         var effects = new AudioClip?[EffectCatalogue.Channels];
         var music = new Dictionary<string, AudioClip>();
         for (int i = 0; i < recipes.Count; i++)
@@ -64,5 +79,29 @@ public static class SoundBank
                 music.Add(clips[i].Name, clips[i]);
         }
         return new SoundSet(effects, music);
+    }
+
+    /// <summary>Fills the clips on workers, each taking the next clip in order, so the first in the list are ready first.</summary>
+    private static void FillInOrder(SoundSet set)
+    {
+        var music = set.Music;
+        AudioClip[] order =
+        [
+            music[MenuMusic],
+            .. set.Effects.OfType<AudioClip>(),
+            .. music.Values.Where(clip => clip.Name != MenuMusic),
+        ];
+        int next = -1;
+        var faults = new System.Collections.Concurrent.ConcurrentQueue<Exception>();
+        var workers = Math.Max(1, Math.Min(order.Length, Environment.ProcessorCount - 1));
+        Task.WaitAll(Enumerable.Range(0, workers).Select(_ => Task.Run(() =>
+        {
+            for (int i = Interlocked.Increment(ref next); i < order.Length; i = Interlocked.Increment(ref next))
+            {
+                try { order[i].Fill(); }
+                catch (Exception e) { faults.Enqueue(e); }
+            }
+        })).ToArray());
+        if (!faults.IsEmpty) throw new AggregateException("some sounds could not be made", faults);
     }
 }

@@ -8,7 +8,10 @@ public sealed record SoundRecipe(string Name, SoundUse Use, float RmsDb, Func<fl
     public bool Loops => Use != SoundUse.OneShot;
 
     /// <summary>Renders and levels the clip. Deterministic: the same recipe always gives the same samples.</summary>
-    public AudioClip Render()
+    public AudioClip Render() => new(Name, RenderSamples());
+
+    /// <summary>Renders and levels the clip's samples, as <see cref="Render"/> does, without making the clip.</summary>
+    public float[] RenderSamples()
     {
         float[] samples = Synthesise();
         if (samples.Length == 0)
@@ -22,6 +25,6 @@ public sealed record SoundRecipe(string Name, SoundUse Use, float RmsDb, Func<fl
         {
             throw new InvalidOperationException($"Sound recipe '{Name}': {e.Message}", e);
         }
-        return new AudioClip(Name, samples);
+        return samples;
     }
 }

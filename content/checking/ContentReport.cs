@@ -1,4 +1,5 @@
 using DinoPlay.Game.Audio;
+using DinoPlay.Game.Flow;
 using DinoPlay.Platform;
 using DinoPlay.Platform.Checking;
 using DinoPlay.Platform.Preferences;
@@ -12,7 +13,8 @@ namespace DinoPlay.Content.Checking;
 /// Each scene is built in a fresh world whose store <c>fillStore</c> may fill first. A scene after the first is
 /// reached the way a player reaches it, with the first scene opened before it, so the sound manager the first scene
 /// carries is running. The report holds what the scripts declare they need, the faults logged while the scene
-/// loaded, and the checks of <see cref="ControlChecks"/>. The sound manager's class-wide instance is reset for each
+/// loaded, the checks of <see cref="ControlChecks"/>, <see cref="AnimationChecks"/> and <see cref="LayoutChecks"/>, the last in a
+/// play scene once for every character it can show. The sound manager's class-wide instance is reset for each
 /// scene, so callers must not run this alongside anything else that uses it.
 /// </remarks>
 public static class ContentReport
@@ -33,9 +35,33 @@ public static class ContentReport
             Arrive(world, index);
             world.Start(index);
             problems.AddRange(ControlChecks.Check(world));
+            problems.AddRange(AnimationChecks.Check(world));
+            var layout = LayoutChecks.Check(world).ToHashSet();
+            problems.AddRange(layout);
+            if (world.Roots.Any(r => r.GetComponentInChildren<LoadThings>() is not null))
+                problems.AddRange(LayoutForEveryCharacter(buildList, index, fillStore, layout));
         }
         SoundManager.instance = null;
-        return problems;
+        return problems.Distinct().ToList();
+    }
+
+    /// <summary>The layout checks of a play scene once for every character the set-up knows, each shown as if chosen;
+    /// what the scene's first check found already (<paramref name="known"/>) is not told again.</summary>
+    private static IEnumerable<string> LayoutForEveryCharacter(IReadOnlyList<SceneDefinition?> buildList, int index,
+        Action<IPreferenceStore>? fillStore, IReadOnlySet<string> known)
+    {
+        foreach (var row in LoadThings.Characters)
+        {
+            var world = new World(buildList, Services(new MemoryLog(), store =>
+            {
+                fillStore?.Invoke(store);
+                store.SetString(PreferenceKeys.SelectedDino, row.Name);
+            }));
+            Arrive(world, index);
+            world.Start(index);
+            foreach (var problem in LayoutChecks.Check(world))
+                if (!known.Contains(problem)) yield return $"{problem} (with '{row.Name}' chosen)";
+        }
     }
 
     /// <summary>The report as one text, a line a problem, or a line saying all is well.</summary>

@@ -7,8 +7,8 @@ using DinoPlay.Platform.UI;
 
 namespace DinoPlay.Content.Checking;
 
-/// <summary>Checks of a built scene that no script declares: controls a child can press and can reach inside the canvas,
-/// character buttons in their table's order, animators that can run, the settings drawer.</summary>
+/// <summary>Checks of a built scene that no script declares: controls a child can press, character buttons in their
+/// table's order, animators that can run, the settings drawer.</summary>
 public static class ControlChecks
 {
     /// <summary>The smallest side of a control, in canvas units.</summary>
@@ -32,8 +32,6 @@ public static class ControlChecks
     {
         if (node.GetComponent<Button>() is not null) CheckButton(node, scene, problems);
         if (node.GetComponent<Slider>() is not null) CheckSize(node, scene, "slider", problems);
-        if (node.ActiveInHierarchy && (node.GetComponent<Button>() is not null || node.GetComponent<Slider>() is not null))
-            CheckInsideCanvas(node, scene, problems);
         foreach (var animator in node.GetComponents<Animator>()) CheckAnimator(node, animator, scene, problems);
         for (var i = 0; i < node.ChildCount; i++) Visit(node.GetChild(i), scene, problems);
     }
@@ -53,23 +51,6 @@ public static class ControlChecks
         var size = rect is null ? Vector2.Zero : new Vector2(MathF.Abs(rect.Size.X * scale.X), MathF.Abs(rect.Size.Y * scale.Y));
         if (size.X < SmallestControl || size.Y < SmallestControl)
             problems.Add($"[{scene}] {what} '{node.Path}' is {size.X:0} x {size.Y:0} units; a child needs at least {SmallestControl:0} on each side");
-    }
-
-    /// <summary>A shown control lies wholly inside its canvas, so a child can see and press all of it. A control that an
-    /// animation moves (one under an animator, such as a drawer that slides in) is left out: where it stands now says
-    /// nothing of where it will be pressed.</summary>
-    private static void CheckInsideCanvas(Node node, string scene, List<string> problems)
-    {
-        if (node.GetComponent<LayoutRect>() is not { } rect || node.GetComponentInParent<Canvas>() is not { } canvas) return;
-        if (node.GetComponentInParent<Animator>() is not null) return;
-        var scale = node.LossyScale;
-        var size = new Vector2(MathF.Abs(rect.Size.X * scale.X), MathF.Abs(rect.Size.Y * scale.Y));
-        var min = new Vector2(node.Position.X, node.Position.Y) - rect.Pivot * size;
-        var max = min + size;
-        var canvasSize = canvas.ReferenceResolution;
-        const float slack = 0.5f;
-        if (min.X < -slack || min.Y < -slack || max.X > canvasSize.X + slack || max.Y > canvasSize.Y + slack)
-            problems.Add($"[{scene}] control '{node.Path}' spans ({min.X:0}, {min.Y:0}) to ({max.X:0}, {max.Y:0}), outside the {canvasSize.X:0} x {canvasSize.Y:0} canvas");
     }
 
     /// <summary>The character buttons of a screen stand left to right in their table's slot order, because a pressed

@@ -1,8 +1,11 @@
 using System.Numerics;
+using DinoPlay.Content.Animation;
 using DinoPlay.Content.Audio;
+using DinoPlay.Content.Checking;
 using DinoPlay.Content.Scenes.Building;
 using DinoPlay.Game.Flow;
 using DinoPlay.Platform;
+using DinoPlay.Platform.Animation;
 using DinoPlay.Platform.Scene;
 using DinoPlay.Platform.UI;
 
@@ -32,6 +35,18 @@ public static class CharacterScreenScene
         return (slot, slot - PortraitGap);
     }
 
+    /// <summary>Where a finished character's star sits on its portrait: the upper right corner.</summary>
+    private static Vector2 StarCorner(Vector2 portrait) => new(portrait.X * 0.5f - 40f, -portrait.Y * 0.5f + 40f);
+
+    /// <summary>The padlock that springs open over a freshly unlocked character, hidden until then; presses pass through it.</summary>
+    private static Node Spring(Node slot, Vector2 portrait)
+    {
+        var spring = Ui.Image(slot, "OpenLock", "ui/lock-cover.svg", Vector2.Zero, portrait, active: false);
+        spring.AddComponent(new Animator { Controller = RevealController.SpringOpen(Ui.Sprite("ui/lock-cover.svg"), Ui.Sprite("ui/lock-open.svg")) });
+        spring.AddComponent(new HideAtEnd());
+        return spring;
+    }
+
     public static void Build(World world, CharacterScreen screen)
     {
         var canvas = Ui.Canvas(world, screen.CanvasHex);
@@ -47,20 +62,44 @@ public static class CharacterScreenScene
 
         var row = Ui.Group(canvas, "Characters", new Vector2(0f, SlotY));
         var lockNodes = new List<Node?>();
+        var marks = world.CreateNode("Progress", canvas).AddComponent(new ProgressMarks
+        {
+            Mode = screen.ModeName,
+            Characters = [.. screen.Characters],
+        });
         var count = screen.Table.Row.Count;
         var (slotWidth, side) = RowLayout(count);
-        var portrait = new Vector2(side, side);
+        var size = new Vector2(side, side);
         // Slot i is the character's slot in the table, so the screen's order and the set-up's lists agree.
         foreach (var character in screen.Table.Row)
         {
-            var i = character.Slot;
-            var slot = Ui.Group(row, $"Slot {i + 1}", new Vector2((i - (count - 1) / 2f) * slotWidth, 0f), portrait);
-            Ui.Button(slot, character.Name, CharacterScreen.PortraitSprite(character.Name), Vector2.Zero,
-                () => navigation.LoadLevelByIndex(screen.PlayScene), portrait);
-            if (i >= screen.LockedFrom) lockNodes.Add(Ui.Button(slot, "Lock", "ui/lock-cover.svg", Vector2.Zero, null, portrait));
+            var (i, name) = (character.Slot, character.Name);
+            var slot = Ui.Group(row, $"Slot {i + 1}", new Vector2((i - (count - 1) / 2f) * slotWidth, 0f), size);
+            var portrait = Ui.Button(slot, name, CharacterScreen.PortraitSprite(name), Vector2.Zero,
+                () => navigation.LoadLevelByIndex(screen.PlayScene), size);
+            Ui.Image(portrait, "Lids", CharacterScreen.LidsSprite(name), Vector2.Zero, size, active: false);
+            marks.Portraits.Add(portrait.AddComponent(new Animator { Controller = LifeController.Portrait("Lids", i / Math.Max(count - 1f, 1f)) }));
+            marks.Stars.Add(Ui.Image(portrait, "Done", "ui/star-badge.svg", StarCorner(size), active: false));
+            if (i >= screen.LockedFrom)
+            {
+                var lockNode = Ui.Button(slot, "Lock", "ui/lock-cover.svg", Vector2.Zero, null, size);
+                lockNode.AddComponent(new DrawnOverOnPurpose()); // the lock lies over its character until it is opened
+                lockNodes.Add(lockNode);
+                marks.Locks.Add(lockNode);
+                marks.Springs.Add(Spring(slot, size));
+            }
+            else
+            {
+                marks.Locks.Add(null);
+                marks.Springs.Add(null);
+            }
         }
 
-        var warning = WarningPanel.Build(canvas, panel => () => locks.ShowAd(panel), panel => () => locks.Cross(panel));
+        var warning = WarningPanel.Build(canvas, panel => () =>
+        {
+            locks.ShowAd(panel);
+            marks.RememberOpenLocks();
+        }, panel => () => locks.Cross(panel));
         foreach (var lockNode in lockNodes)
             lockNode!.GetComponent<Button>()!.OnClick.BindInScene(() => locks.ShowWarning(warning));
         locks.Locked = lockNodes;

@@ -17,7 +17,11 @@ public sealed record CharacterScreen(string SceneName, string Mode, string Canva
 
     public string BackgroundSprite => $"backgrounds/{Mode}-screen.svg";
     public string ModeSprite => $"ui/mode-{Mode}.svg";
+    /// <summary>The mode's name as the game's keys spell it ("Digging").</summary>
+    public string ModeName => char.ToUpperInvariant(Mode[0]) + Mode[1..];
     public static string PortraitSprite(string character) => $"portraits/{character.ToLowerInvariant()}.svg";
+    /// <summary>The character's closed eyelids, drawn over its portrait for a blink.</summary>
+    public static string LidsSprite(string character) => $"portraits/{character.ToLowerInvariant()}-lids.svg";
 
     /// <summary>The drawing in <paramref name="folder"/> whose groups are the character's pieces ("puzzle/emma.svg").</summary>
     public static string DrawingSprite(string folder, string character) => $"{folder}/{character.ToLowerInvariant()}.svg";

@@ -19,7 +19,7 @@ public static class DoctorModeScene
     };
 
     /// <summary>The patients in the Doctor screen's order.</summary>
-    public static IReadOnlyList<DoctorPatient> Patients { get; } = DoctorPatient.FromScreen(CharacterScreens.Doctor, Colours);
+    public static IReadOnlyList<DoctorPatient> Patients { get; } = DoctorPatient.FromScreen(CharacterScreens.Doctor, Colours, MouthLayouts.ByCharacter);
 
     public static void Build(World world) => DoctorSceneBuilder.Build(world, Patients);
 }

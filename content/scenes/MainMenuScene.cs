@@ -39,7 +39,8 @@ public static class MainMenuScene
         Ui.Background(canvas, "backgrounds/main-menu.svg");
         var menu = world.CreateNode("MainMenu", canvas).AddComponent(new MainMenuScriptNew { bgm = menuMusic });
 
-        Ui.Image(canvas, "Logo", "ui/logo.svg", new Vector2(0f, -250f), new Vector2(720f, 400f));
+        BuildLife(canvas);
+        Logo(canvas);
         Ui.Button(canvas, "Play", "ui/play-button.svg", new Vector2(0f, 160f), Bind.To(menu, m => m.PlayLevel()), new Vector2(340f, 340f));
 
         var exit = Ui.Button(canvas, "Exit", "ui/exit-button.svg", new Vector2(-790f, -370f), null, SideButton, isBack: true);
@@ -56,10 +57,61 @@ public static class MainMenuScene
         dialogs.exitButton = exit.GetComponent<Button>();
         dialogs.privacyButton = privacy.GetComponent<Button>();
 
-        var thanks = Ui.Button(canvas, "ThankYou", "ui/thank-you.svg", Vector2.Zero, null, active: false);
-        thanks.GetComponent<Button>()!.OnClick.BindInScene(() => thanks.SetActive(false));
+        var thanks = ThankYouHeart(canvas);
         var rating = BuildRating(canvas, web, thanks);
         stars.GetComponent<Button>()!.OnClick.BindInScene(() => rating.SetActive(true));
+    }
+
+    /// <summary>Where the thank-you heart shows: left of the play button, clear of every control.</summary>
+    public static readonly Vector2 ThankYouCentre = new(-440f, 160f);
+
+    private static readonly Vector2 SmokeCentre = new(-385f, -400f);
+
+    /// <summary>The clouds (centre, size) and flowers (stem foot, colour) that move in front of the background.</summary>
+    private static readonly (Vector2 At, float Scale, float Drift)[] Clouds =
+        [(new(-540f, -344f), 1.3f, 60f), (new(160f, -400f), 1f, -50f), (new(520f, -194f), 0.8f, 40f)];
+    private static readonly (Vector2 Foot, string Colour)[] Flowers =
+        [(new(-540f, 496f), "yellow"), (new(-200f, 436f), "pink"), (new(-120f, 456f), "yellow"), (new(270f, 466f), "purple"), (new(360f, 446f), "pink")];
+
+    /// <summary>The menu's dinosaur: it breathes and blinks, and a press on it (it is no button) squashes it and makes it giggle or chirp.</summary>
+    private static void Logo(Node canvas)
+    {
+        var logo = Ui.Image(canvas, "Logo", "ui/logo.svg", new Vector2(0f, -250f), new Vector2(720f, 400f), receivesHits: true);
+        Ui.Image(logo, "Lids", "ui/logo-lids.svg", Vector2.Zero, new Vector2(720f, 400f), active: false);
+        logo.AddComponent(new Animator { Controller = LifeController.Breathing(logo.LocalScale, "Lids") });
+        logo.AddComponent(new TapReaction());
+    }
+
+    /// <summary>Clouds drifting and flowers swaying, each on its own beat, between the background and the controls.</summary>
+    private static void BuildLife(Node canvas)
+    {
+        var cloud = Ui.Sprite("backgrounds/cloud.svg");
+        for (var i = 0; i < Clouds.Length; i++)
+        {
+            var (at, scale, drift) = Clouds[i];
+            var node = Ui.Image(canvas, $"Cloud {i + 1}", cloud.Id, at, cloud.NativeSize * scale);
+            node.AddComponent(new Animator { Controller = LifeController.Drift(drift, LifeController.LongestLoop - i * 0.4f) });
+        }
+        // The volcano's smoke puffs in front of the clouds.
+        var smoke = Ui.Image(canvas, "Smoke", "backgrounds/smoke.svg", SmokeCentre);
+        smoke.AddComponent(new Animator { Controller = LifeController.Throb(3.2f, 1.06f) });
+        for (var i = 0; i < Flowers.Length; i++)
+        {
+            var (foot, colour) = Flowers[i];
+            // The picture's centre is the stem's foot, so the flower sways about it.
+            var node = Ui.Image(canvas, $"Flower {i + 1}", $"backgrounds/flower-{colour}.svg", foot);
+            node.AddComponent(new Animator { Controller = LifeController.Sway(6f, 2f + i * 0.3f) });
+        }
+    }
+
+    /// <summary>The thank-you heart after a low rating: it pops, beats and floats away by itself within 2 s, and lets
+    /// every press through meanwhile.</summary>
+    private static Node ThankYouHeart(Node canvas)
+    {
+        var heart = Ui.Image(canvas, "ThankYou", "ui/thank-you.svg", ThankYouCentre, active: false);
+        heart.AddComponent(new Animator { Controller = RevealController.Heart() });
+        heart.AddComponent(new HideAtEnd());
+        return heart;
     }
 
     /// <summary>The settings drawer: the tab button and the panel with both icons and sliders, off the right edge until opened.</summary>

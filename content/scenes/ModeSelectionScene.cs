@@ -1,6 +1,7 @@
 using System.Numerics;
 using DinoPlay.Content.Animation;
 using DinoPlay.Content.Audio;
+using DinoPlay.Content.Checking;
 using DinoPlay.Content.Scenes.Building;
 using DinoPlay.Game.Core;
 using DinoPlay.Game.Flow;
@@ -42,9 +43,13 @@ public static class ModeSelectionScene
             var modeNode = Ui.Group(row, mode, new Vector2(x, 0f), new Vector2(440f, 440f));
             var frame = Ui.Group(modeNode, "Frame", Vector2.Zero, new Vector2(440f, 440f));
             Ui.Button(frame, $"{mode}Button", sprite, Vector2.Zero, modes.OnButtonClick);
+            // Each card sways gently on a beat of its own, so the screen is never still.
+            frame.AddComponent(new Animator { Controller = LifeController.Sway(2f, 3f + x / 1000f) });
             if (!locked) continue;
+            // The badge throbs at full opacity: a fading badge would show the card's picture through it.
             var badge = Ui.Image(modeNode, "LockBadge", "ui/lock-badge.svg", new Vector2(150f, -150f));
-            badge.AddComponent(new Animator { Controller = BlinkController.Create() });
+            badge.AddComponent(new DrawnOverOnPurpose()); // the padlock sits on its mode's corner until the mode is opened
+            badge.AddComponent(new Animator { Controller = LifeController.Throb() });
             if (mode == ModeNames.Doctor) modes.DoctorMode = modeNode;
             else modes.PuzzleMode = modeNode;
         }

@@ -14,7 +14,7 @@ public static class PuzzleModeScene
         "backgrounds/puzzle-play.svg",
         Scale: 0.66f,
         BoardCentre: new Vector2(0f, -170f),
-        TrayCentre: new Vector2(0f, 370f),
+        TrayCentre: new Vector2(0f, 345f),
         HomeScreen: BuildList.PuzzleCharacters,
         Characters: PuzzleSceneLayout.FromScreen(CharacterScreens.Puzzle, "puzzle"),
         // Reached only from the Puzzle screen, but the last choice of an earlier run may be a Digging or Doctor

@@ -16,7 +16,7 @@ public static class SkeletonPuzzleScene
         "backgrounds/skeleton-puzzle.svg",
         Scale: 0.75f,
         BoardCentre: new Vector2(80f, -160f),
-        TrayCentre: new Vector2(0f, 370f),
+        TrayCentre: new Vector2(0f, 345f),
         HomeScreen: BuildList.DiggingCharacters,
         Characters: PuzzleSceneLayout.FromScreen(CharacterScreens.Digging, "skeletons"),
         Onlookers: CharacterScreens.Digging.Characters,

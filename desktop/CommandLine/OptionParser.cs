@@ -3,7 +3,8 @@ using DinoPlay.Desktop.Storage;
 
 namespace DinoPlay.Desktop.CommandLine;
 
-/// <summary>Reads the command line into <see cref="HostOptions"/>, refusing unknown options and bad values with a message.</summary>
+/// <summary>Reads the command line into <see cref="HostOptions"/>, refusing unknown options, bad values and an option
+/// given twice (--setting: a name given twice) with a message.</summary>
 internal static class OptionParser
 {
     public const string Usage = """
@@ -21,7 +22,8 @@ internal static class OptionParser
           --mute                   play no sound (the game runs exactly the same)
           --stress N               draw N moving sprites and report frames per second
           --demo                   run the window's built-in demo scene instead of the game
-          --setting NAME=VALUE     override a setting (applicationId, storeBaseUrl, moreGamesLink, privacyPolicyLink)
+          --setting NAME=VALUE     override a setting (applicationId, storeBaseUrl, moreGamesLink, privacyPolicyLink,
+                           parentalGate=true or false)
           --help                   show this text
         """;
 
@@ -31,6 +33,7 @@ internal static class OptionParser
         error = null;
         var o = new HostOptions();
         var settings = new Dictionary<string, string>(StringComparer.Ordinal);
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
@@ -57,6 +60,8 @@ internal static class OptionParser
 
             try
             {
+                if (arg != "--setting" && arg.StartsWith('-') && !seen.Add(arg == "-h" ? "--help" : arg))
+                    throw new OptionException($"{arg} is given twice");
                 switch (arg)
                 {
                     case "--help" or "-h": NoValue(); o = o with { Help = true }; break;
@@ -114,7 +119,11 @@ internal static class OptionParser
         var name = text[..eq];
         if (!GameSettings.Names.Contains(name))
             throw new OptionException($"unknown setting '{name}' (known: {string.Join(", ", GameSettings.Names)})");
-        settings[name] = text[(eq + 1)..];
+        var value = text[(eq + 1)..];
+        if (string.IsNullOrWhiteSpace(value)) throw new OptionException($"--setting {name} needs a non-empty value");
+        try { GameSettings.Defaults.With(name, value); }
+        catch (ArgumentException e) { throw new OptionException(e.Message); }
+        if (!settings.TryAdd(name, value)) throw new OptionException($"--setting {name} is given twice");
     }
 
     private sealed class OptionException(string message) : Exception(message);

@@ -21,7 +21,7 @@ internal static class DemoScene
     public static GameSetup Setup(SpriteCatalog sprites) => new(
         CanvasSize,
         _ => [new SceneDefinition(Name, world => Build(world, sprites))],
-        sprites);
+        Task.FromResult(sprites));
 
     public static void Build(World world, SpriteCatalog sprites)
     {

@@ -21,6 +21,7 @@ internal sealed unsafe class FontAtlas
         byte[] file;
         try { file = File.ReadAllBytes(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+        if (FontCheck.Problem(file) is not null) return null; // the loader below trusts every offset in the file
         GlyphInfo* glyphs;
         fixed (byte* data = file)
         fixed (int* cps = codepoints)

@@ -2,7 +2,8 @@ using System.Diagnostics;
 
 namespace DinoPlay.Desktop.Rendering;
 
-/// <summary>Finds a TrueType font on the system: DejaVu Sans Bold at its usual Debian paths, else what fontconfig offers.</summary>
+/// <summary>Finds a TrueType font on the system: DejaVu Sans Bold at its usual Debian paths, else what fontconfig offers;
+/// a file that fails <see cref="FontCheck"/> is passed over with one line, so a damaged font never reaches the loader.</summary>
 internal static class FontLocator
 {
     private static readonly string[] KnownPaths =
@@ -12,14 +13,30 @@ internal static class FontLocator
         "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
         "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
         "/Library/Fonts/Arial Bold.ttf",
+        "/System/Library/Fonts/Supplemental/Arial Bold.ttf", // where macOS 10.15 and later keep it
         "C:\\Windows\\Fonts\\arialbd.ttf",
     ];
 
-    public static string? Find()
+    public static string? Find(Action<string>? passedOver = null) =>
+        FirstUsable(KnownPaths.Where(File.Exists), passedOver)
+        ?? FirstUsable(Fontconfig("DejaVu Sans:bold").Concat(Fontconfig("sans-serif:bold")), passedOver);
+
+    /// <summary>The first of <paramref name="paths"/> that passes the font check; each one that fails is named once.</summary>
+    internal static string? FirstUsable(IEnumerable<string> paths, Action<string>? passedOver)
     {
-        foreach (var path in KnownPaths)
-            if (File.Exists(path)) return path;
-        return AskFontconfig("DejaVu Sans:bold") ?? AskFontconfig("sans-serif:bold");
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var path in paths)
+        {
+            if (!seen.Add(path)) continue;
+            if (FontCheck.Problem(path) is not { } problem) return path;
+            passedOver?.Invoke($"the font '{path}' cannot be used ({problem}); it is passed over");
+        }
+        return null;
+    }
+
+    private static IEnumerable<string> Fontconfig(string pattern)
+    {
+        if (AskFontconfig(pattern) is { } file) yield return file;
     }
 
     private static string? AskFontconfig(string pattern)

@@ -4,24 +4,22 @@ using Raylib_cs;
 
 namespace DinoPlay.Desktop.Sound;
 
-/// <summary>The sound device: one Raylib stereo float stream at the mixer's rate, fed from the main thread each frame.</summary>
-/// <remarks>The game clock drives the mixer; <see cref="SoundFeed"/> decides when its rendered sound goes into the
-/// stream's buffers. Without a device the game runs silent and the mixer only keeps time.</remarks>
+/// <summary>The sound device: one Raylib stereo float stream at the mixer's rate, fed by <see cref="SoundFeeder"/>'s thread.</summary>
+/// <remarks>The game clock keeps the mixer's timing; the feeder renders the sound ahead on the device's clock, so a long
+/// frame does not stop it. Without a device the game runs silent and the mixer only keeps time.</remarks>
 internal sealed class SoundOutput : IDisposable, ISoundStream
 {
-    /// <summary>Frames in each of Raylib's two stream buffers (about 43 ms at 48 kHz).</summary>
-    public const int BufferFrames = 2048;
+    /// <summary>Frames in each of Raylib's two stream buffers (32 ms at 48 kHz): a play is heard at most two later.</summary>
+    public const int BufferFrames = 1536;
 
-    private readonly SoundFeed _feed = new(BufferFrames);
     private AudioStream _stream;
+    private SoundFeeder? _feeder;
+    private bool _raylib;
 
     public bool IsOpen { get; private set; }
 
     /// <summary>Stereo frames handed to the device so far.</summary>
-    public long FramesFed => _feed.FramesFed;
-
-    /// <summary>Rendered stereo frames dropped because the device had fallen behind the game.</summary>
-    public long FramesDropped => _feed.FramesDropped;
+    public long FramesFed => _feeder?.FramesFed ?? 0;
 
     public void Open(AudioMixer mixer, ILog log)
     {
@@ -39,16 +37,19 @@ internal sealed class SoundOutput : IDisposable, ISoundStream
             Raylib.CloseAudioDevice();
             return;
         }
-        mixer.SetBufferSeconds(0.5f);
-        mixer.CaptureOutput = true;
+        _raylib = true;
         Raylib.PlayAudioStream(_stream);
-        IsOpen = true;
+        StartFeeding(mixer, this);
     }
 
-    /// <summary>Moves rendered sound to the device; call once a frame after the world's frame.</summary>
-    public void Feed(AudioMixer mixer)
+    /// <summary>Feeds <paramref name="device"/> instead of a sound card (for measuring), exactly as a card would be fed.</summary>
+    public void OpenStandIn(AudioMixer mixer, ISoundStream device) => StartFeeding(mixer, device);
+
+    private void StartFeeding(AudioMixer mixer, ISoundStream device)
     {
-        if (IsOpen) _feed.Feed(mixer, this);
+        _feeder = new SoundFeeder(mixer, device, BufferFrames);
+        _feeder.Start();
+        IsOpen = true;
     }
 
     bool ISoundStream.CanTakeBuffer => Raylib.IsAudioStreamProcessed(_stream);
@@ -62,6 +63,8 @@ internal sealed class SoundOutput : IDisposable, ISoundStream
     {
         if (!IsOpen) return;
         IsOpen = false;
+        _feeder?.Dispose();
+        if (!_raylib) return;
         Raylib.StopAudioStream(_stream);
         Raylib.UnloadAudioStream(_stream);
         Raylib.CloseAudioDevice();

@@ -8,7 +8,8 @@ internal static class Placeholder
 
     public static RasterImage For(string id, float scale)
     {
-        var pixels = new byte[Size * Size * 4];
+        var image = new RasterImage(id, Size, Size, scale, isPlaceholder: true);
+        var pixels = image.Pixels;
         for (var y = 0; y < Size; y++)
             for (var x = 0; x < Size; x++)
             {
@@ -19,6 +20,6 @@ internal static class Placeholder
                 pixels[i + 2] = (byte)(magenta ? 255 : 0);
                 pixels[i + 3] = 255;
             }
-        return new RasterImage(id, Size, Size, pixels, scale, IsPlaceholder: true);
+        return image;
     }
 }

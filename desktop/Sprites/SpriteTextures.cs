@@ -4,13 +4,26 @@ using Raylib_cs;
 
 namespace DinoPlay.Desktop.Sprites;
 
-/// <summary>The GPU textures of the sprites, rasterised at one scale, uploaded through Raylib and kept until the scale changes.</summary>
+/// <summary>The GPU textures of the sprites, rasterised at one scale, uploaded through Raylib and kept while they are
+/// shown or fit the budget of recently shown ones.</summary>
 /// <remarks>Look-ups are by the sprite reference first (no hashing of the id on the draw path), then by id. A sprite
-/// not prepared in advance is rasterised when first drawn. Main thread only (Raylib).</remarks>
-internal sealed class SpriteTextures(SvgRasteriser rasteriser, ILog log) : IDisposable
+/// not prepared in advance is rasterised when first drawn. Textures of scenes gone are kept, the most recently shown
+/// first, up to <see cref="KeptBytes"/>, so the screens a child goes back to come back at once. Main thread only (Raylib).</remarks>
+internal sealed class SpriteTextures(SvgRasteriser rasteriser, ILog log, long keptBytes = SpriteTextures.DefaultKeptBytes) : IDisposable
 {
+    /// <summary>Pixel bytes of sprites not shown that stay uploaded: about the menus and two character screens at 720p.</summary>
+    public const long DefaultKeptBytes = 48L << 20;
+
     private readonly Dictionary<SpriteRef, Texture2D> _byRef = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<string, Texture2D> _byId = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, long> _lastShown = new(StringComparer.Ordinal);
+    private long _serial;
+
+    /// <summary>Pixel bytes of sprites not shown that stay uploaded.</summary>
+    public long KeptBytes => keptBytes;
+
+    /// <summary>Pixel bytes of every held texture.</summary>
+    public long Bytes { get; private set; }
 
     /// <summary>Pixels per canvas unit the textures are drawn at.</summary>
     public float Scale { get; private set; } = 1f;
@@ -22,8 +35,9 @@ internal sealed class SpriteTextures(SvgRasteriser rasteriser, ILog log) : IDisp
 
     public void Load()
     {
-        var white = new byte[] { 255, 255, 255, 255 };
-        White = Upload(new RasterImage("", 1, 1, white, 1f, false));
+        var white = new RasterImage("", 1, 1, 1f, isPlaceholder: false);
+        white.Pixels.Fill(255);
+        White = Upload(white);
     }
 
     public Texture2D Get(SpriteRef sprite)
@@ -33,6 +47,7 @@ internal sealed class SpriteTextures(SvgRasteriser rasteriser, ILog log) : IDisp
         {
             t = Upload(rasteriser.Rasterise(sprite.Id, Scale));
             _byId[sprite.Id] = t;
+            _lastShown[sprite.Id] = _serial;
         }
         _byRef[sprite] = t;
         return t;
@@ -52,7 +67,10 @@ internal sealed class SpriteTextures(SvgRasteriser rasteriser, ILog log) : IDisp
     public Task<RasterImage[]>? BeginPrepare(IEnumerable<string> ids)
     {
         _byRef.Clear();
-        var missing = ids.Where(id => !_byId.ContainsKey(id)).Distinct(StringComparer.Ordinal).ToArray();
+        var serial = ++_serial;
+        var wanted = ids.ToArray();
+        foreach (var id in wanted) _lastShown[id] = serial;
+        var missing = wanted.Where(id => !_byId.ContainsKey(id)).Distinct(StringComparer.Ordinal).ToArray();
         if (missing.Length == 0) return null;
         var scale = Scale;
         return Task.Run(() => rasteriser.RasteriseAll(missing, scale));
@@ -61,12 +79,37 @@ internal sealed class SpriteTextures(SvgRasteriser rasteriser, ILog log) : IDisp
     /// <summary>Uploads sprites rasterised elsewhere (at <see cref="Scale"/>), replacing any held under the same id.</summary>
     public void Adopt(IEnumerable<RasterImage> images)
     {
-        foreach (var image in images)
-        {
-            if (_byId.Remove(image.Id, out var old)) Raylib.UnloadTexture(old);
-            _byId[image.Id] = Upload(image);
-        }
+        foreach (var image in images) Adopt(image);
+    }
+
+    /// <summary>Uploads one sprite rasterised elsewhere (at <see cref="Scale"/>), replacing any held under the same id.</summary>
+    public void Adopt(RasterImage image)
+    {
+        if (_byId.Remove(image.Id, out var old)) Unload(old);
+        _byId[image.Id] = Upload(image);
+        _lastShown.TryAdd(image.Id, _serial);
         _byRef.Clear();
+    }
+
+    /// <summary>Frees the textures of sprites not in <paramref name="shown"/>, keeping the most recently shown of them
+    /// up to <see cref="KeptBytes"/>; returns how many were freed.</summary>
+    public int Trim(IReadOnlySet<string> shown)
+    {
+        long kept = 0;
+        var freed = 0;
+        var others = _byId.Where(p => !shown.Contains(p.Key))
+            .OrderByDescending(p => _lastShown.GetValueOrDefault(p.Key)).ToArray();
+        foreach (var (id, texture) in others)
+        {
+            var bytes = BytesOf(texture);
+            if (kept + bytes <= keptBytes) { kept += bytes; continue; }
+            _byId.Remove(id);
+            _lastShown.Remove(id);
+            Unload(texture);
+            freed++;
+        }
+        if (freed > 0) _byRef.Clear();
+        return freed;
     }
 
     /// <summary>Draws every held sprite again at <paramref name="scale"/> (in parallel) and swaps the textures.</summary>
@@ -77,7 +120,7 @@ internal sealed class SpriteTextures(SvgRasteriser rasteriser, ILog log) : IDisp
         Scale = scale;
         var ids = _byId.Keys.ToArray();
         var images = rasteriser.RasteriseAll(ids, scale);
-        foreach (var t in _byId.Values) Raylib.UnloadTexture(t);
+        foreach (var t in _byId.Values) Unload(t);
         _byId.Clear();
         _byRef.Clear();
         foreach (var image in images) _byId[image.Id] = Upload(image);
@@ -91,13 +134,21 @@ internal sealed class SpriteTextures(SvgRasteriser rasteriser, ILog log) : IDisp
         else Scale = scale;
     }
 
-    private static unsafe Texture2D Upload(RasterImage image)
+    private static long BytesOf(Texture2D t) => (long)t.Width * t.Height * 4;
+
+    private void Unload(Texture2D t)
     {
-        fixed (byte* p = image.Pixels)
+        Bytes -= BytesOf(t);
+        Raylib.UnloadTexture(t);
+    }
+
+    private unsafe Texture2D Upload(RasterImage image)
+    {
+        using (image)
         {
             var img = new Raylib_cs.Image
             {
-                Data = p,
+                Data = (void*)image.Address,
                 Width = image.Width,
                 Height = image.Height,
                 Mipmaps = 1,
@@ -106,16 +157,17 @@ internal sealed class SpriteTextures(SvgRasteriser rasteriser, ILog log) : IDisp
             var texture = Raylib.LoadTextureFromImage(img);
             Raylib.SetTextureFilter(texture, image.IsPlaceholder ? TextureFilter.Point : TextureFilter.Bilinear);
             Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+            Bytes += BytesOf(texture);
             return texture;
         }
     }
 
     public void Dispose()
     {
-        foreach (var t in _byId.Values) Raylib.UnloadTexture(t);
+        foreach (var t in _byId.Values) Unload(t);
         _byId.Clear();
         _byRef.Clear();
-        if (White.Id != 0) Raylib.UnloadTexture(White);
+        if (White.Id != 0) Unload(White);
         White = default;
     }
 }

@@ -108,22 +108,24 @@ internal sealed class SvgRasteriser(SpriteCatalog catalog, ILog log)
             var width = Math.Max(1, (int)MathF.Ceiling(rect.Width * s - 0.01f));
             var height = Math.Max(1, (int)MathF.Ceiling(rect.Height * s - 0.01f));
             var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
-            var pixels = new byte[info.BytesSize];
-            unsafe
+            var image = new RasterImage(id, width, height, s, isPlaceholder: false);
+            try
             {
-                fixed (byte* p = pixels)
-                {
-                    using var surface = SKSurface.Create(info, (IntPtr)p, info.RowBytes)
-                        ?? throw new InvalidOperationException("Skia could not make a drawing surface");
-                    var canvas = surface.Canvas;
-                    canvas.Clear(SKColors.Transparent);
-                    canvas.Scale(width / rect.Width, height / rect.Height);
-                    canvas.Translate(-rect.Left, -rect.Top);
-                    canvas.DrawPicture(picture);
-                    canvas.Flush();
-                }
+                using var surface = SKSurface.Create(info, image.Address, info.RowBytes)
+                    ?? throw new InvalidOperationException("Skia could not make a drawing surface");
+                var canvas = surface.Canvas;
+                canvas.Clear(SKColors.Transparent);
+                canvas.Scale(width / rect.Width, height / rect.Height);
+                canvas.Translate(-rect.Left, -rect.Top);
+                canvas.DrawPicture(picture);
+                canvas.Flush();
             }
-            return new RasterImage(id, width, height, pixels, s, IsPlaceholder: false);
+            catch
+            {
+                image.Dispose();
+                throw;
+            }
+            return image;
         }
         finally
         {

@@ -2,17 +2,20 @@ using DinoPlay.Game.Dialogs;
 
 namespace DinoPlay.Desktop.Storage;
 
-/// <summary>The game's settings: the application identifier and the web addresses the dialogs open.</summary>
+/// <summary>The game's settings: the application identifier, the web addresses the dialogs open, and whether the
+/// grown-ups' gate stands before every address (on unless turned off).</summary>
 /// <remarks>Built-in defaults, overridden by settings.json in the config folder, overridden by --setting.</remarks>
-internal sealed record GameSettings(string ApplicationId, string StoreBaseUrl, string MoreGamesLink, string PrivacyPolicyLink)
+internal sealed record GameSettings(string ApplicationId, string StoreBaseUrl, string MoreGamesLink, string PrivacyPolicyLink,
+    bool ParentalGate = true)
 {
     public const string ApplicationIdName = "applicationId";
     public const string StoreBaseUrlName = "storeBaseUrl";
     public const string MoreGamesLinkName = "moreGamesLink";
     public const string PrivacyPolicyLinkName = "privacyPolicyLink";
+    public const string ParentalGateName = "parentalGate";
 
     /// <summary>The setting names as written in settings.json and after --setting.</summary>
-    public static readonly IReadOnlyList<string> Names = [ApplicationIdName, StoreBaseUrlName, MoreGamesLinkName, PrivacyPolicyLinkName];
+    public static readonly IReadOnlyList<string> Names = [ApplicationIdName, StoreBaseUrlName, MoreGamesLinkName, PrivacyPolicyLinkName, ParentalGateName];
 
     public static GameSettings Defaults { get; } = new(
         "com.example.dinoplay",
@@ -24,12 +27,16 @@ internal sealed record GameSettings(string ApplicationId, string StoreBaseUrl, s
     public WebSettings Web => new(StoreBaseUrl, MoreGamesLink, PrivacyPolicyLink);
 
     /// <summary>These settings with one changed by name.</summary>
+    /// <exception cref="ArgumentException">An unknown name, or a switch that is neither "true" nor "false".</exception>
     public GameSettings With(string name, string value) => name switch
     {
         ApplicationIdName => this with { ApplicationId = value },
         StoreBaseUrlName => this with { StoreBaseUrl = value },
         MoreGamesLinkName => this with { MoreGamesLink = value },
         PrivacyPolicyLinkName => this with { PrivacyPolicyLink = value },
+        ParentalGateName => bool.TryParse(value.Trim(), out var on)
+            ? this with { ParentalGate = on }
+            : throw new ArgumentException($"setting '{name}' is true or false, not '{value}'"),
         _ => throw new ArgumentException($"unknown setting '{name}'", nameof(name)),
     };
 }

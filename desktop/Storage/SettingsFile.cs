@@ -1,41 +1,38 @@
 using System.Text.Json;
+using DinoPlay.Platform.Preferences;
 using DinoPlay.Platform.Services;
 
 namespace DinoPlay.Desktop.Storage;
 
 /// <summary>Reads settings.json (an object of setting names to strings) over the defaults, then the command line over that.</summary>
-/// <remarks>A missing file is normal. A damaged file, an unknown name or a value that is not a string is logged,
-/// naming the file, and skipped; the rest still applies.</remarks>
+/// <remarks>A missing file is normal, and a UTF-8 byte-order mark is accepted. A file that cannot be used (damaged,
+/// not UTF-8, not a regular file, over <see cref="MaxFileBytes"/>) is ignored with one line naming it; an unknown name
+/// or a value that is not a string is logged and skipped, and the rest still applies.</remarks>
 internal static class SettingsFile
 {
     public const string FileName = "settings.json";
+
+    /// <summary>The largest settings file read; a larger one is ignored.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
 
     public static GameSettings Load(string configFolder, IReadOnlyDictionary<string, string> overrides, ILog log)
     {
         var settings = GameSettings.Defaults;
         var path = Path.Combine(configFolder, FileName);
-        if (File.Exists(path))
+        var bytes = BoundedFile.Read(path, MaxFileBytes, out var problem);
+        if (problem is not null)
+            log.Error($"settings file '{path}' cannot be read ({problem}); using the built-in settings");
+        else if (bytes is not null)
         {
             try
             {
-                using var doc = JsonDocument.Parse(File.ReadAllBytes(path),
-                    new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
-                if (doc.RootElement.ValueKind != JsonValueKind.Object)
-                    log.Error($"settings file '{path}' is not a JSON object; using the built-in settings");
-                else
-                    foreach (var p in doc.RootElement.EnumerateObject())
-                    {
-                        if (!GameSettings.Names.Contains(p.Name))
-                            log.Error($"settings file '{path}': unknown setting '{p.Name}' skipped (known: {string.Join(", ", GameSettings.Names)})");
-                        else if (p.Value.ValueKind != JsonValueKind.String)
-                            log.Error($"settings file '{path}': '{p.Name}' must be a string; skipped");
-                        else
-                            settings = settings.With(p.Name, p.Value.GetString()!);
-                    }
+                settings = Apply(settings, bytes, path, log);
             }
-            catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+            catch (Exception e)
             {
+                // Damaged JSON, text that is not UTF-8, anything else: the file is ignored whole.
                 log.Error($"settings file '{path}' cannot be read ({e.Message}); using the built-in settings");
+                settings = GameSettings.Defaults;
             }
         }
         foreach (var (name, value) in overrides) settings = settings.With(name, value);
@@ -44,6 +41,42 @@ internal static class SettingsFile
                 log.Error($"setting '{name}' is '{value}', not an http or https address; it will not be opened");
         return settings;
     }
+
+    private static GameSettings Apply(GameSettings settings, byte[] bytes, string path, ILog log)
+    {
+        var json = bytes.AsMemory();
+        if (json.Span.StartsWith(Utf8Mark)) json = json[Utf8Mark.Length..];
+        using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+        if (doc.RootElement.ValueKind != JsonValueKind.Object)
+        {
+            log.Error($"settings file '{path}' is not a JSON object; using the built-in settings");
+            return settings;
+        }
+        // Names and values are decoded before any is applied, so text that is not UTF-8 anywhere ignores the file whole.
+        var entries = doc.RootElement.EnumerateObject().Select(p => (p.Name, Text: ValueText(p.Value))).ToList();
+        foreach (var (name, text) in entries)
+        {
+            if (!GameSettings.Names.Contains(name))
+                log.Error($"settings file '{path}': unknown setting '{name}' skipped (known: {string.Join(", ", GameSettings.Names)})");
+            else if (text is null)
+                log.Error($"settings file '{path}': '{name}' must be a string (or true or false); skipped");
+            else
+                try { settings = settings.With(name, text); }
+                catch (ArgumentException e) { log.Error($"settings file '{path}': {e.Message}; skipped"); }
+        }
+        return settings;
+    }
+
+    private static ReadOnlySpan<byte> Utf8Mark => [0xEF, 0xBB, 0xBF];
+
+    /// <summary>A setting's value as text: a string as it stands, a JSON true or false as "true" or "false".</summary>
+    private static string? ValueText(JsonElement value) => value.ValueKind switch
+    {
+        JsonValueKind.String => value.GetString(),
+        JsonValueKind.True => "true",
+        JsonValueKind.False => "false",
+        _ => null,
+    };
 
     private static IEnumerable<(string, string)> Addresses(GameSettings s) =>
     [

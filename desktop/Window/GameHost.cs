@@ -21,9 +21,10 @@ namespace DinoPlay.Desktop.Window;
 
 /// <summary>Runs a game in the window: loads settings and saved data, opens window and sound, then one world frame,
 /// sound feed and draw per frame until the window closes or the game quits; writes everything back on the way out.</summary>
-/// <remarks>Start-up overlaps: the world is built and its first scene's sprites and the font are rasterised on
-/// workers while the main thread opens the window and the sound device.</remarks>
-internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, Task? warmUp = null)
+/// <remarks>Start-up overlaps: the sprite catalogue is read, the world built and its first scene's sprites and the font
+/// rasterised on workers while the main thread opens the window and the sound device; the sounds are made after the
+/// first scene's sprites, beside the first frames, and the mixer plays each one from where it would be once it is ready.</remarks>
+internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, Task? warmUp = null, IHostProbe? probe = null)
 {
     /// <summary>Seconds the window size must hold still before sprites are rasterised again for it.</summary>
     private const double ResizeSettleSeconds = 0.25;
@@ -34,14 +35,9 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
     public int Run()
     {
         var started = Stopwatch.GetTimestamp();
-        var problem = DisplayCheck.Problem(Environment.GetEnvironmentVariable);
-        if (problem is not null)
-        {
-            log.Error(problem);
-            return 1;
-        }
+        using var signals = QuitSignals.Register(() => _quit = true);
 
-        var folders = DataFolders.FromEnvironment(options.DataDir);
+        var folders = DataFolders.FromEnvironment(options.DataDir, log);
         var settings = SettingsFile.Load(folders.Config, options.Settings, log);
         var remembered = WindowState.Load(folders.State, log) ?? WindowState.Default;
         var windowState = new WindowState(options.Width ?? remembered.Width, options.Height ?? remembered.Height,
@@ -54,60 +50,82 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
             log.Error(sceneProblem);
             return 2;
         }
+        // Every option is checked (the scene's name above included) before the display, so a bad command line is exit 2.
+        if (DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } noDisplay)
+            return WindowFailed(noDisplay);
 
-        var rasteriser = new SvgRasteriser(setup.Sprites, log);
-        var prepare = Task.Run(() => setup.Prepare?.Invoke());
-        var fontAtlas = Task.Run(TextPainter.Prepare);
+        var fontAtlas = Task.Run(() => TextPainter.Prepare(log));
         var firstScene = Task.Run(() =>
         {
+            var rasteriser = new SvgRasteriser(setup.Sprites.Result, log);
             var world = CreateWorld(buildList, folders, settings);
             StartAt(world, startIndex);
+            // The first frame's updates (every script's start) run here too, not on the main thread after the window opens.
+            world.Frame(0f, InputState.None);
             var scale = RasterScale.For(CanvasView.Fit(CanvasSizeOf(world), new Vector2(windowState.Width, windowState.Height)).Scale);
             warmUp?.Wait();
-            return (world, scale, images: rasteriser.RasteriseAll(SpriteScan.Ids(world).ToArray(), scale));
+            var images = rasteriser.RasteriseAll(SpriteScan.Ids(world).ToArray(), scale);
+            // What the first scene does not show at once (the sounds) is made from here on, beside the first frames.
+            StartBackground();
+            return (world, rasteriser, scale, images);
         });
 
-        if (DisplayCheck.Unreachable(Environment.GetEnvironmentVariable("DISPLAY") ?? "") is { } unreachable)
-        {
-            log.Error(unreachable);
-            return 1;
-        }
+        var display = DisplayCheck.Open(Environment.GetEnvironmentVariable("DISPLAY") ?? "", out var unusable);
+        if (display is null) return WindowFailed(unusable!);
         using var window = new GameWindow();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        if (!window.Open(windowState, uncapped: options.Stress is not null))
-        {
-            log.Error($"could not open a window on display '{Environment.GetEnvironmentVariable("DISPLAY")}' (the game needs OpenGL 3.3)");
-            return 1;
-        }
+        var opened = window.Open(windowState, uncapped: options.Stress is not null || probe is not null);
+        display.Dispose(); // only now: the window holds its own connection
+        if (!opened)
+            return WindowFailed($"the window library could not make an OpenGL 3.3 window on display '{Environment.GetEnvironmentVariable("DISPLAY")}'");
 
-        var (world, firstScale, firstImages) = firstScene.Result;
+        var (world, rasteriser, firstScale, firstImages) = firstScene.Result;
         using var sound = new SoundOutput();
-        sound.Open(world.Mixer, log);
+        if (probe?.SoundDevice is { } standIn) sound.OpenStandIn(world.Mixer, standIn);
+        else sound.Open(world.Mixer, log);
         using var text = new TextPainter();
         text.Load(fontAtlas.Result, log);
         using var textures = new SpriteTextures(rasteriser, log);
         textures.Load();
         textures.SetInitialScale(firstScale);
         textures.Adopt(firstImages);
-        prepare.Wait();
 
         var exitCode = Loop(world, window, sound, textures, new Renderer(textures, text), started);
-        world.CommitPreferences();
+        world.FlushPreferences();
         window.State.Save(folders.State, log);
         return exitCode;
     }
 
+    /// <summary>Every failure to open a window ends the same way: one line, exit code 1.</summary>
+    private int WindowFailed(string why)
+    {
+        log.Error($"could not open a window: {why}");
+        return 1;
+    }
+
+    /// <summary>Starts the game's background work on workers; a fault is logged, and the game goes on without what it would have made.</summary>
+    private void StartBackground()
+    {
+        if (setup.StartBackground is not { } start) return;
+        Task.Run(start).ContinueWith(t => log.Error($"background start-up work failed: {t.Exception!.GetBaseException().Message}"),
+            TaskContinuationOptions.OnlyOnFaulted);
+    }
+
     private World CreateWorld(IReadOnlyList<Platform.Scene.SceneDefinition?> buildList, DataFolders folders, GameSettings settings)
     {
+        var app = new AppServices(settings.ApplicationId, UrlOpener.Open, () => _quit = true, log, settings.ParentalGate);
         var world = new World(buildList, new WorldServices
         {
-            Preferences = new FilePreferenceStore(folders.Data, log),
+            Preferences = new FilePreferenceStore(folders.Data, log, writeInBackground: true),
             Analytics = new FileAnalytics(Path.Combine(folders.Data, FileAnalytics.FileName)),
             Log = log,
             Random = new GameRandom(options.Seed ?? Environment.TickCount),
-            App = new AppServices(settings.ApplicationId, UrlOpener.Open, () => _quit = true, log),
+            App = app,
         });
+        if (settings.ParentalGate && setup.CreateGate is { } createGate) app.UseGate(createGate(world));
         world.Mixer.Muted = options.Mute;
+        world.Mixer.PlayLateClipsWhenReady = true; // the first frames never wait for a sound still being made
+
         return world;
     }
 
@@ -126,6 +144,7 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
     {
         var drawList = new DrawList();
         var input = new InputState();
+        var shortcuts = new List<char>(8);
         var stress = options.Stress is not null ? new FrameRateReport(options.Stress.Value, log) : null;
         var lastScene = world.Scenes.ActiveIndex;
         var sprites = new ScenePreparation(log);
@@ -144,8 +163,12 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
 
         for (var frame = 1; !_quit && !Raylib.WindowShouldClose(); frame++)
         {
+            var frameStart = Stopwatch.GetTimestamp();
+            probe?.BeforeFrame(world);
             var dt = MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds); // a stall does not jump the game ahead
-            var keys = KeyPresses.Read();
+            shortcuts.Clear();
+            if (window.ShowIconWhenReady() is { } iconProblem) log.Error(iconProblem);
+            var keys = KeyPresses.Read(shortcuts);
             if (keys.Fullscreen) window.ToggleFullscreen();
 
             var mapping = ScreenMapping.For(CanvasSizeOf(world), window.ScreenSize, window.RenderSize);
@@ -157,10 +180,13 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
 
             // While a new scene's sprites are being rasterised the last picture of the old scene stays on screen, so
             // presses wait for the scene the player can see; the game and its sound run on.
-            if (keys.Back && !sprites.IsPending) PressBack(world);
+            if (!sprites.IsPending)
+            {
+                if (keys.Back) Press(BackControl.Find(world), "back control");
+                foreach (var key in shortcuts) Press(KeyShortcut.Find(world, key), "key shortcut");
+            }
             PointerReader.Read(input);
             world.Frame(dt, sprites.IsPending ? InputState.None : input);
-            sound.Feed(world.Mixer);
 
             if (world.Scenes.ActiveIndex != lastScene)
             {
@@ -179,6 +205,7 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
                 log.Info($"first frame of '{world.Scenes.ActiveName}' presented {ProcessAge().TotalMilliseconds:0} ms after the process started " +
                          $"({Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms in the host; {textures.Count} sprites at {textures.Scale:0.###} px/unit)");
             stress?.Frame();
+            if (probe is not null && !probe.AfterFrame(world, Stopwatch.GetElapsedTime(frameStart).TotalSeconds, !sprites.IsPending)) break;
             if (last) break;
         }
         if (options.Screenshot is { } finalShot && !shotWritten)
@@ -191,18 +218,17 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
         }
         stress?.Finish();
         if (sound.IsOpen)
-            log.Info($"sound: {sound.FramesFed / (double)Platform.Audio.AudioClip.SampleRate:0.00} s of stereo fed to the device in {world.Clock.Time:0.00} s of game time" +
-                     (sound.FramesDropped > 0 ? $", {sound.FramesDropped / (double)Platform.Audio.AudioClip.SampleRate:0.00} s dropped while the device lagged" : ""));
+            log.Info($"sound: {sound.FramesFed / (double)Platform.Audio.AudioClip.SampleRate:0.00} s of stereo fed to the device in {world.Clock.Time:0.00} s of game time" );
         return exitCode;
     }
 
-    /// <summary>Presses the topmost back or exit control of what is showing, as a click would.</summary>
-    private void PressBack(World world)
+    /// <summary>Presses a control that a key found (the topmost back control for Esc, or the topmost button with a
+    /// key's shortcut), as a click would; nothing when none is showing.</summary>
+    private void Press(Button? button, string what)
     {
-        var button = BackControl.Find(world);
         if (button is null) return;
         try { button.OnClick.Invoke(); }
-        catch (Exception e) { log.Error($"the back control '{button.Node.Path}' failed: {e.Message}"); }
+        catch (Exception e) { log.Error($"the {what} '{button.Node.Path}' failed: {e.Message}"); }
     }
 
     /// <summary>The reference size of the first canvas among the roots, else the game's.</summary>

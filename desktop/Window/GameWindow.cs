@@ -1,15 +1,22 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
+using DinoPlay.Desktop.Icon;
 using DinoPlay.Desktop.Storage;
 using Raylib_cs;
 
 namespace DinoPlay.Desktop.Window;
 
-/// <summary>The native window: opened resizable at the asked size with vsync at 60 frames a second, full screen on F11,
-/// and the windowed size it had, to remember for the next run.</summary>
+/// <summary>The native window: opened resizable and high-DPI at the asked size with vsync at 60 frames a second, with the
+/// game's icon, full screen on F11, and the windowed size it had, to remember for the next run.</summary>
+/// <remarks>With the high-DPI flag the window keeps its size in screen pixels on a scaled display while its framebuffer
+/// gets the display's real pixels; Raylib then reports the pointer and takes draw coordinates in screen pixels, and
+/// <see cref="ScreenMapping"/> rasterises sprites for the framebuffer.</remarks>
 internal sealed class GameWindow : IDisposable
 {
     public const string Title = "DinoPlay";
 
+    private Task<byte[][]>? _icon;
+    private bool _iconShown;
     private int _windowedWidth;
     private int _windowedHeight;
 
@@ -24,12 +31,14 @@ internal sealed class GameWindow : IDisposable
     /// <summary>Opens the window; false when no window could be made (Raylib has logged why).</summary>
     public bool Open(WindowState state, bool uncapped)
     {
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.HighDpiWindow;
         if (!uncapped) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(state.Width, state.Height, Title);
         if (!Raylib.IsWindowReady()) return false;
         IsOpen = true;
+        // Drawing the icon takes longer than a frame while the SVG library is still cold: it is drawn on a worker.
+        _icon = Task.Run(() => AppIcon.WindowSizes.Select(AppIcon.Rgba).ToArray());
         Raylib.SetWindowMinSize(320, 240);
         Raylib.SetExitKey(KeyboardKey.Null); // Esc is the game's back key
         Raylib.SetTargetFPS(uncapped ? 0 : 60);
@@ -37,6 +46,40 @@ internal sealed class GameWindow : IDisposable
         _windowedHeight = state.Height;
         if (state.Fullscreen) ToggleFullscreen();
         return true;
+    }
+
+    /// <summary>Gives the window its icon once the worker has drawn it; call every frame. Returns a line to log, once,
+    /// if the icon could not be drawn (the window then keeps the system's default icon).</summary>
+    public string? ShowIconWhenReady()
+    {
+        if (_iconShown || _icon is not { IsCompleted: true } icon) return null;
+        _iconShown = true;
+        if (!icon.IsCompletedSuccessfully) return $"the window icon could not be drawn: {icon.Exception?.InnerException?.Message}";
+        SetIcon(icon.Result);
+        return null;
+    }
+
+    /// <summary>Offers the icon at every size of <see cref="AppIcon.WindowSizes"/>; the window system picks what it shows
+    /// (macOS and Wayland take the icon from the installed application instead).</summary>
+    private static unsafe void SetIcon(byte[][] pixels)
+    {
+        var sizes = AppIcon.WindowSizes;
+        var handles = pixels.Select(p => GCHandle.Alloc(p, GCHandleType.Pinned)).ToArray();
+        try
+        {
+            var images = new Image[sizes.Length];
+            for (var i = 0; i < sizes.Length; i++)
+                images[i] = new Image
+                {
+                    Data = (void*)handles[i].AddrOfPinnedObject(), Width = sizes[i], Height = sizes[i], Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+            fixed (Image* first = images) Raylib.SetWindowIcons(first, images.Length); // the window system copies the pixels
+        }
+        finally
+        {
+            foreach (var handle in handles) handle.Free();
+        }
     }
 
     public void ToggleFullscreen()

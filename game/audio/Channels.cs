@@ -61,6 +61,15 @@ public static class Channels
     /// <summary>Loop: the shower pipe is on a dirt patch.</summary>
     public const int ShowerOnDirt = 39;
 
+    /// <summary>A giggle: a dinosaur tapped where it is not a button.</summary>
+    public const int Giggle = 40;
+    /// <summary>A chirp: a dinosaur tapped where it is not a button.</summary>
+    public const int Chirp = 41;
+    /// <summary>A short happy voice-like cheer that carries a finished scene's celebration.</summary>
+    public const int HappyVoice = 42;
+    /// <summary>A relieved sigh: the patient after a finished tool.</summary>
+    public const int RelievedSigh = 43;
+
     /// <summary>Every channel the scripts play, in channel order: the one catalogue that the sound manager's sources and
     /// clips, its requirement check and the content's sound recipes all follow. A channel missing here has no sound.</summary>
     /// <remarks>To add a sound: give it a constant above, a row here (a free number, or one above the last), and a recipe
@@ -111,6 +120,10 @@ public static class Channels
         rows.Add(new(Draining, ChannelPlay.Loop, "water draining"));
         rows.Add(new(Spraying, ChannelPlay.Loop, "spraying"));
         rows.Add(new(ShowerOnDirt, ChannelPlay.Loop, "shower on dirt"));
+        rows.Add(new(Giggle, ChannelPlay.OneShot, "a tapped dinosaur giggles"));
+        rows.Add(new(Chirp, ChannelPlay.OneShot, "a tapped dinosaur chirps"));
+        rows.Add(new(HappyVoice, ChannelPlay.OneShot, "a finished scene's happy voice"));
+        rows.Add(new(RelievedSigh, ChannelPlay.OneShot, "the patient's relieved sigh after a tool"));
 
         rows.Sort((a, b) => a.Channel.CompareTo(b.Channel));
         for (var i = 1; i < rows.Count; i++)

@@ -28,6 +28,14 @@ public static class PreferenceKeys
     /// <summary>The value every unlock writes, under a mode key, an unlock key or a completion key.</summary>
     public const int Unlocked = 1;
 
+    /// <summary>Integer: 1 once <paramref name="character"/> has been finished in <paramref name="mode"/> ("DoneDigging.Lucky"),
+    /// written in the frame its scene completes; absent means not done yet.</summary>
+    public static string DoneKey(string mode, string character) => $"Done{mode}.{character}";
+
+    /// <summary>Integer: the positions on <paramref name="mode"/>'s character screen whose padlock has been seen open there,
+    /// one bit a position (bit 0 the first character); absent means none yet.</summary>
+    public static string LocksOpenedKey(string mode) => $"LocksOpened{mode}";
+
     /// <summary>The unlock key of a lock node: the name of the first child of the lock node's parent.</summary>
     public static string UnlockKeyOf(Node lockNode) => lockNode.NeedParent().Child(0).Name;
 

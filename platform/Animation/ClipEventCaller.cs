@@ -1,5 +1,7 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using DinoPlay.Platform.Scene;
+using DinoPlay.Platform.Scheduling;
 
 namespace DinoPlay.Platform.Animation;
 
@@ -45,7 +47,7 @@ internal sealed class ClipEventCaller(World world, AnimatorSystem system)
         {
             var script = _scripts[i];
             _scripts[i] = null!;
-            var method = Find(script.GetType(), e.Operation, argument is not null);
+            var method = Find(OperationMembers.TypeOf(script), e.Operation, argument is not null);
             if (method is null || !script.IsAlive) continue;
             answered = true;
             _argument[0] = argument;
@@ -82,7 +84,7 @@ internal sealed class ClipEventCaller(World world, AnimatorSystem system)
         return node;
     }
 
-    private static MethodInfo? Find(Type type, string name, bool takesNode)
+    private static MethodInfo? Find([DynamicallyAccessedMembers(OperationMembers.Kept)] Type type, string name, bool takesNode)
     {
         lock (Operations)
         {

@@ -6,8 +6,13 @@ namespace DinoPlay.Platform.Audio;
 /// When <see cref="CaptureOutput"/> is on, each advance also renders the samples into a ring buffer that the
 /// host drains into the sound device; when the host falls behind, the oldest samples are dropped. Every voice
 /// fades in and out over <see cref="FadeSeconds"/> so starts and stops do not click.
+/// A clip that is still being made (<see cref="AudioClip.Later"/>) is filled at the moment it is played, unless
+/// <see cref="PlayLateClipsWhenReady"/> is on: then its voice runs silent on the game clock and sounds, fading in, from
+/// where it would be once the clip is ready. A host whose sound device runs on its own clock can instead have the
+/// sound rendered ahead on a thread of its own (<see cref="StartRenderingAhead"/>): then the game clock only keeps
+/// the timing and the sound goes on through a long frame.
 /// </remarks>
-public sealed class AudioMixer
+public sealed partial class AudioMixer
 {
     public const float FadeSeconds = 0.006f;
     private const int FadeFrames = (int)(FadeSeconds * AudioClip.SampleRate);
@@ -24,6 +29,12 @@ public sealed class AudioMixer
 
     /// <summary>Silences the output without changing the timing of anything.</summary>
     public bool Muted { get; set; }
+
+    /// <summary>Never wait for a clip that is still being made: its voice keeps time in silence and joins in once the
+    /// clip is ready, from the point it would have reached (the window; off in tests, which fill every clip they play).</summary>
+    /// <remarks>Joining in place keeps music on its beat and lets a loop started before its clip was ready sound at all;
+    /// until the clip is ready its source counts as playing, since how long the clip lasts is not known yet.</remarks>
+    public bool PlayLateClipsWhenReady { get; set; }
 
     /// <summary>Overall gain applied to the sum.</summary>
     public float MasterVolume { get; set; } = 1f;
@@ -45,6 +56,7 @@ public sealed class AudioMixer
     {
         foreach (var v in _voices)
             if (v.Source == source && v.IsMain && !v.Releasing) v.Release();
+        if (RendersAhead) ReleaseAhead(source, mainOnly: true);
         Add(source, clip, isMain: true);
     }
 
@@ -54,13 +66,16 @@ public sealed class AudioMixer
     {
         foreach (var v in _voices)
             if (v.Source == source) v.Release();
+        if (RendersAhead) ReleaseAhead(source, mainOnly: false);
     }
 
     private void Add(AudioSource source, AudioClip clip, bool isMain)
     {
+        if (!PlayLateClipsWhenReady) clip.Fill();
         var v = _free.Count > 0 ? _free.Pop() : new Voice();
         v.Reset(source, clip, isMain);
         _voices.Add(v);
+        if (RendersAhead) AddAhead(source, clip, isMain);
     }
 
     /// <summary>Moves every voice on by <paramref name="dt"/> seconds, rendering them when output is captured.</summary>
@@ -71,7 +86,7 @@ public sealed class AudioMixer
         _frameDebt -= frames;
         if (frames <= 0) return;
 
-        if (CaptureOutput) Render(frames);
+        if (CaptureOutput && !RendersAhead) Render(frames);
         else foreach (var v in _voices) v.Skip(frames);
 
         for (var i = _voices.Count - 1; i >= 0; i--)
@@ -146,10 +161,23 @@ public sealed class AudioMixer
             _clip = clip;
             IsMain = isMain;
             Releasing = false;
-            Finished = clip.Samples.Length == 0;
+            Finished = clip.ReadyPcm is { Length: 0 };
             _position = 0;
             _fadeIn = 0;
             _fadeOut = FadeFrames;
+        }
+
+        /// <summary>Takes over <paramref name="other"/>'s sound and place in it.</summary>
+        public void CopyFrom(Voice other)
+        {
+            Source = other.Source;
+            _clip = other._clip;
+            IsMain = other.IsMain;
+            Releasing = other.Releasing;
+            _position = other._position;
+            _fadeIn = other._fadeIn;
+            _fadeOut = other._fadeOut;
+            Finished = other.Finished;
         }
 
         public void Release()
@@ -170,23 +198,23 @@ public sealed class AudioMixer
                 if (_fadeOut <= 0) Finished = true;
                 return;
             }
-            var length = _clip.Samples.Length;
             _position += frames;
-            if (_position < length) return;
-            if (Loops) _position %= length;
+            if (_clip.ReadyPcm is not { } pcm || _position < pcm.Length) return;
+            if (Loops && pcm.Length > 0) _position %= pcm.Length;
             else Finished = true;
         }
 
         public float Next()
         {
             if (Finished) return 0f;
-            var samples = _clip.Samples;
+            if (_clip.ReadyPcm is not { } samples) return Wait();
             if (_position >= samples.Length)
             {
-                if (Loops) _position = 0;
+                // A late clip can be ready when its voice is already past its end.
+                if (Loops && samples.Length > 0) _position %= samples.Length;
                 else { Finished = true; return 0f; }
             }
-            var s = samples[_position++] * Source.Volume;
+            var s = samples[_position++] * AudioClip.SampleUnit * Source.Volume;
             if (_fadeIn < FadeFrames) s *= ++_fadeIn / (float)FadeFrames;
             if (Releasing)
             {
@@ -194,6 +222,14 @@ public sealed class AudioMixer
                 if (--_fadeOut <= 0) Finished = true;
             }
             return s;
+        }
+
+        /// <summary>One frame of silence while the clip is being made: time goes on, and a release still ends the voice.</summary>
+        private float Wait()
+        {
+            _position++;
+            if (Releasing && --_fadeOut <= 0) Finished = true;
+            return 0f;
         }
     }
 }

@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Text.Json;
 using DinoPlay.Platform.Services;
 
 namespace DinoPlay.Platform.Preferences;
@@ -7,30 +5,39 @@ namespace DinoPlay.Platform.Preferences;
 /// <summary>A preference store kept in one JSON file in a folder the host chooses, written atomically with a backup.</summary>
 /// <remarks>
 /// The file holds three sections, <c>int</c>, <c>float</c> and <c>string</c>, so every value comes back with its
-/// type. <see cref="Commit"/> writes a temporary file in the same folder, flushes it to the disk, moves the current
-/// file to the backup and renames the temporary file over it, then flushes the folder, so a crash at any point
-/// leaves either the new file or the last good one. At start a damaged file is moved aside (never deleted) with
-/// one log line naming both places, and the store starts from the backup, or empty when that is damaged too; a damaged
-/// file that cannot be moved stays in place and no save replaces it until it can be. A save that stopped just before
-/// its last rename is finished at the next start.
+/// type. <see cref="Commit"/> hands a copy of the values to <see cref="PreferenceFileWriter"/>, which writes a temporary
+/// file, flushes it to the disk, moves the current file to the backup, renames the temporary file over it and flushes
+/// the folder, so a crash at any point leaves either the new file or the last good one. A store opened with
+/// <c>writeInBackground</c> does that on one background thread that always writes the newest copy, so a save never
+/// stalls a frame; <see cref="Flush"/> waits for it. Otherwise the caller writes.
+/// <para>At start only a regular file of at most <see cref="MaxFileBytes"/> is read. A file that is damaged in part keeps
+/// every entry that reads as its type; the keys it lacks come from the backup; the original is moved aside (never
+/// deleted) and one log line names what was dropped. A file that cannot be moved stays in place and no save replaces
+/// it until it can be. A save that stopped just before its last rename is finished at the next start.</para>
 /// </remarks>
 public sealed class FilePreferenceStore : MemoryPreferenceStore
 {
     public const string FileName = "preferences.json";
 
-    private readonly ILog _log;
+    /// <summary>The largest preference file read; a larger one counts as damaged.</summary>
+    public const int MaxFileBytes = 4 * 1024 * 1024;
 
-    /// <summary>Damaged files that could not be moved aside at start; a commit moves them first, or fails rather than write over them.</summary>
-    private readonly List<string> _damagedInPlace = new();
+    private static readonly TimeSpan FlushTimeout = TimeSpan.FromSeconds(10);
+
+    private readonly ILog _log;
+    private readonly PreferenceFileWriter _file;
+    private readonly BackgroundWriter<IReadOnlyDictionary<string, object>>? _background;
 
     /// <summary>Opens the store in <paramref name="folder"/> (created on the first write), loading what is there.</summary>
-    public FilePreferenceStore(string folder, ILog log)
+    public FilePreferenceStore(string folder, ILog log, bool writeInBackground = false)
     {
         Folder = Path.GetFullPath(folder);
         _log = log;
         FilePath = Path.Combine(Folder, FileName);
         BackupPath = FilePath + ".bak";
         TempPath = FilePath + ".tmp";
+        _file = new PreferenceFileWriter(Folder, FilePath, BackupPath, TempPath, log);
+        if (writeInBackground) _background = new BackgroundWriter<IReadOnlyDictionary<string, object>>(_file.Write, "preference writer");
         Load();
     }
 
@@ -45,71 +52,119 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
     /// <summary>Where a commit writes before the rename.</summary>
     public string TempPath { get; }
 
+    /// <summary>True while something written is not yet handed to a save, and while the last background save failed
+    /// (so the end of every frame hands it over again).</summary>
+    public override bool HasChanges => base.HasChanges || _background?.Fault is not null;
+
+    /// <summary>Saves the values: here and now, or handed to the background writer. Throws when the save (or, in the
+    /// background, the last one that finished) failed; the values stay pending and the next commit tries again.</summary>
     public override void Commit()
     {
-        Directory.CreateDirectory(Folder);
-        while (_damagedInPlace.Count > 0)
+        if (_background is null)
         {
-            var aside = MoveAside(_damagedInPlace[0]); // throws while it still cannot: the save fails and is retried
-            _log.Info($"preferences: moved the damaged '{_damagedInPlace[0]}' to '{aside}'");
-            _damagedInPlace.RemoveAt(0);
+            _file.Write(Values);
+            base.Commit();
+            return;
         }
-        var bytes = PreferenceJson.Write(Values);
-        using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            stream.Write(bytes);
-            stream.Flush(flushToDisk: true);
-        }
-        if (File.Exists(FilePath)) File.Move(FilePath, BackupPath, overwrite: true);
-        File.Move(TempPath, FilePath);
-        FolderSync.Flush(Folder);
-        HasChanges = false;
+        var lastFault = _background.Fault;
+        _background.Post(Snapshot());
+        base.Commit();
+        if (lastFault is not null) throw lastFault;
+    }
+
+    /// <summary>Waits until every commit so far is on the disk; throws the fault of the last save when it failed.</summary>
+    public override void Flush()
+    {
+        if (_background?.Flush(FlushTimeout) is { } fault) throw fault;
     }
 
     private void Load()
     {
-        if (File.Exists(TempPath)) FinishOrDropInterruptedSave();
+        ClearTemporaryFile();
 
-        if (TryRead(FilePath, out var fromFile, out var fileProblem) && fromFile is not null)
+        var file = ReadFile(FilePath, out var fileProblem);
+        if (file is { IsWhole: true })
         {
-            Fill(fromFile);
+            Fill(file.Values);
             return;
         }
-        if (fileProblem is not null)
+        if (file is null && fileProblem is null)
         {
-            var moved = MoveAsideOrKeep(FilePath);
-            var from = TryRead(BackupPath, out var fromBackup, out _) && fromBackup is not null ? "the backup" : "defaults";
-            _log.Error($"preferences file '{FilePath}' is damaged ({fileProblem}); {moved} and starting from {from}");
-            if (fromBackup is not null) Fill(fromBackup);
-            else if (File.Exists(BackupPath)) MoveAsideDamagedBackup();
+            // No file (first run, or a save stopped between its two renames): the backup is the newest good state.
+            var onlyBackup = ReadFile(BackupPath, out var backupProblem);
+            if (onlyBackup is not null && backupProblem is null)
+            {
+                if (onlyBackup.Values.Count > 0) _log.Info($"preferences: '{FilePath}' is missing; starting from the backup '{BackupPath}'");
+                Fill(onlyBackup.Values);
+                if (!onlyBackup.IsWhole)
+                {
+                    MoveAsideDamagedBackup(onlyBackup, "is damaged");
+                    MarkChanged();
+                }
+            }
+            else if (backupProblem is not null) MoveAsideDamagedBackup(null, backupProblem);
             return;
         }
 
-        // No file (first run, or a save stopped between its two renames): the backup is the newest good state.
-        if (TryRead(BackupPath, out var onlyBackup, out _) && onlyBackup is not null)
-        {
-            _log.Info($"preferences: '{FilePath}' is missing; starting from the backup '{BackupPath}'");
-            Fill(onlyBackup);
-        }
-        else if (File.Exists(BackupPath))
-        {
-            MoveAsideDamagedBackup();
-        }
+        // Damaged: keep every entry that was read, take the keys it lacks from the backup, keep the original aside.
+        var kept = file?.Values ?? new Dictionary<string, object>(StringComparer.Ordinal);
+        var backup = ReadFile(BackupPath, out var problemOfBackup);
+        var fromBackup = new List<string>();
+        foreach (var (key, value) in backup?.Values ?? [])
+            if (kept.TryAdd(key, value)) fromBackup.Add(key);
+        var moved = MoveAsideOrKeep(FilePath);
+        _log.Error($"preferences file '{FilePath}' is damaged ({Describe(file, fileProblem)}); {moved}; " +
+                   StartingFrom(file?.Values.Count ?? 0, fromBackup, backup is { IsWhole: true }));
+        Fill(kept);
+        if (backup is not { IsWhole: true } && (backup is not null || problemOfBackup is not null))
+            MoveAsideDamagedBackup(backup, problemOfBackup ?? "is damaged");
+        MarkChanged(); // the repaired state reaches the disk at the first save
     }
 
-    private void MoveAsideDamagedBackup()
+    private static string StartingFrom(int read, List<string> fromBackup, bool backupWhole)
     {
-        TryRead(BackupPath, out _, out var problem);
+        var parts = new List<string>();
+        if (read > 0) parts.Add($"the {read} keys read from it");
+        if (fromBackup.Count > 0) parts.Add($"{fromBackup.Count} more from the backup ({Names(fromBackup)})");
+        if (parts.Count == 0) return backupWhole ? "starting from the backup, which is empty" : "starting from defaults";
+        return "starting from " + string.Join(" and ", parts);
+    }
+
+    private static string Describe(PreferenceFileContent? content, string? problem)
+    {
+        if (content is null) return problem ?? "unreadable";
+        var parts = new List<string>();
+        if (content.Fault is not null) parts.Add(content.Fault);
+        if (content.Dropped.Count > 0) parts.Add($"dropped {Names(content.Dropped)}");
+        return string.Join("; ", parts);
+    }
+
+    private static string Names(IEnumerable<string> keys)
+    {
+        var all = keys.Select(k => $"'{k}'").ToList();
+        return all.Count <= 10 ? string.Join(", ", all) : string.Join(", ", all.Take(10)) + $" and {all.Count - 10} more";
+    }
+
+    private void MoveAsideDamagedBackup(PreferenceFileContent? content, string problem)
+    {
         var moved = MoveAsideOrKeep(BackupPath);
-        _log.Error($"preferences backup '{BackupPath}' is damaged ({problem}); {moved} and starting from defaults");
+        var reason = content is null ? problem : Describe(content, null);
+        _log.Error($"preferences backup '{BackupPath}' is damaged ({reason}); {moved}" +
+                   (content is { Values.Count: > 0 } ? $"; its {content.Values.Count} readable keys are used" : "; starting from defaults"));
     }
 
-    /// <summary>A save that stopped before its last rename: when it stopped after moving the old file to the backup,
-    /// the temporary file is the newest whole state and becomes the file; otherwise the old file is still whole and
-    /// the temporary one, perhaps cut short, goes.</summary>
-    private void FinishOrDropInterruptedSave()
+    /// <summary>A temporary file left by a save that stopped: finished when the save stopped after moving the old file
+    /// to the backup (it is then the newest whole state), else removed; anything but a regular file there is moved aside.</summary>
+    private void ClearTemporaryFile()
     {
-        if (!File.Exists(FilePath) && TryRead(TempPath, out var finished, out _) && finished is not null)
+        var kind = BoundedFile.KindOf(TempPath);
+        if (kind == FileKind.Missing) return;
+        if (kind != FileKind.Regular)
+        {
+            _log.Error($"preferences: '{TempPath}' is not a regular file; {MoveAsideOrKeep(TempPath)}");
+            return;
+        }
+        if (BoundedFile.KindOf(FilePath) == FileKind.Missing && ReadFile(TempPath, out _) is { IsWhole: true })
         {
             try
             {
@@ -124,19 +179,20 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
             }
         }
         _log.Info($"preferences: removing '{TempPath}' left by an interrupted save");
-        TryDelete(TempPath);
+        try { File.Delete(TempPath); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
-    /// <summary>Moves a damaged file aside and says where; when it cannot be moved, keeps it in place (a commit tries again first).</summary>
+    /// <summary>Moves a damaged file aside and says where; when it cannot be moved, keeps it in place (a save tries again first).</summary>
     private string MoveAsideOrKeep(string path)
     {
         try
         {
-            return $"moved it to '{MoveAside(path)}'";
+            return $"moved it to '{DamagedFiles.MoveAside(path)}'";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _damagedInPlace.Add(path);
+            _file.DamagedInPlace.Add(path);
             return $"could not move it aside ({e.Message}), so it stays where it is and no save replaces it until it can be moved";
         }
     }
@@ -144,50 +200,24 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
     private void Fill(Dictionary<string, object> values)
     {
         foreach (var (key, value) in values) Values[key] = value;
-        HasChanges = false;
+        base.Commit();
     }
 
-    /// <summary>Reads a preference file: false with no problem when it does not exist, false with a problem when it is damaged.</summary>
-    private static bool TryRead(string path, out Dictionary<string, object>? values, out string? problem)
+    /// <summary>What a preference file holds; null with no problem when nothing is there, null with one when it cannot
+    /// be read at all (not a regular file, too large, unreadable).</summary>
+    private static PreferenceFileContent? ReadFile(string path, out string? problem)
     {
-        values = null;
-        problem = null;
-        byte[] bytes;
+        var bytes = BoundedFile.Read(path, MaxFileBytes, out problem);
+        if (bytes is null) return null;
         try
         {
-            if (!File.Exists(path)) return false;
-            bytes = File.ReadAllBytes(path);
+            return PreferenceJson.Read(bytes);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
-            problem = $"cannot be read: {e.Message}";
-            return false;
+            // The reader keeps what it can; anything it did not expect still means "damaged", never a failed start.
+            problem = $"{e.GetType().Name}: {e.Message}";
+            return null;
         }
-        try
-        {
-            values = PreferenceJson.Read(bytes);
-            return true;
-        }
-        catch (Exception e) when (e is JsonException or FormatException)
-        {
-            problem = e.Message;
-            return false;
-        }
-    }
-
-    /// <summary>Renames a damaged file to a free "…damaged-TIME" name beside it and returns that name.</summary>
-    private static string MoveAside(string path)
-    {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var target = $"{path}.damaged-{stamp}";
-        for (var n = 2; File.Exists(target); n++) target = $"{path}.damaged-{stamp}-{n}";
-        File.Move(path, target);
-        return target;
-    }
-
-    private static void TryDelete(string path)
-    {
-        try { File.Delete(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }

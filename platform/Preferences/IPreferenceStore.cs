@@ -17,4 +17,8 @@ public interface IPreferenceStore
 
     /// <summary>Makes the writes so far durable (the runtime calls it at the end of any frame that changed something, and on quit).</summary>
     void Commit();
+
+    /// <summary>Waits until every commit so far is on permanent storage (the host calls it on quit); throws when the
+    /// last save failed. A store whose commit is already complete when it returns does nothing.</summary>
+    void Flush() { }
 }

@@ -6,7 +6,9 @@ public class MemoryPreferenceStore : IPreferenceStore
     /// <summary>The stored values: int, float or string.</summary>
     protected Dictionary<string, object> Values { get; } = new(StringComparer.Ordinal);
 
-    public bool HasChanges { get; protected set; }
+    private bool _changed;
+
+    public virtual bool HasChanges => _changed;
 
     public int GetInt(string key) => Values.TryGetValue(key, out var v) && v is int i ? i : 0;
 
@@ -26,12 +28,18 @@ public class MemoryPreferenceStore : IPreferenceStore
     /// <summary>A copy of every stored value.</summary>
     public IReadOnlyDictionary<string, object> Snapshot() => new Dictionary<string, object>(Values, StringComparer.Ordinal);
 
-    public virtual void Commit() => HasChanges = false;
+    public virtual void Commit() => _changed = false;
+
+    /// <summary>Nothing to wait for: a memory store's commit is complete when it returns.</summary>
+    public virtual void Flush() { }
+
+    /// <summary>Marks the values as changed since the last commit.</summary>
+    protected void MarkChanged() => _changed = true;
 
     private void Set(string key, object value)
     {
         ArgumentNullException.ThrowIfNull(key);
         Values[key] = value;
-        HasChanges = true;
+        _changed = true;
     }
 }

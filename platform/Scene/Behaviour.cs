@@ -31,6 +31,8 @@ namespace DinoPlay.Platform.Scene;
 /// while it is enabled and its node active. Trigger contacts reach every script on both nodes, enabled or not.
 /// An exception thrown by any of these calls ends that call only: the runtime logs it once and goes on.
 /// </remarks>
+// Scripts' operations are found by name (delayed calls, animation events), so trimming keeps every script's methods.
+[System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(OperationMembers.Kept)]
 public abstract class Behaviour : EnabledComponent
 {
     private bool _created;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using DinoPlay.Platform.Scene;
 
@@ -37,7 +38,7 @@ public sealed class Scheduler
 
     internal void CallLater(Behaviour target, string operation, float seconds)
     {
-        var method = FindOperation(target.GetType(), operation);
+        var method = FindOperation(OperationMembers.TypeOf(target), operation);
         if (method is null)
         {
             _world.Log.Error($"{target}: no operation named '{operation}' to call later; call ignored");
@@ -113,7 +114,7 @@ public sealed class Scheduler
         r.ResumeAt = _world.Clock.Time + r.Steps.Current.Seconds;
     }
 
-    private static MethodInfo? FindOperation(Type type, string name)
+    private static MethodInfo? FindOperation([DynamicallyAccessedMembers(OperationMembers.Kept)] Type type, string name)
     {
         lock (OperationCache)
         {

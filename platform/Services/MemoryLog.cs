@@ -7,7 +7,15 @@ public sealed class MemoryLog : ILog
 
     public List<string> Errors { get; } = new();
 
-    public void Info(string line) => Lines.Add(line);
+    private readonly Lock _lock = new(); // a background writer may log while the test's thread does
 
-    public void Error(string line) => Errors.Add(line);
+    public void Info(string line)
+    {
+        lock (_lock) Lines.Add(line);
+    }
+
+    public void Error(string line)
+    {
+        lock (_lock) Errors.Add(line);
+    }
 }

@@ -1,24 +1,29 @@
 namespace DinoPlay.Platform.Services;
 
 /// <summary>Application services that record what they were asked, for tests and headless runs.</summary>
-public sealed class RecordingAppServices(ILog log, string packageIdentifier = "com.example.dinoplay") : IAppServices
+/// <remarks>The same checks and gate as <see cref="AppServices"/> apply; an address that passes them is recorded
+/// instead of opened.</remarks>
+public sealed class RecordingAppServices : IAppServices
 {
-    private readonly AppServices _checked = new(packageIdentifier, _ => { }, () => { }, log);
+    private readonly AppServices _checked;
 
-    public string PackageIdentifier => packageIdentifier;
+    /// <param name="gated">Whether addresses wait behind a gate (set up with <see cref="UseGate"/>); off by default.</param>
+    public RecordingAppServices(ILog log, string packageIdentifier = "com.example.dinoplay", bool gated = false)
+    {
+        _checked = new AppServices(packageIdentifier, uri => OpenedUrls.Add(uri.OriginalString), () => QuitRequests++, log, gated);
+    }
 
-    /// <summary>Addresses that passed the check and would have been opened.</summary>
+    public string PackageIdentifier => _checked.PackageIdentifier;
+
+    /// <summary>Addresses that passed the checks (and the gate, when gated) and would have been opened.</summary>
     public List<string> OpenedUrls { get; } = new();
 
     public int QuitRequests { get; private set; }
 
-    public void OpenUrl(string url)
-    {
-        if (Uri.TryCreate(url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps))
-            OpenedUrls.Add(uri.OriginalString);
-        else
-            _checked.OpenUrl(url); // logs the refusal
-    }
+    /// <inheritdoc cref="AppServices.UseGate"/>
+    public void UseGate(IUrlGate gate) => _checked.UseGate(gate);
 
-    public void Quit() => QuitRequests++;
+    public void OpenUrl(string url) => _checked.OpenUrl(url);
+
+    public void Quit() => _checked.Quit();
 }

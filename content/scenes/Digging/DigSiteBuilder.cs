@@ -14,8 +14,8 @@ namespace DinoPlay.Content.Scenes.Digging;
 /// <remarks>
 /// Drawing order, back to front: background, pit, the characters' finds and watchers, the stone pile, the tool board,
 /// the tools, home button, front layer (where a tool in the hand goes), confetti. The set-up's character slot i holds the
-/// root of character i; the stones and the tools are the same for every character, and the watchers' eyes follow
-/// whichever tool is in play.
+/// root of character i; the tools and the one pile of stones are the same for every character, the pile laid out in
+/// the character's own shape when it is shown, and the watchers' eyes follow whichever tool is in play.
 /// </remarks>
 public static class DigSiteBuilder
 {
@@ -28,17 +28,23 @@ public static class DigSiteBuilder
         var confetti = Confetti.Create(canvas, layout.PitCentre, playOnActivate: true);
         var digs = new Node[layout.Characters.Count];
         var eyes = new List<Eye>();
+        var lives = new List<WatcherLife>();
         foreach (var name in layout.Characters)
         {
             // One full-screen root a character: its find in the pit and the character watching from the corner.
             var root = Ui.Group(canvas, $"{name} Dig", Vector2.Zero, Ui.CanvasSize, active: false);
             FindBuilder.Build(root, name, layout.PitCentre, confetti);
-            eyes.AddRange(Watcher.Build(root, name));
+            var (watcherEyes, life) = Watcher.Build(root, name);
+            eyes.AddRange(watcherEyes);
+            lives.Add(life);
             digs[SlotOf(name)] = root;
         }
         frame.SetUp.CharcterForDoctor.AddRange(digs);
 
-        var hints = StonePile.Build(canvas, layout.PitCentre);
+        var (pile, hints) = StonePile.Build(canvas, layout.PitCentre);
+        var stones = Enumerable.Range(0, pile.ChildCount).Select(pile.GetChild).ToList();
+        foreach (var name in layout.Characters)
+            digs[SlotOf(name)].AddComponent(new PileShape { Stones = [.. stones], Places = StonePile.PlacesFor(name, pile) });
 
         Ui.Image(canvas, "ToolBoard", "digging/tool-board.svg", layout.BoardCentre);
         // The tools lie in a full-screen group, measured from the screen's centre like the front layer they are
@@ -48,7 +54,8 @@ public static class DigSiteBuilder
         var front = PlayScene.FrontLayer(frame);
 
         var pickAxe = ToolBuilder.PickAxe(tools, layout.BoardCentre + DigSiteLayout.PickAxeSlot, front, hints, eyes);
-        ToolBuilder.Brush(tools, layout.BoardCentre + DigSiteLayout.BrushSlot, front, pickAxe, eyes);
+        var brush = ToolBuilder.Brush(tools, layout.BoardCentre + DigSiteLayout.BrushSlot, front, pickAxe, eyes);
+        foreach (var life in lives) life.Tools = [pickAxe, brush];
 
         // Drawn over everything else, shown when the last patch is brushed clean.
         confetti.Node.SetAsLastSibling();

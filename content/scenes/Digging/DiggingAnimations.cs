@@ -15,8 +15,27 @@ public static class DiggingAnimations
     /// <summary>One chop a little under every half second: the head swings down and comes back.</summary>
     public static AnimatorController Swing() => Turning("swing", 0.45f, 0f, 32f);
 
-    /// <summary>The brush tips from side to side, twice a second.</summary>
-    public static AnimatorController Sweep() => Turning("sweep", 0.5f, -12f, 12f);
+    /// <summary>The brush tips from side to side, twice a second; a few degrees only, so its bristles' box stays within
+    /// the gaps between the dust patches.</summary>
+    public static AnimatorController Sweep() => Turning("sweep", 0.5f, -SweepDegrees, SweepDegrees);
+
+    /// <summary>How far the brush tips to either side while it sweeps.</summary>
+    public const float SweepDegrees = 6f;
+
+    /// <summary>The ring round a tool whose turn it is: it swells and fades a little once a second, a slow pulse, never a flash.</summary>
+    public static AnimatorController Beckon()
+    {
+        var clip = new AnimationClip("beckon") { Length = 1f, Loop = true };
+        clip.Scale.Add((0f, Vector3.One));
+        clip.Scale.Add((0.5f, new Vector3(1.12f, 1.12f, 1f)));
+        clip.Scale.Add((1f, Vector3.One));
+        clip.Opacity.Add((0f, 1f));
+        clip.Opacity.Add((0.5f, 0.55f));
+        clip.Opacity.Add((1f, 1f));
+        var controller = new AnimatorController("beckon") { DefaultState = "beckon" };
+        controller.AddState("beckon", clip);
+        return controller;
+    }
 
     /// <summary>The spot grows a little and settles while its shine shows for a second.</summary>
     public static AnimatorController Found()

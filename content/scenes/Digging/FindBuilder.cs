@@ -25,8 +25,15 @@ public static class FindBuilder
     /// <summary>Size of one cell of the grid: the bones' size shared out.</summary>
     public static readonly Vector2 Cell = new(BonesSize.X / Columns, BonesSize.Y / Rows);
 
-    /// <summary>The patch's box: most of its cell, so a brush centred on one patch touches no other.</summary>
-    public static readonly Vector2 PatchBox = Cell - new Vector2(20f, 20f);
+    /// <summary>How far the bristles' box reaches past its own size, across both sides, while the brush tips by
+    /// <see cref="DiggingAnimations.SweepDegrees"/> about its middle (rounded up).</summary>
+    public static readonly Vector2 SweepRoom = new(36f, 24f);
+
+    /// <summary>The patch's box, centred in its cell. Neighbouring boxes leave gaps wider than the brush's box, with room
+    /// for the few degrees it tips while it sweeps, so the brush never touches two patches at once and one patch's contact
+    /// end never silences the brushing of another. The box is smaller than the dust drawn, but with the brush's own box
+    /// it still answers the bristles over all but the outer 20 units of its cell.</summary>
+    public static readonly Vector2 PatchBox = Cell - ToolBuilder.BristlesBox - SweepRoom;
 
     /// <summary>The character's skeleton drawing: the one its skeleton puzzle, which follows the dig, is cut from.</summary>
     /// <exception cref="InvalidOperationException">The skeleton puzzle has no such character.</exception>

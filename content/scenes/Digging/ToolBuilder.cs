@@ -20,11 +20,11 @@ namespace DinoPlay.Content.Scenes.Digging;
 /// </remarks>
 public static class ToolBuilder
 {
-    /// <summary>The pick-axe's head: its box and centre in the pick-axe's units.</summary>
-    public static readonly Vector2 HeadBox = new(200f, 70f);
-    public static readonly Vector2 HeadCentre = new(0f, -95f);
+    /// <summary>The pick-axe's head: its box and centre in the pick-axe's units, the whole of the curved blade as drawn.</summary>
+    public static readonly Vector2 HeadBox = new(240f, 90f);
+    public static readonly Vector2 HeadCentre = new(0f, -89f);
 
-    /// <summary>The brush's bristles: their box and centre in the brush's units.</summary>
+    /// <summary>The brush's bristles: their box (the bristles as drawn) and centre in the brush's units.</summary>
     public static readonly Vector2 BristlesBox = new(150f, 80f);
     public static readonly Vector2 BristlesCentre = new(0f, 97f);
 
@@ -69,7 +69,10 @@ public static class ToolBuilder
         var item = node.AddComponent(new MoveThings { BringItOnFront = front });
         item.enabled = false;
         node.AddComponent(new ProceduralEyes { Eyes = [.. eyes], enabled = false });
-        node.AddComponent(new ToolHandOver { Previous = pickAxe });
+        // Child 1: the ring that pulses round the brush from the hand-over until it is picked up.
+        var beckon = Ui.Image(node, "Beckon", "digging/turn-ring.svg", Vector2.Zero, active: false);
+        beckon.AddComponent(new Animator { Controller = DiggingAnimations.Beckon() });
+        node.AddComponent(new ToolHandOver { Previous = pickAxe, Beckon = beckon });
         return item;
     }
 

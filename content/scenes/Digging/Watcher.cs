@@ -6,7 +6,7 @@ using DinoPlay.Platform.Scene;
 namespace DinoPlay.Content.Scenes.Digging;
 
 /// <summary>Builds a character watching the dig from the corner: its portrait, with eyes of their own laid over the
-/// drawn ones so the pupils can follow the tool in the hand.</summary>
+/// drawn ones so the pupils can follow the tool in the hand, and lids over those for its blinks.</summary>
 /// <remarks>
 /// The eyes are children of the character's full-screen root, not of the portrait: the eyes script compares an eye's
 /// local position with the tool's, and the tools lie in full-screen groups centred like that root, so both positions
@@ -36,13 +36,19 @@ public static class Watcher
         ["Scot"] = (new(135.2f, 153.6f), new(224.8f, 153.6f)),
     };
 
-    /// <summary>Adds the watcher of <paramref name="name"/> to its root; returns its two eyes.</summary>
-    public static Eye[] Build(Node root, string name)
+    /// <summary>Adds the watcher of <paramref name="name"/> to its root, with the life that leans it towards the tool in
+    /// play, blinks it and squashes it at a tap; returns its two eyes (the tools are given to the life once they exist).</summary>
+    public static (Eye[] Eyes, WatcherLife Life) Build(Node root, string name)
     {
         if (!EyesInPortrait.TryGetValue(name, out var eyes))
             throw new InvalidOperationException($"the dig site does not know where '{name}' has its eyes");
-        Ui.Image(root, "Watcher", CharacterScreen.PortraitSprite(name), Centre, PortraitSize * Scale);
-        return [Eye(root, "Left Eye", eyes.Left), Eye(root, "Right Eye", eyes.Right)];
+        var watcher = Ui.Image(root, "Watcher", CharacterScreen.PortraitSprite(name), Centre, PortraitSize * Scale, receivesHits: true);
+        Eye[] both = [Eye(root, "Left Eye", eyes.Left), Eye(root, "Right Eye", eyes.Right)];
+        // Drawn after the eyes, so a blink closes them.
+        var lids = Ui.Image(root, "Lids", CharacterScreen.LidsSprite(name), Centre, PortraitSize * Scale, active: false);
+        watcher.AddComponent(new TapReaction());
+        var life = watcher.AddComponent(new WatcherLife { Eyes = [.. both.Select(e => e.eye)], Lids = lids });
+        return (both, life);
     }
 
     private static Eye Eye(Node root, string name, Vector2 inPortrait)

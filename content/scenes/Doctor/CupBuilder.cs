@@ -30,7 +30,8 @@ public static class CupBuilder
         var image = water.GetComponent<Image>()!;
         image.FillMethod = FillMethod.Vertical;
         image.FillAmount = 0f;
-        water.AddComponent(new BoxCollider2D { Size = image.Sprite!.NativeSize, IsTrigger = true });
+        // The water's box covers the whole glass, rim to foot: a jet or a nozzle that looks in the cup touches the water.
+        water.AddComponent(new BoxCollider2D { Size = Ui.Sprite("doctor/cup.svg").NativeSize, Offset = -WaterOffset, IsTrigger = true });
         for (var stage = 0; stage < CupStages; stage++)
         {
             // Stage marks climb the cup from the bottom; each shows a full drop (child 0) once its level is reached and loses its hint dot (child 1).
@@ -38,6 +39,7 @@ public static class CupBuilder
             Ui.Image(mark, "Full", "doctor/level-full.svg", Vector2.Zero, active: false);
             Ui.Image(mark, "Hint", "doctor/level-hint.svg", Vector2.Zero);
         }
+        water.AddComponent(new LevelMarks());
         Ui.Image(stand, "CupFront", "doctor/cup-front.svg", Vector2.Zero);
         var sparkles = Effects.Sparkles(stand, "CupSparkles", new Vector2(0f, -90f));
         return (stand, sparkles);

@@ -16,6 +16,9 @@ namespace DinoPlay.Content.Scenes.Doctor;
 /// </remarks>
 public static class DoctorSceneBuilder
 {
+    /// <summary>Where the trophy stands at the end: right of the patient's head, where the tools hung.</summary>
+    private static readonly Vector2 TrophyCentre = new(420f, -150f);
+
     public static void Build(World world, IReadOnlyList<DoctorPatient> patients)
     {
         var frame = PlayScene.Create(world, Palette.Cream, "backgrounds/doctor-play.svg");
@@ -33,5 +36,9 @@ public static class DoctorSceneBuilder
             VisitBuilder.Build(visits[i], patients[i], front, confetti);
             frame.SetUp.CharcterForDoctor.Add(visits[i]);
         }
+
+        // The last tooth shows the confetti, which starts the party: the trophy beside the patient, the patient hopping.
+        var dancers = visits.Select(v => Celebration.Dancer(Enumerable.Range(0, v.ChildCount).Select(v.GetChild).First(c => c.Name == "Patient")));
+        Celebration.Party(confetti.Node, CharacterScreens.Doctor, confetti, dancers.ToArray(), Celebration.Trophy(canvas, "Trophy", TrophyCentre));
     }
 }

@@ -12,13 +12,14 @@ namespace DinoPlay.Content.Scenes.Doctor;
 /// on "move" and back on the next "move".</remarks>
 public static class LampBuilder
 {
-    public static readonly Vector2 LampCentre = new(-170f, -480f);
+    public static readonly Vector2 LampCentre = new(-170f, -470f);
 
     /// <summary>How far the lamp swings to the right and back.</summary>
     public static readonly Vector2 Swing = new(300f, 0f);
 
-    /// <summary>Where the head hangs from the arm, whose knob is at its left end.</summary>
-    public static readonly Vector2 HeadOffset = new(45f, 90f);
+    /// <summary>Where the head hangs from the arm, whose knob is at its left end: below the arm, so the head's press area
+    /// covers no part of the arm's.</summary>
+    public static readonly Vector2 HeadOffset = new(45f, 150f);
 
     public const string Beam = "Beam";
 
@@ -27,9 +28,11 @@ public static class LampBuilder
         var node = Ui.Group(canvas, "Lamp", LampCentre, Ui.Sprite("doctor/lamp-arm.svg").NativeSize);
         var lamp = node.AddComponent(new Lamp());
         node.AddComponent(new Animator { Controller = DrawerController.Create("lamp swing", DoctorControllers.SwingTrigger, Swing) });
+        // The stem the head hangs from is drawn first, under the arm and the head, so it covers neither's press area.
+        Ui.Image(node, "Stem", "doctor/lamp-stem.svg", new Vector2(HeadOffset.X, 52f));
         Ui.Button(node, "Swing", "doctor/lamp-arm.svg", Vector2.Zero, Bind.To(lamp, l => l.ToggleLampPossition()));
 
-        // The head hangs right of the arm's knob, so no part of the knob lies under the head's press area.
+        // The head hangs below the arm, right of its knob, so no part of the arm lies under the head's press area.
         var head = Ui.Group(node, "Head", HeadOffset, Ui.Sprite("doctor/lamp-head.svg").NativeSize);
         head.AddComponent(new Animator { Controller = DoctorControllers.Light(Beam) });
         Ui.Image(head, Beam, "doctor/lamp-beam.svg", new Vector2(0f, 360f), active: false);

@@ -23,18 +23,22 @@ public static class MouthBuilder
     public const string Stain = "Stain";
     public const string Cavity = "Cavity";
 
-    private static readonly Vector2 PatchBox = new(60f, 60f);
-    private static readonly Vector2 SocketBox = new(70f, 80f);
-    private static readonly Vector2 FoodBox = new(70f, 70f);
+    // Trigger boxes cover the whole picture of what a tool touches, a little more for the small ones, so a tool that
+    // looks as if it is on a thing touches it.
+    private static readonly Vector2 StainBox = new(90f, 90f);
+    private static readonly Vector2 CavityBox = new(80f, 80f);
+    private static readonly Vector2 SocketBox = new(96f, 116f);
+    private static readonly Vector2 FoodBox = new(100f, 100f);
 
-    /// <summary>Builds the mouth; returns the markers of the sockets in socket order.</summary>
-    public static IReadOnlyList<Node> Build(Node visit)
+    /// <summary>Builds the mouth <paramref name="layout"/> describes; returns the markers of the sockets in socket order.</summary>
+    public static IReadOnlyList<Node> Build(Node visit, MouthLayout layout)
     {
         var mouth = Ui.Group(visit, "MouthParts", Vector2.Zero, Ui.CanvasSize);
         var markers = new List<Node>();
-        for (var i = 0; i < MouthLayout.Places.Length; i++)
+        var places = layout.Places;
+        for (var i = 0; i < places.Count; i++)
         {
-            var place = MouthLayout.Places[i];
+            var place = places[i];
             var at = MouthLayout.At(i);
             if (MouthLayout.IsSocket(place))
             {
@@ -43,10 +47,10 @@ public static class MouthBuilder
                 continue;
             }
             Ui.Image(mouth, $"Tooth {i + 1}", "doctor/tooth.svg", at);
-            if (place == ToothPlace.Stain) Target(mouth, Stain, "doctor/stain.svg", at, PatchBox);
-            if (place == ToothPlace.Cavity) Target(mouth, Cavity, "doctor/cavity.svg", at, PatchBox);
+            if (place == ToothPlace.Stain) Target(mouth, Stain, "doctor/stain.svg", at, StainBox);
+            if (place == ToothPlace.Cavity) Target(mouth, Cavity, "doctor/cavity.svg", at, CavityBox);
         }
-        foreach (var (at, sprite) in MouthLayout.FoodBits) Target(mouth, TargetNames.DirtToBePicked, sprite, at, FoodBox);
+        foreach (var (at, sprite) in layout.FoodBits) Target(mouth, TargetNames.DirtToBePicked, sprite, at, FoodBox);
         return markers;
     }
 

@@ -17,13 +17,18 @@ public enum ToothPlace
     Gap,
 }
 
-/// <summary>The patient's open mouth: where its two rows of teeth stand, what each place holds, and where bits of food lie.</summary>
+/// <summary>One patient's open mouth: what each of its twelve tooth places holds and where bits of food lie.</summary>
 /// <remarks>
-/// Positions are canvas units from the screen's centre. The places that hold a broken tooth or a gap are the sockets,
-/// numbered in row order; there are as many as new teeth to put in. Stains and dark spots sit on clean teeth, far
-/// enough from every socket that a tool held on one touches nothing else.
+/// The two rows of six places stand at the same spots in every mouth; only what they hold differs from patient to
+/// patient. The places that hold a broken tooth or a gap are the sockets, numbered in row order; there are as many
+/// as new teeth to put in. A stain or a dark spot has a clean tooth (or the row's end) on both sides, so the shower
+/// or the drill held on it touches nothing else that has a trigger box: one thing at a time is cleaned, and no other
+/// contact's end stops the cleaning.
 /// </remarks>
-public static class MouthLayout
+/// <param name="Upper">The six places of the upper row, left to right.</param>
+/// <param name="Lower">The six places of the lower row, left to right.</param>
+/// <param name="FoodBits">Bits of food on the tongue, for the picker, with the picture of each.</param>
+public sealed record MouthLayout(ToothPlace[] Upper, ToothPlace[] Lower, (Vector2 At, string Sprite)[] FoodBits)
 {
     /// <summary>Centre of the mouth picture.</summary>
     public static readonly Vector2 MouthCentre = new(-360f, 100f);
@@ -36,26 +41,18 @@ public static class MouthLayout
     public const float FirstX = -635f;
     public const float Step = 110f;
 
-    /// <summary>The six places of the upper row, then the six of the lower row, left to right.</summary>
-    public static readonly ToothPlace[] Places =
-    [
-        ToothPlace.Healthy, ToothPlace.Broken, ToothPlace.Stain, ToothPlace.Healthy, ToothPlace.Gap, ToothPlace.Cavity,
-        ToothPlace.Gap, ToothPlace.Cavity, ToothPlace.Healthy, ToothPlace.Broken, ToothPlace.Stain, ToothPlace.Broken,
-    ];
+    /// <summary>Places in a row.</summary>
+    public const int RowLength = 6;
 
-    /// <summary>Bits of food on the tongue, for the picker, with the picture of each.</summary>
-    public static readonly (Vector2 At, string Sprite)[] FoodBits =
-    [
-        (new Vector2(-560f, 110f), "doctor/dirt-leaf.svg"),
-        (new Vector2(-370f, 140f), "doctor/dirt-berry.svg"),
-        (new Vector2(-170f, 105f), "doctor/dirt-leaf.svg"),
-    ];
+    /// <summary>The twelve places: the upper row, then the lower row, left to right.</summary>
+    public IReadOnlyList<ToothPlace> Places => [.. Upper, .. Lower];
 
     /// <summary>Where place <paramref name="index"/> (0 to 11) stands.</summary>
-    public static Vector2 At(int index) => new(FirstX + Step * (index % 6), index < 6 ? UpperRow : LowerRow);
+    public static Vector2 At(int index) =>
+        new(FirstX + Step * (index % RowLength), index < RowLength ? UpperRow : LowerRow);
 
     /// <summary>How many places hold what <paramref name="place"/> names.</summary>
-    public static int Count(ToothPlace place) => Places.Count(p => p == place);
+    public int Count(ToothPlace place) => Places.Count(p => p == place);
 
     /// <summary>Whether a place is a socket, where a new tooth goes.</summary>
     public static bool IsSocket(ToothPlace place) => place is ToothPlace.Broken or ToothPlace.Gap;

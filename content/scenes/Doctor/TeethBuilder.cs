@@ -22,7 +22,8 @@ public static class TeethBuilder
 
     private static readonly Vector2[] Slots = [new(-140f, -75f), new(0f, -75f), new(140f, -75f), new(-70f, 85f), new(70f, 85f)];
     private static readonly Vector2 SlotSize = new(130f, 150f);
-    private static readonly Vector2 ToothBox = new(60f, 60f);
+    /// <summary>Most of the new tooth's picture (130 x 150): a tooth that looks as if it is on its socket touches it.</summary>
+    private static readonly Vector2 ToothBox = new(100f, 110f);
 
     /// <summary>What every tooth shares.</summary>
     public sealed record Ending(Node Front, IReadOnlyList<Node> HiddenAtEnd, Node Happy, Node Worried, ParticleEffect Confetti, string? Unlocks);

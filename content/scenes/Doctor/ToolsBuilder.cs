@@ -16,29 +16,33 @@ namespace DinoPlay.Content.Scenes.Doctor;
 /// stains and the drill cleans the dark spots.</summary>
 /// <remarks>
 /// Only the picker starts usable; the others wait dimmed and are lit up and switched on by the tool before them. Each
-/// tool touches things with a small trigger box at its tip, off until the tool is first pressed; its own picture
-/// takes the press. Each carries the patient's eyes, so the patient watches the tool in hand, and a blinking hint
+/// tool touches things with a trigger box over its business end as the picture shows it (the picker's and the plier's
+/// tips with what they hold, the spray's jet, the pump's nozzle, the shower's head, the drill's bit), off until the
+/// tool is first pressed; its own picture takes the press. Each carries the patient's eyes, so the patient watches the tool in hand, and a blinking hint
 /// that shows while nothing is being handled. The tools stand in a grid at the right, away from the mouth, the tray
 /// and the cup, so a tool at home touches nothing.
 /// </remarks>
 public static class ToolsBuilder
 {
-    /// <summary>The food bits the picker carries to the tray, and the broken teeth the plier does.</summary>
-    public static readonly int FoodToPick = MouthLayout.FoodBits.Length;
-    public static readonly int TeethToPull = MouthLayout.Count(ToothPlace.Broken);
-
     /// <summary>The top-left tool's home, and the steps between the columns and between the two rows of the grid.</summary>
     private static readonly Vector2 FirstHome = new(380f, -330f);
-    private static readonly Vector2 GridStep = new(210f, 240f);
+    private static readonly Vector2 GridStep = new(210f, 300f);
     private const int Columns = 3;
 
     private static readonly Vector2 CarrierSize = new(200f, 220f);
     private static readonly Vector2 HeldAt = new(0f, -95f);
+
+    /// <summary>The shower's box over its head, and the drill's over its bit; the mouth keeps its stains and dark spots
+    /// farther apart than these, so either tool touches one at a time.</summary>
+    public static readonly Vector2 ShowerBox = new(120f, 100f);
+    public static readonly Vector2 DrillBox = new(84f, 84f);
     private static readonly Vector2 HintAt = new(0f, 30f);
 
     /// <summary>What the tools work on and hand over to.</summary>
     /// <param name="Panels">The task panels in order: one a tool, then the new teeth's.</param>
-    public sealed record Wiring(Node Front, IReadOnlyList<Node> Panels, Node Tray, ParticleEffect MouthSparkles, ParticleEffect CupSparkles, IReadOnlyList<Eye> Eyes);
+    /// <param name="Mouth">The patient's mouth, whose food, broken teeth, stains and dark spots the tools count down.</param>
+    public sealed record Wiring(Node Front, IReadOnlyList<Node> Panels, Node Tray, ParticleEffect MouthSparkles, ParticleEffect CupSparkles,
+        IReadOnlyList<Eye> Eyes, MouthLayout Mouth);
 
     /// <summary>Builds the tools; returns their draggable items in hand-over order.</summary>
     public static IReadOnlyList<MoveThings> Build(Node visit, Wiring wiring)
@@ -48,32 +52,34 @@ public static class ToolsBuilder
         var picker = Carrier(group, ToolNames.DirtPicker, Home(0), "doctor/picker-handle.svg", "doctor/picker-tip.svg", pivot: null);
         var plier = Carrier(group, ToolNames.Plier, Home(1), "doctor/plier-handles.svg", "doctor/plier-jaw.svg", "doctor/plier-pivot.svg");
 
-        var spray = Drawn(group, ToolNames.Spray, Home(2), "doctor/spray.svg", new Vector2(50f, -140f), new Vector2(100f, 100f));
-        Ui.Image(spray, "Jet", "doctor/spray-jet.svg", new Vector2(55f, -150f), active: false);
+        // The spray's nozzle points down from the bottle and its jet falls from it, so its box lies below the bottle.
+        var spray = Drawn(group, ToolNames.Spray, Home(2), "doctor/spray.svg", new Vector2(0f, 105f), new Vector2(130f, 100f));
+        Ui.Image(spray, "Jet", "doctor/spray-jet.svg", new Vector2(0f, 140f), active: false);
 
-        var pump = Drawn(group, "WaterPump", Home(3), "doctor/drain.svg", new Vector2(0f, -80f), new Vector2(70f, 70f));
+        var pump = Drawn(group, "WaterPump", Home(3), "doctor/drain.svg", new Vector2(0f, -70f), new Vector2(100f, 100f));
 
-        var shower = Drawn(group, ToolNames.PipeShower, Home(4), "doctor/shower.svg", new Vector2(0f, -65f), new Vector2(110f, 90f));
+        var shower = Drawn(group, ToolNames.PipeShower, Home(4), "doctor/shower.svg", new Vector2(0f, -55f), ShowerBox);
         // Child 0 draws nothing: the shower's water must be its child 1, where its release and its cleaning look for it.
         Ui.Group(shower, "Spout", new Vector2(0f, -75f));
         Effects.Stream(shower, "Water", new Vector2(0f, -75f), "effects/water-drop.svg");
 
-        var drill = Drawn(group, ToolNames.Drill, Home(5), "doctor/drill.svg", new Vector2(0f, -95f), new Vector2(60f, 60f));
+        var drill = Drawn(group, ToolNames.Drill, Home(5), "doctor/drill.svg", new Vector2(0f, -95f), DrillBox);
         var bit = Ui.Image(drill, "Bit", "doctor/drill-bit.svg", new Vector2(0f, -95f));
         bit.AddComponent(new Animator { Controller = DoctorControllers.Spin(), enabled = false });
         Effects.Stream(drill, "Dust", new Vector2(0f, -95f), "effects/dust-puff.svg");
 
         var p = wiring.Panels;
-        picker.AddComponent(new CLeanTeeth { CollisionCount = FoodToPick });
-        plier.AddComponent(new CLeanTeeth { CollisionCount = TeethToPull });
+        var mouth = wiring.Mouth;
+        picker.AddComponent(new CLeanTeeth { CollisionCount = mouth.FoodBits.Length });
+        plier.AddComponent(new CLeanTeeth { CollisionCount = mouth.Count(ToothPlace.Broken) });
         pump.AddComponent(new WaterFill { completed = wiring.CupSparkles });
         shower.AddComponent(new DirtClean
         {
-            ChkName = MouthBuilder.Stain, count = MouthLayout.Count(ToothPlace.Stain), Next = drill, completed = wiring.MouthSparkles,
+            ChkName = MouthBuilder.Stain, count = mouth.Count(ToothPlace.Stain), Next = drill, completed = wiring.MouthSparkles,
         });
         drill.AddComponent(new DirtClean
         {
-            ChkName = MouthBuilder.Cavity, count = MouthLayout.Count(ToothPlace.Cavity), completed = wiring.MouthSparkles,
+            ChkName = MouthBuilder.Cavity, count = mouth.Count(ToothPlace.Cavity), completed = wiring.MouthSparkles,
         });
 
         // The drill's own task ends in the tray (its dust goes there) and shows the new teeth's panel through NextTools.
@@ -106,7 +112,8 @@ public static class ToolsBuilder
     {
         var node = Ui.Group(group, name, home, CarrierSize);
         node.AddComponent(new Image { Color = Color.Clear, ReceivesHits = true });
-        Tip(node, new Vector2(0f, -85f), new Vector2(70f, 70f));
+        // The box covers the tip's upper end and whatever it holds there.
+        Tip(node, new Vector2(0f, -90f), new Vector2(100f, 120f));
         Ui.Image(node, "Handle", handle, new Vector2(0f, 40f));
         Ui.Group(node, "Held", HeldAt).AddComponent(new Image { enabled = false, ReceivesHits = false });
         Ui.Image(node, "Tip", tip, new Vector2(0f, -45f));

@@ -10,12 +10,13 @@ public static class VisitBuilder
     public static void Build(Node visit, DoctorPatient patient, Node front, ParticleEffect confetti)
     {
         var look = PatientBuilder.Build(visit, patient);
-        var markers = MouthBuilder.Build(visit);
+        var markers = MouthBuilder.Build(visit, patient.Mouth);
         var mouthSparkles = Effects.Sparkles(visit, "Sparkles", MouthLayout.MouthCentre);
         var tray = TrayBuilder.Build(visit);
         var (cup, cupSparkles) = CupBuilder.Build(visit);
         var tasks = TaskRowBuilder.Build(visit);
-        var tools = ToolsBuilder.Build(visit, new ToolsBuilder.Wiring(front, tasks.Panels, tray, mouthSparkles, cupSparkles, look.Eyes));
+        var tools = ToolsBuilder.Build(visit, new ToolsBuilder.Wiring(front, tasks.Panels, tray, mouthSparkles, cupSparkles, look.Eyes, patient.Mouth));
+        look.Life.Tools = tools.ToList();
         // The task row is drawn over the tools, so the new teeth lie above everything of the visit.
         tasks.Row.SetAsLastSibling();
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using DinoPlay.Content.Animation;
+using DinoPlay.Content.Checking;
 using DinoPlay.Content.Scenes.Building;
 using DinoPlay.Game.Flow;
 using DinoPlay.Platform;
@@ -30,7 +31,8 @@ public static class PuzzleSceneBuilder
         var board = Ui.Group(canvas, "Board", layout.BoardCentre, BoardBuilder.FrameSize);
         board.LocalScale = new Vector3(layout.Scale, layout.Scale, 1f);
         Ui.Image(board, "Frame", "play/board-frame.svg", Vector2.Zero);
-        var tray = Ui.Image(canvas, "Tray", "play/piece-tray.svg", layout.TrayCentre);
+        var tray = Ui.Image(canvas, "Tray", TrayBuilder.Sprite, layout.TrayCentre);
+        tray.AddComponent(new TrayInside { Size = new Vector2(TrayBuilder.InnerWidth, TrayBuilder.InnerHeight) });
 
         foreach (var onlooker in layout.Onlookers)
             setUp.CharcterForDoctor.Add(Ui.Image(canvas, onlooker, CharacterScreen.PortraitSprite(onlooker),
@@ -38,7 +40,10 @@ public static class PuzzleSceneBuilder
 
         PlayScene.HomeButton(frame, layout.HomeScreen);
         var front = PlayScene.FrontLayer(frame); // its placeholder stands first until the first piece's hint ghost takes its place
-        var shared = new TrayBuilder.SharedNodes(front, SuccessPanel(canvas, layout, out var confetti), confetti);
+        var success = SuccessPanel(canvas, layout, out var confetti);
+        var dancers = setUp.CharcterForDoctor.Select(n => Celebration.Dancer(n!)).Prepend(Celebration.Dancer(board));
+        Celebration.Party(success, ScreenOf(layout), confetti, dancers.ToArray());
+        var shared = new TrayBuilder.SharedNodes(front, success, confetti);
 
         foreach (var character in layout.Characters)
         {
@@ -53,15 +58,21 @@ public static class PuzzleSceneBuilder
         }
     }
 
-    /// <summary>The confetti over the board, then the success panel above everything, hidden until the last piece is placed.</summary>
+    /// <summary>The confetti over the board, then the success panel beside the board (never over the finished dinosaur),
+    /// hidden until the last piece is placed.</summary>
     private static Node SuccessPanel(Node canvas, PuzzleSceneLayout layout, out ParticleEffect confetti)
     {
         confetti = Confetti.Create(canvas, layout.BoardCentre, playOnActivate: false);
-
-        var panel = Ui.Panel(canvas, "Success", "play/success-panel.svg", layout.BoardCentre, active: false);
-        panel.AddComponent(new Animator { Controller = PopController.Create() });
-        return panel;
+        var beside = BoardBuilder.FrameSize.X * layout.Scale * 0.5f + TrophyGap + Celebration.TrophySize.X * 0.5f;
+        return Celebration.Trophy(canvas, "Success", layout.BoardCentre + new Vector2(beside, 0f));
     }
+
+    /// <summary>Room between the board's edge and the success panel.</summary>
+    private const float TrophyGap = 20f;
+
+    /// <summary>The character screen whose characters this scene plays.</summary>
+    private static CharacterScreen ScreenOf(PuzzleSceneLayout layout) =>
+        CharacterScreens.All.First(s => s.Characters.Contains(layout.Characters[0].Name));
 
     /// <summary>The set-up counts the pieces of each character from its own table; the drawing must have exactly that many.</summary>
     private static void CheckPieceCount(PuzzleCharacter character, IReadOnlyList<DrawingPiece> pieces)

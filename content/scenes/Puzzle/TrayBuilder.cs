@@ -16,11 +16,15 @@ namespace DinoPlay.Content.Scenes.Puzzle;
 /// </remarks>
 public static class TrayBuilder
 {
-    /// <summary>Width of the tray picture's inside, where the pieces lie.</summary>
-    public const float InnerWidth = 1620f;
+    /// <summary>The tray's picture.</summary>
+    public const string Sprite = "puzzle/tray.svg";
 
-    /// <summary>Height of the tray picture's inside.</summary>
-    public const float InnerHeight = 290f;
+    /// <summary>Width of the tray picture's inside, where the pieces lie: its cream floor (1596 units) less the round of its corners.</summary>
+    public const float InnerWidth = 1570f;
+
+    /// <summary>Height of the tray picture's inside: its cream floor, centred in the picture, which the tallest piece of
+    /// every puzzle fits at its scene's scale without reaching the frame.</summary>
+    public const float InnerHeight = 268f;
 
     /// <summary>The narrowest gap between two pieces in the tray.</summary>
     public const float SmallestGap = 8f;

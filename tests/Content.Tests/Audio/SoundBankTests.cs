@@ -152,4 +152,20 @@ public class SoundBankTests
 
     private static AudioClip Clip(string name) =>
         SoundBank.All.FirstOrDefault(c => c.Name == name) ?? throw new InvalidOperationException($"No clip called {name}");
+
+    [Theory]
+    [InlineData(40, 0.7f)]
+    [InlineData(41, 0.7f)]
+    [InlineData(42, 1.5f)]
+    [InlineData(43, 1.5f)]
+    public void VoiceClip_SoundsAtOnceAndStaysShort(int channel, float longest)
+    {
+        AudioClip clip = SoundBank.Effect(channel)!;
+
+        Assert.InRange(clip.Length, 0.2f, longest);
+        // A tap is answered at once: the clip is already well audible within its first 30 ms.
+        float peak = Level.Peak(clip.Samples);
+        int firstLoud = Array.FindIndex(clip.Samples, s => MathF.Abs(s) > peak * 0.1f);
+        Assert.InRange(firstLoud, 0, SampleTime.Samples(0.03));
+    }
 }

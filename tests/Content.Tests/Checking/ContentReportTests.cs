@@ -49,9 +49,23 @@ public sealed class ContentReportTests
         { "loop clip missing", "EffectsSource[20] loops its own clip, but has none" },
         { "settings drawer without animator", "needs an animator with a controller" },
         { "star too small", "is 60 x 60 units; a child needs at least 120" },
-        { "back button off the canvas", "[DiggingCharacters] control 'Canvas/Back' spans (-" },
         { "characters out of table order", "[DoctorCharacters] character button 'Canvas/Characters/Slot 2/Ralph' stands 3. from the left, but the character table puts \"Ralph\" in slot 1" },
+        { "brush half off the screen", "[DiggingMode] piece or tool 'Canvas/Tools/Brush' spans (1770, " },
+        { "puzzle piece grown over the tray", "piece 'Canvas/Tray/Emma Pieces/Slot 1/tail-tip' spans" },
+        { "sticker over a portrait", "[DiggingCharacters] control 'Canvas/Characters/Slot 1/Lucky' has 100 % of its press area covered by 'Canvas/Characters/Slot 1/Sticker'" },
+        { "dust patches pushed together", "patches 'Canvas/Lucky Dig/Find/Spot 1/Ring/Dust' and 'Canvas/Lucky Dig/Find/Spot 2/Ring/Dust' lie 86 units apart" },
     };
+
+    [Fact]
+    public void Report_PieceOverItsTrayFrame_NamesTheTray()
+    {
+        GameStatics.Reset();
+        var report = ContentReport.Format(ContentReport.Check(Spoil(new GameContent().BuildList, "puzzle piece grown over the tray")));
+
+        Assert.Contains("more than its slot", report);
+        Assert.Contains("over the frame of its tray 'Canvas/Tray'", report);
+        Assert.Contains("(with 'Emma' chosen)", report);
+    }
 
     [Theory]
     [MemberData(nameof(Faults))]
@@ -116,14 +130,28 @@ public sealed class ContentReportTests
             case "star too small":
                 (index, spoil) = (0, w => Script<rateUsPopUp>(w).rateBtns[0]!.Node.GetComponent<LayoutRect>()!.Size = new(60f, 60f));
                 break;
-            case "back button off the canvas":
-                (index, spoil) = (BuildList.DiggingCharacters, w => Named(w, "Back").LocalPosition += new System.Numerics.Vector3(-1000f, 0f, 0f));
-                break;
             case "characters out of table order":
                 (index, spoil) = (BuildList.DoctorCharacters, w =>
                 {
                     var (second, third) = (Named(w, "Slot 2"), Named(w, "Slot 3"));
                     (second.LocalPosition, third.LocalPosition) = (third.LocalPosition, second.LocalPosition);
+                });
+                break;
+            case "brush half off the screen":
+                (index, spoil) = (5, w => Named(w, "Brush").LocalPosition = new System.Numerics.Vector3(920f, 0f, 0f));
+                break;
+            case "puzzle piece grown over the tray":
+                (index, spoil) = (7, w => Named(w, "Emma Pieces").GetChild(0).GetChild(0).LocalScale = new System.Numerics.Vector3(1.3f, 1.3f, 1f));
+                break;
+            case "sticker over a portrait":
+                (index, spoil) = (2, w => Content.Scenes.Building.Ui.Image(Named(w, "Lucky").Parent!, "Sticker", "ui/lock-cover.svg",
+                    System.Numerics.Vector2.Zero, new System.Numerics.Vector2(400f, 400f)));
+                break;
+            case "dust patches pushed together":
+                (index, spoil) = (5, w =>
+                {
+                    var spot = Named(w, "Lucky Dig").GetChild(0).GetChild(2);
+                    spot.LocalPosition -= new System.Numerics.Vector3(100f, 0f, 0f);
                 });
                 break;
             default:

@@ -41,7 +41,7 @@ public sealed class DoctorContentTests
     public static TheoryData<string, string> Faults => new()
     {
         { "trays renamed", "CLeanTeeth on 'Canvas/Arlo Visit/Tools/Plier': the scene has no \"Tray\" to drop what the tool lifts into" },
-        { "picker counts more food than there is", "the scene has only 15 \"DirtToBePicked\" to lift, so the tool never finishes" },
+        { "picker counts more food than there is", "the scene has only 17 \"DirtToBePicked\" to lift, so the tool never finishes" },
         { "shower without next tool", "DirtClean on 'Canvas/Arlo Visit/Tools/PipeShower': Next is not set" },
         { "drill's tray without its dust", "node 'Canvas/Arlo Visit/Tray' needs a child 1 (it is shown 1.1 s after the finish)" },
         { "pump without sparkles", "WaterFill on 'Canvas/Arlo Visit/Tools/WaterPump': completed is not set" },

@@ -8,15 +8,22 @@ using DinoPlay.Platform.Scene;
 
 namespace DinoPlay.Content.Tests.Doctor;
 
-/// <summary>A player's hands in the doctor scene: finds the shown visit's tools and what they work on, and moves them by pointer.</summary>
+/// <summary>A child's hands in the doctor scene: finds the shown visit's tools and what they work on, and moves them with the
+/// child-like pointer, releasing over the middle of each target's picture.</summary>
 public sealed class DoctorHands
 {
     private readonly World _world;
-    private Vector2 _pointer;
+    private readonly ChildPointer _pointer;
 
-    public DoctorHands(World world, string name)
+    /// <summary>Where the pictures of the pump and the shower show their business end, from the middle of the picture:
+    /// the pump's nozzle and the shower's head (their drawings' own geometry, not their trigger boxes).</summary>
+    private static readonly Vector2 PumpNozzle = new(0f, -68f);
+    private static readonly Vector2 ShowerHead = new(0f, -51f);
+
+    public DoctorHands(World world, string name, int seed = 7)
     {
         _world = world;
+        _pointer = new ChildPointer(world, seed);
         Visit = world.Find($"{name} Visit") ?? throw new Xunit.Sdk.XunitException($"no visit of {name} is shown");
         Picker = Tool("DirtPicker");
         Plier = Tool("Plier");
@@ -25,7 +32,8 @@ public sealed class DoctorHands
         Shower = Tool("PipeShower");
         Drill = Tool("Drill");
         Tray = Child(Visit, "Tray");
-        Water = Child(Child(Visit, "CupStand"), "water");
+        Cup = Child(Visit, "CupStand");
+        Water = Child(Cup, "water");
         Panels = Enumerable.Range(0, Child(Visit, "Tasks").ChildCount).Select(Child(Visit, "Tasks").GetChild).ToArray();
         Teeth = Under(Visit).Where(n => n.Name == "teeth").Select(n => n.GetComponent<MoveThings>()!).ToArray();
     }
@@ -39,6 +47,8 @@ public sealed class DoctorHands
     public MoveThings Drill { get; }
     public IReadOnlyList<MoveThings> Tools => [Picker, Plier, Spray, Pump, Shower, Drill];
     public Node Tray { get; }
+    /// <summary>The cup stand, whose picture is the cup; and the water in it.</summary>
+    public Node Cup { get; }
     public Node Water { get; }
     public IReadOnlyList<Node> Panels { get; }
     public IReadOnlyList<MoveThings> Teeth { get; }
@@ -54,31 +64,31 @@ public sealed class DoctorHands
 
     public static Vector2 At(Node node) => new(node.Position.X, node.Position.Y);
 
-    /// <summary>Where the tool's trigger box is now, on the canvas.</summary>
-    public static Vector2 Tip(MoveThings tool) => Vector2.Transform(tool.Node.GetComponent<BoxCollider2D>()!.Offset, tool.Node.WorldMatrix);
-
-    /// <summary>Presses the tool where it lies, carries its tip to each target in turn in small steps, holds it on the last one
-    /// for at most <paramref name="hold"/> seconds or until <paramref name="done"/> holds, lets go and waits while it glides back.</summary>
-    public void Carry(MoveThings tool, float hold, Func<bool>? done, params Vector2[] targets)
+    /// <summary>Where the tool's picture shows its business end now, on the canvas: the picker's and the plier's tips (where
+    /// what they hold shows), the spray's jet, the pump's nozzle, the shower's head, the drill's bit, a new tooth's middle.</summary>
+    public static Vector2 BusinessEnd(MoveThings tool) => tool.Node.Name switch
     {
-        _pointer = At(tool.Node);
-        Frame(pressed: true);
-        foreach (var target in targets)
-        {
-            var goal = _pointer + (target - Tip(tool));
-            var from = _pointer;
-            var steps = Math.Max(2, (int)MathF.Ceiling(Vector2.Distance(from, goal) / 20f));
-            for (var i = 1; i <= steps; i++)
-            {
-                _pointer = Vector2.Lerp(from, goal, i / (float)steps);
-                Frame(pressed: true);
-            }
-        }
-        var end = _world.Clock.Time + hold;
-        while (_world.Clock.Time < end && done?.Invoke() != true) Frame(pressed: true);
-        Frame(pressed: false);
+        "DirtPicker" or "Plier" => At(tool.Node.GetChild(1)),
+        "spray" or "Drill" => At(tool.Node.GetChild(0)),
+        "WaterPump" => Vector2.Transform(PumpNozzle, tool.Node.WorldMatrix),
+        "PipeShower" => Vector2.Transform(ShowerHead, tool.Node.WorldMatrix),
+        _ => At(tool.Node),
+    };
+
+    /// <summary>Presses the tool's picture where it lies, carries its business end to each target in turn with a child's slow
+    /// jittery drag, holds it still on the last one until <paramref name="done"/> holds (failing if <paramref name="progress"/>
+    /// stands still for 2 s) or <paramref name="hold"/> seconds pass, lets go and waits while the tool glides back.</summary>
+    public void Carry(MoveThings tool, float hold, Func<bool>? done, Func<float>? progress, params Vector2[] targets)
+    {
+        _pointer.Press(At(tool.Node));
+        foreach (var target in targets) _pointer.Carry(() => BusinessEnd(tool), target);
+        _pointer.HoldUntil(done ?? (() => false), hold, progress, $"the {tool.Node.Name}");
+        _pointer.Release();
         Wait(0.6f);
     }
+
+    /// <summary><see cref="Carry(MoveThings, float, Func{bool}?, Func{float}?, Vector2[])"/> without a progress check.</summary>
+    public void Carry(MoveThings tool, float hold, Func<bool>? done, params Vector2[] targets) => Carry(tool, hold, done, null, targets);
 
     /// <summary>Runs frames without touching anything.</summary>
     public void Wait(float seconds)
@@ -105,6 +115,4 @@ public sealed class DoctorHands
         }
     }
 
-    private void Frame(bool pressed) =>
-        _world.Frame(Player.FrameSeconds, InputState.Pointer(_world.View.CanvasToScreen(_pointer), pressed));
 }

@@ -8,9 +8,10 @@ using DinoPlay.Platform.UI;
 
 namespace DinoPlay.Content.Tests.Doctor;
 
-/// <summary>Each Doctor dinosaur treated by pointer: picked on the Doctor screen, every tool used in turn (each handing over
-/// to the next), the five new teeth put in, the Doctor screen open again 5 s after the last tooth with the next
-/// character unlocked; and the home button leaving without completing.</summary>
+/// <summary>Each Doctor dinosaur treated by a child's pointer (slow jittery drags, releases over the middle of each target's
+/// picture, a failure when a held tool makes no progress for 2 s): picked on the Doctor screen, every tool used in turn
+/// (each handing over to the next, the patient wiggling and sighing after each), the five new teeth put in, the Doctor screen open again 5 s after the last tooth
+/// with the next character unlocked; and the home button leaving without completing.</summary>
 [Collection(GameStatics.Name)]
 public sealed class DoctorRoadTests
 {
@@ -39,6 +40,7 @@ public sealed class DoctorRoadTests
         foreach (var other in names) Assert.Equal(other == name, player.World.Find($"{other} Visit") is not null);
 
         var hands = new DoctorHands(player.World, name);
+        var reactions = hands.Visit.AddComponent(new ReactionCounter { Moods = hands.Part("Body").GetComponent<Platform.Animation.Animator>() });
         Assert.True(hands.Picker.enabled);
         Assert.All(hands.Tools.Skip(1), t => Assert.False(t.enabled, $"{t.Node.Name} waits its turn"));
         WaitingToolStaysPut(hands);
@@ -48,15 +50,17 @@ public sealed class DoctorRoadTests
         EyesFollowTheToolInHand(hands, hands.Plier);
         ShowsPanel(hands, 2);
 
-        hands.Carry(hands.Spray, 6f, () => !hands.Spray.enabled, DoctorHands.At(hands.Water));
+        var level = () => hands.Water.GetComponent<Image>()!.FillAmount;
+        hands.Carry(hands.Spray, 6f, () => !hands.Spray.enabled, level, DoctorHands.At(hands.Cup));
         Assert.Equal(1f, hands.Water.GetComponent<Image>()!.FillAmount);
         for (var stage = 0; stage < 5; stage++) Assert.True(hands.Water.GetChild(stage).GetChild(0).ActiveSelf, $"stage {stage} shows");
         HandedOver(hands, hands.Spray, hands.Pump);
         ShowsPanel(hands, 3);
 
-        hands.Carry(hands.Pump, 6f, () => !hands.Pump.enabled, DoctorHands.At(hands.Water));
+        hands.Carry(hands.Pump, 6f, () => !hands.Pump.enabled, level, DoctorHands.At(hands.Cup));
         Assert.Equal(0f, hands.Water.GetComponent<Image>()!.FillAmount);
         Assert.False(hands.Water.GetChild(4).ActiveSelf, "the full cup's last stage goes with the water");
+        for (var stage = 0; stage < 4; stage++) Assert.False(hands.Water.GetChild(stage).GetChild(0).ActiveSelf, $"the drained cup shows no drop at stage {stage}");
         HandedOver(hands, hands.Pump, hands.Shower);
         ShowsPanel(hands, 4);
 
@@ -71,10 +75,13 @@ public sealed class DoctorRoadTests
         ShowsPanel(hands, 6);
         Assert.True(hands.Tray.GetChild(1).ActiveSelf, "the drilled dust lies in the tray");
 
+        Assert.Equal(hands.Tools.Count, reactions.Wiggles);
+        Assert.Equal(hands.Tools.Count, reactions.Sighs);
+
         var lastPlaced = PutInTheTeeth(player, hands);
 
         Assert.True(player.Node("Confetti").ActiveSelf);
-        Assert.True(player.Node($"{name} Visit/Patient/Happy").ActiveSelf);
+        Assert.True(player.Node($"{name} Visit/Patient/Body/Face/Happy").ActiveSelf);
         Assert.False(hands.Part("Worried").ActiveSelf, "the worried face goes");
         Assert.All(hands.Tools, t => Assert.False(t.Node.ActiveSelf, $"{t.Node.Name} is put away at the end"));
         RunUntil(player, lastPlaced + 4.9);
@@ -84,7 +91,9 @@ public sealed class DoctorRoadTests
         player.Frames(2);
 
         var written = player.Store.All.Keys.Where(k => !keysBefore.Contains(k)).Order().ToArray();
-        Assert.Equal(unlocks is null ? ["SelectedDino"] : new[] { "SelectedDino", unlocks }.Order().ToArray(), written);
+        // Besides the choice and the unlock: the done mark, and the record that the next padlock has been seen open.
+        var expected = new[] { "SelectedDino", unlocks, $"DoneDoctor.{name}", nextLock is null ? null : "LocksOpenedDoctor" };
+        Assert.Equal(expected.OfType<string>().Where(k => !keysBefore.Contains(k)).Order().ToArray(), written);
         if (unlocks is not null) Assert.Equal(1, player.Store.GetInt(unlocks));
         if (nextLock is not null) Assert.False(LockOf(player, unlocks!)!.ActiveSelf, "the next character's lock is gone");
         Assert.Equal(
@@ -104,8 +113,10 @@ public sealed class DoctorRoadTests
         player.Tap("Arlo");
         player.Wait(0.6f);
         var hands = new DoctorHands(player.World, "Arlo");
-        hands.Carry(hands.Picker, 0.1f, null, DoctorHands.At(hands.Active("DirtToBePicked")[0]));
-        Assert.Equal(2, hands.Active("DirtToBePicked").Count);
+        var food = hands.Active("DirtToBePicked");
+        var first = food.MinBy(t => System.Numerics.Vector2.Distance(DoctorHands.At(t), DoctorHands.BusinessEnd(hands.Picker)))!;
+        hands.Carry(hands.Picker, 1f, () => !first.ActiveSelf, DoctorHands.At(first));
+        Assert.Equal(food.Count - 1, hands.Active("DirtToBePicked").Count);
         var keysBefore = player.Store.All.Keys.ToHashSet();
         var eventsBefore = player.Events.Count;
 
@@ -120,7 +131,7 @@ public sealed class DoctorRoadTests
         player.Tap("Arlo");
         player.Wait(0.6f);
         player.Frames(2);
-        Assert.Equal(3, new DoctorHands(player.World, "Arlo").Active("DirtToBePicked").Count);
+        Assert.Equal(food.Count, new DoctorHands(player.World, "Arlo").Active("DirtToBePicked").Count);
         Assert.Empty(player.Log.Errors);
     }
 
@@ -180,12 +191,14 @@ public sealed class DoctorRoadTests
         Assert.NotEmpty(things);
         for (var left = things.Count; left > 0; left--)
         {
-            var thing = hands.Active(item)[0];
+            // The thing nearest the tool first, so the drag there crosses no other.
+            var tip = DoctorHands.BusinessEnd(tool);
+            var thing = hands.Active(item).MinBy(t => Vector2.Distance(DoctorHands.At(t), tip))!;
             var sprite = thing.GetComponent<Image>()!.Sprite;
-            hands.Carry(tool, 0.1f, null, DoctorHands.At(thing));
+            hands.Carry(tool, 1f, () => !thing.ActiveSelf, DoctorHands.At(thing));
             Assert.False(thing.ActiveSelf, $"the {tool.Node.Name} lifts '{thing.Path}'");
-            Assert.True(tool.Node.GetChild(1).GetComponent<Image>()!.enabled, "it holds what it lifted");
-            hands.Carry(tool, 0.1f, null, DoctorHands.At(hands.Tray));
+            Assert.True(tool.Node.GetChild(1).GetComponent<Image>()!.enabled, $"it holds what it lifted ({left} left, tray shows {hands.Tray.GetChild(0).GetComponent<Image>()!.Sprite} enabled {hands.Tray.GetChild(0).GetComponent<Image>()!.enabled}, tool at {DoctorHands.At(tool.Node)})");
+            hands.Carry(tool, 1f, () => !tool.Node.GetChild(1).GetComponent<Image>()!.enabled, DoctorHands.At(hands.Tray));
             Assert.False(tool.Node.GetChild(1).GetComponent<Image>()!.enabled, "it let go over the tray");
             Assert.Equal(sprite, hands.Tray.GetChild(0).GetComponent<Image>()!.Sprite);
             Assert.Equal(left > 1, tool.enabled);
@@ -195,12 +208,12 @@ public sealed class DoctorRoadTests
     }
 
     /// <summary>The tool last pressed is the one the patient's eyes follow: its eye script runs, every other tool's is off, and
-    /// the pupils have moved towards it.</summary>
+    /// the pupils have moved visibly (most of the way to the white's edge) towards it.</summary>
     private static void EyesFollowTheToolInHand(DoctorHands hands, MoveThings pressed)
     {
         foreach (var tool in hands.Tools) Assert.Equal(tool == pressed, tool.Node.GetComponent<ProceduralEyes>()!.enabled);
         var pupil = hands.Part("EyeRight").GetChild(0).LocalPosition;
-        Assert.True(pupil.X > 1f && pupil.Y < -1f, $"the right pupil at {pupil} looks up to the right, where the plier is");
+        Assert.True(pupil.X > 15f && pupil.Y < -5f, $"the right pupil at {pupil} looks up to the right, where the plier is");
     }
 
     /// <summary>Holds the tool on each patch named <paramref name="patch"/> until it fades away.</summary>
@@ -210,7 +223,7 @@ public sealed class DoctorRoadTests
         Assert.NotEmpty(patches);
         foreach (var p in patches)
         {
-            hands.Carry(tool, 6f, () => !p.ActiveSelf, DoctorHands.At(p));
+            hands.Carry(tool, 6f, () => !p.ActiveSelf, () => p.GetComponent<Image>()!.Color.A, DoctorHands.At(p));
             Assert.False(p.ActiveSelf, $"the {tool.Node.Name} cleans '{p.Path}'");
         }
         Assert.False(tool.enabled);
@@ -249,12 +262,12 @@ public sealed class DoctorRoadTests
         foreach (var tooth in hands.Teeth)
         {
             var socket = hands.SocketOf(tooth);
-            double? wentIn = null;
-            hands.Carry(tooth, 0.2f, () => (wentIn ??= tooth.Node.ActiveSelf ? null : player.World.Clock.Time) is not null, DoctorHands.At(socket));
+            var clock = tooth.Node.AddComponent(new DeactivationClock());
+            hands.Carry(tooth, 0.2f, () => !tooth.Node.ActiveSelf, DoctorHands.At(socket));
             Assert.False(tooth.Node.ActiveSelf, $"the tooth for '{socket.Name}' went in");
             Assert.True(socket.GetComponent<Image>()!.enabled);
             Assert.False(socket.GetChild(0).ActiveSelf, "the gap and marker go");
-            placedAt = wentIn!.Value;
+            placedAt = clock.At!.Value;
         }
         return placedAt;
     }
@@ -270,6 +283,32 @@ public sealed class DoctorRoadTests
         var slot = player.Node(character).Parent!;
         return Enumerable.Range(0, slot.ChildCount).Select(slot.GetChild).FirstOrDefault(n => n.Name == "Lock");
     }
+}
+
+/// <summary>Counts the patient's reactions: each time its moods enter the wiggle, and each time its sigh starts sounding.</summary>
+internal sealed class ReactionCounter : Platform.Scene.Behaviour
+{
+    public Platform.Animation.Animator? Moods;
+    public int Wiggles { get; private set; }
+    public int Sighs { get; private set; }
+    private bool _wiggling, _sighing;
+
+    protected override void OnFrame()
+    {
+        var wiggling = Moods!.CurrentState == Content.Scenes.Doctor.PatientControllers.Wiggle;
+        var sighing = SoundManager.instance!.EffectsSource[Channels.RelievedSigh]!.IsPlaying;
+        if (wiggling && !_wiggling) Wiggles++;
+        if (sighing && !_sighing) Sighs++;
+        (_wiggling, _sighing) = (wiggling, sighing);
+    }
+}
+
+/// <summary>Notes the game time at which its node was deactivated (a tooth goes in while the drag is still under way).</summary>
+internal sealed class DeactivationClock : Platform.Scene.Behaviour
+{
+    public double? At { get; private set; }
+
+    protected override void OnDeactivate() => At ??= World.Clock.Time;
 }
 
 internal static class VectorExtensions

@@ -80,8 +80,10 @@ public sealed class PuzzleRoadTests
         Assert.Equal(c.ScreenName, player.Scene);
 
         var written = player.Store.All.Keys.Where(k => !keysBefore.Contains(k)).Order().ToArray();
-        var expected = c.Unlocks is null ? new[] { "SelectedDino" } : new[] { "SelectedDino", c.Unlocks }.Order().ToArray();
-        Assert.Equal(expected, written);
+        // Besides the choice and the unlock: the done mark, and the record that the next padlock has been seen open.
+        var mode = c.Scene == BuildList.SkeletonPuzzleMode ? "Digging" : "Puzzle";
+        var expected = new[] { "SelectedDino", c.Unlocks, $"Done{mode}.{c.Name}", nextLock is { ActiveSelf: true } ? $"LocksOpened{mode}" : null };
+        Assert.Equal(expected.OfType<string>().Where(k => !keysBefore.Contains(k)).Order().ToArray(), written);
         if (c.Unlocks is not null) Assert.Equal(1, player.Store.GetInt(c.Unlocks));
         if (NextLock(player, c) is { } lockAfter) Assert.False(lockAfter.ActiveSelf, "the next character's lock is gone");
 

@@ -21,6 +21,9 @@ public sealed class ChildPointer(World world, int seed = 7)
 
     private readonly Random _random = new(seed);
 
+    /// <summary>Run after every frame the pointer drives, to watch the world frame by frame (sounds, fades).</summary>
+    public Action? AfterFrame { get; set; }
+
     public Vector2 Position { get; private set; }
     public bool Pressed { get; private set; }
 
@@ -82,12 +85,19 @@ public sealed class ChildPointer(World world, int seed = 7)
     public void Wait(float seconds)
     {
         var end = world.Clock.Time + seconds;
-        while (world.Clock.Time < end) world.Frame(Player.FrameSeconds, InputState.None);
+        while (world.Clock.Time < end)
+        {
+            world.Frame(Player.FrameSeconds, InputState.None);
+            AfterFrame?.Invoke();
+        }
     }
 
     private Vector2 Wobble() =>
         new((float)(_random.NextDouble() * 2 - 1) * Jitter, (float)(_random.NextDouble() * 2 - 1) * Jitter);
 
-    private void Frame() =>
+    private void Frame()
+    {
         world.Frame(Player.FrameSeconds, InputState.Pointer(world.View.CanvasToScreen(Position), Pressed));
+        AfterFrame?.Invoke();
+    }
 }

@@ -13,13 +13,15 @@ public sealed class Player
 {
     public const float FrameSeconds = 1f / 60f;
 
-    public Player(InspectableStore? store = null)
+    /// <param name="parentalGate">Puts the game's grown-ups' gate before every address, as the window does by default.</param>
+    public Player(InspectableStore? store = null, bool parentalGate = false)
     {
         GameStatics.Reset();
         Store = store ?? new InspectableStore();
-        App = new RecordingAppServices(Log);
+        App = new RecordingAppServices(Log, gated: parentalGate);
         World = new World(new GameContent().BuildList,
             new WorldServices { Preferences = Store, Analytics = Analytics, Log = Log, App = App });
+        if (parentalGate) App.UseGate(GameContent.CreateGate(World));
     }
 
     public World World { get; }

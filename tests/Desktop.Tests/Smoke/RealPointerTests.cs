@@ -6,20 +6,11 @@ public class RealPointerTests
 {
     /// <summary>Waits for the window and its first frame, then presses and releases the mouse over the play button
     /// (canvas (960, 700) in a 1280 x 720 window: 0.667 pixels a unit) for a tenth of a second.</summary>
-    private const string Script = """
+    private const string Script = $$"""
         game="$1"; shift
         "$DOTNET" "$game" "$@" > "$DIR/out.txt" 2>&1 &
         pid=$!
-        window=""
-        for i in $(seq 1 600); do
-          grep -q "first frame" "$DIR/out.txt" 2>/dev/null && window=$(xdotool search --name DinoPlay | head -n 1)
-          [ -n "$window" ] && break
-          kill -0 "$pid" 2>/dev/null || break
-          sleep 0.05
-        done
-        if [ -z "$window" ]; then
-          echo "no DinoPlay window showed a first frame within 30 s"; kill "$pid" 2>/dev/null; cat "$DIR/out.txt"; exit 3
-        fi
+        {{WindowScript.WaitForWindow}}
         xdotool mousemove --window "$window" 640 466
         sleep 0.3
         xdotool mousedown 1

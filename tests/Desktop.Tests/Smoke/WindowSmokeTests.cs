@@ -1,5 +1,3 @@
-using SkiaSharp;
-
 namespace DinoPlay.Desktop.Tests.Smoke;
 
 [Collection(WindowTests.Name)]
@@ -10,15 +8,10 @@ public class WindowSmokeTests
     {
         var xvfb = DesktopProcess.Find("xvfb-run");
         Assert.True(xvfb is not null, "CI is set but xvfb-run is not installed: .ci/run must install xvfb and xauth");
-        var environment = new Dictionary<string, string?> { ["LIBGL_ALWAYS_SOFTWARE"] = "1" };
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("ALSA_CONFIG_PATH")))
-        {
-            // No speaker needed: the sound path runs against ALSA's null device.
-            File.WriteAllText(folder.File("asound.conf"), "pcm.!default { type null }\n");
-            environment["ALSA_CONFIG_PATH"] = folder.File("asound.conf");
-        }
+        var environment = WindowEnvironment.For(folder);
         return DesktopProcess.Run(xvfb, ["-a", "-s", "-screen 0 1280x720x24", DesktopProcess.Dotnet, DesktopProcess.Assembly,
-            "--frames", "30", "--screenshot", shot, "--data-dir", folder.Path, "--width", "1024", "--height", "640", .. args], environment);
+            .. (args.Contains("--frames") ? args : ["--frames", "30", .. args]), // an option may be given once
+            "--screenshot", shot, "--data-dir", folder.Path, "--width", "1024", "--height", "640"], environment);
     }
 
     [XvfbFact]
@@ -32,15 +25,7 @@ public class WindowSmokeTests
         Assert.True(result.ExitCode == 0, result.ToString());
         Assert.Contains("first frame of 'MainMenu'", result.Output + result.Error);
         Assert.DoesNotContain("Exception", result.Error);
-        Assert.True(File.Exists(shot), $"no screenshot was written\n{result}");
-        using var bitmap = SKBitmap.Decode(shot);
-        Assert.NotNull(bitmap);
-        Assert.Equal((1024, 640), (bitmap.Width, bitmap.Height));
-        var colours = new HashSet<uint>();
-        for (var y = 0; y < bitmap.Height; y += 8)
-            for (var x = 0; x < bitmap.Width; x += 8)
-                colours.Add((uint)bitmap.GetPixel(x, y));
-        Assert.True(colours.Count > 50, $"the screenshot is nearly flat: {colours.Count} colours\n{result}");
+        ScreenshotCheck.ShowsAScene(shot, 1024, 640, result);
         // Quitting wrote the window state for the next run.
         Assert.Contains("\"width\":1024", File.ReadAllText(folder.File("window.json")));
     }

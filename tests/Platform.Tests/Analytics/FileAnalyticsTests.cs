@@ -58,3 +58,49 @@ public class FileAnalyticsTests
         Assert.Contains("analytics", line);
     }
 }
+
+public class DamagedEventsFileTests
+{
+    /// <summary>What is at the events file before the game sends two events, and the lines that must be readable after.</summary>
+    [Theory]
+    [InlineData("a last line without its newline", "{\"time\":\"2025-01-01T00:00:00.000Z\",\"status\":\"start\",\"names\":[\"MainMenu\",\"Sta", 3)]
+    [InlineData("a whole last line", "{\"time\":\"2025-01-01T00:00:00.000Z\",\"status\":\"start\",\"names\":[\"MainMenu\",\"Started\"]}\n", 3)]
+    [InlineData("bytes that are not UTF-8", "\u00ff\u0080\u00c3", 3)]
+    [InlineData("an empty file", "", 2)]
+    public void EventsFile_EveryNewEventStartsALineOfItsOwn(string name, string before, int lines)
+    {
+        using var folder = new TempFolder();
+        var path = folder.File(FileAnalytics.FileName);
+        File.WriteAllText(path, before, System.Text.Encoding.Latin1);
+        var sink = new FileAnalytics(path);
+        sink.Progression(ProgressionStatus.Complete, "PuzzleMode", "Started");
+        sink.Progression(ProgressionStatus.Complete, "PuzzleMode", "Completed");
+
+        var all = File.ReadAllText(path, System.Text.Encoding.Latin1).TrimEnd('\n').Split('\n');
+        Assert.True(all.Length == lines, $"{name}: {all.Length} lines");
+        Assert.StartsWith(before.TrimEnd('\n'), File.ReadAllText(path, System.Text.Encoding.Latin1)); // what was there stays
+        Assert.Equal(["Started", "Completed"], all[^2..].Select(l => JsonDocument.Parse(l).RootElement.GetProperty("names")[1].GetString()));
+    }
+
+    [Theory]
+    [InlineData("folder")]
+    [InlineData("pipe")]
+    public async Task EventsFile_SomethingElseAtThePathIsLoggedOnceWithoutAHang(string obstacle)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var folder = new TempFolder();
+        var path = folder.File(FileAnalytics.FileName);
+        if (obstacle == "folder") Directory.CreateDirectory(path);
+        else System.Diagnostics.Process.Start("mkfifo", [path])!.WaitForExit();
+        var log = new MemoryLog();
+        var sink = new GuardedAnalytics(new FileAnalytics(path), log);
+
+        await Task.Run(() =>
+        {
+            sink.Progression(ProgressionStatus.Start, "MainMenu", "Started");
+            sink.Progression(ProgressionStatus.Complete, "MainMenu", "Completed");
+        }).WaitAsync(TimeSpan.FromSeconds(10));
+
+        Assert.Contains(path, Assert.Single(log.Errors));
+    }
+}

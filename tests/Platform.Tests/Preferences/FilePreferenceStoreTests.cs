@@ -73,38 +73,6 @@ public class FilePreferenceStoreTests
         }
     }
 
-    [Theory]
-    [InlineData("{ \"int\": { \"stars\": 3 ")]                 // cut off mid-write
-    [InlineData("")]                                          // empty file
-    [InlineData("[1, 2, 3]")]                                 // not an object
-    [InlineData("{ \"int\": { \"stars\": \"three\" } }")]     // wrong type in a section
-    [InlineData("{ \"int\": { \"stars\": 3.5 } }")]
-    [InlineData("{ \"colour\": { \"x\": 1 } }")]              // unknown section
-    public void PreferenceFile_DamagedFileIsMovedAsideAndBackupUsed(string damaged)
-    {
-        using var folder = new TempFolder();
-        var store = Open(folder);
-        SaveTwice(store);
-        File.WriteAllText(store.FilePath, damaged);
-
-        var log = new MemoryLog();
-        var reopened = Open(folder, log);
-
-        Assert.Equal(1, reopened.GetInt("stars"));
-        var line = Assert.Single(log.Errors);
-        var aside = Assert.Single(folder.Names(), n => n.StartsWith(FilePreferenceStore.FileName + ".damaged-", StringComparison.Ordinal));
-        Assert.Contains(store.FilePath, line);
-        Assert.Contains(aside, line);
-        Assert.Contains("backup", line);
-        Assert.Equal(damaged, File.ReadAllText(folder.File(aside)));  // the damaged bytes are kept, not lost
-        Assert.False(File.Exists(store.FilePath));                   // nothing written until something changes
-
-        reopened.SetInt("stars", 5);
-        reopened.Commit();
-        Assert.Equal(5, Open(folder).GetInt("stars"));
-        Assert.Equal(damaged, File.ReadAllText(folder.File(aside)));
-    }
-
     [Fact]
     public void PreferenceFile_DamagedFileWithoutGoodBackupStartsFromDefaults()
     {
@@ -192,7 +160,7 @@ public class FilePreferenceStoreTests
         var log = new MemoryLog();
         var reopened = Open(folder, log);
 
-        Assert.Equal(0, reopened.GetInt("stars"));
+        Assert.Equal(5, reopened.GetInt("stars"));  // the complete entry of the cut-off file is kept
         Assert.Contains("stays where it is", Assert.Single(log.Errors));
         reopened.SetInt("stars", 1);
         Assert.ThrowsAny<IOException>(reopened.Commit);

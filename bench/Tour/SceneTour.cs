@@ -1,0 +1,129 @@
+using System.Diagnostics;
+using DinoPlay.Content;
+using DinoPlay.Desktop.CommandLine;
+using DinoPlay.Desktop.Services;
+using DinoPlay.Desktop.Setup;
+using DinoPlay.Desktop.Sound;
+using DinoPlay.Desktop.Sprites;
+using DinoPlay.Desktop.Window;
+using DinoPlay.Platform;
+
+namespace DinoPlay.Bench.Tour;
+
+/// <summary>The scripted tour: the game in its window loads every scene twice, one after another, as the player's presses
+/// would; it reports for each visit how long the scene took to show with all its sprites, the longest main-thread frame,
+/// resident memory and the managed heap, and at the end the sound device's underruns.</summary>
+/// <remarks>Run under Xvfb: <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench -- tour [seconds a scene]</c>.
+/// The sound goes to <see cref="ClockedSoundDevice"/>, which plays in real time as a sound card would (ALSA's null
+/// device, the only one under Xvfb, could never run dry). Frames are paced at 60 a second by the tour.</remarks>
+internal static class SceneTour
+{
+    public static int Run(string[] args)
+    {
+        var dwell = args.Length > 0 && double.TryParse(args[0], System.Globalization.CultureInfo.InvariantCulture, out var d) ? d : 1.5;
+        var log = new QuietLog();
+        var data = Directory.CreateTempSubdirectory("dinoplay-tour-");
+        try
+        {
+            var sprites = Task.Run(() => GameContent.Sprites);
+            var setup = new GameSetup(GameContent.CanvasSize, s => new GameContent(s.Web).BuildList, sprites, GameContent.StartSounds,
+                GameContent.CreateGate);
+            var probe = new TourProbe(dwell);
+            var options = new HostOptions { DataDir = data.FullName, Width = 1280, Height = 720, Seed = 1 };
+            var code = new GameHost(options, setup, log, SvgRasteriser.WarmUp(), probe).Run();
+            probe.Report();
+            return code;
+        }
+        finally { data.Delete(recursive: true); }
+    }
+
+    /// <summary>Keeps the game's info lines out of the table; errors still show.</summary>
+    private sealed class QuietLog : Platform.Services.ILog
+    {
+        private readonly ConsoleLog _inner = new();
+        public void Info(string message) { }
+        public void Error(string message) => _inner.Error(message);
+    }
+
+    private sealed class TourProbe(double dwellSeconds) : IHostProbe
+    {
+        private const double FrameSeconds = 1.0 / 60;
+        private readonly ClockedSoundDevice _device = new();
+        private readonly List<string> _rows = [];
+        private int[] _order = [];
+        private int _step = -1;
+        private long _loadedAt;
+        private long _readyAt;
+        private double _readyMs;
+        private double _longestInVisit;
+        private double _longest;
+        private long _peakRss;
+        private long _underrunsAtVisit;
+        private TimeSpan _pauseAtVisit;
+        private readonly List<int> _queued = [];
+
+        public ISoundStream? SoundDevice => _device;
+
+        public void BeforeFrame(World world)
+        {
+            if (_order.Length == 0)
+            {
+                var built = Enumerable.Range(0, world.Scenes.BuildList.Count).Where(i => world.Scenes.BuildList[i] is not null).ToArray();
+                _order = [.. built, .. built];
+                _readyAt = Stopwatch.GetTimestamp(); // the first scene is up: the first frame has been presented
+                return;
+            }
+            if (_readyAt == 0 || Stopwatch.GetElapsedTime(_readyAt).TotalSeconds < dwellSeconds) return;
+            if (_step >= 0) Finish(world);
+            _step++;
+            if (_step >= _order.Length) return;
+            world.Scenes.Load(_order[_step]);
+            _loadedAt = Stopwatch.GetTimestamp();
+            _readyAt = 0;
+            _longestInVisit = 0;
+            _underrunsAtVisit = _device.UnderrunFrames;
+            _pauseAtVisit = GC.GetTotalPauseDuration();
+        }
+
+        public bool AfterFrame(World world, double workSeconds, bool spritesReady)
+        {
+            _device.Advance();
+            _queued.Add(_device.QueuedFrames);
+            if (_step >= 0) _longest = Math.Max(_longest, workSeconds); // start-up is the start measure's
+            _longestInVisit = Math.Max(_longestInVisit, workSeconds);
+            if (_step >= 0 && _readyAt == 0 && spritesReady && world.Scenes.ActiveIndex == _order[_step])
+            {
+                _readyAt = Stopwatch.GetTimestamp();
+                _readyMs = Stopwatch.GetElapsedTime(_loadedAt, _readyAt).TotalMilliseconds;
+            }
+            var left = FrameSeconds - workSeconds;
+            if (left > 0.001) Thread.Sleep(TimeSpan.FromSeconds(left));
+            return _step < _order.Length;
+        }
+
+        private void Finish(World world)
+        {
+            using var self = Process.GetCurrentProcess();
+            var rss = self.WorkingSet64;
+            _peakRss = Math.Max(_peakRss, rss);
+            var visit = _step < _order.Length / 2 ? "first" : "again";
+            _rows.Add($"{world.Scenes.ActiveName,-22} {visit,-6} {_readyMs,9:0} {_longestInVisit * 1000,12:0.0} {(_device.UnderrunFrames - _underrunsAtVisit),10} {(GC.GetTotalPauseDuration() - _pauseAtVisit).TotalMilliseconds,8:0.0} " +
+                      $"{rss / 1048576.0,8:0} {GC.GetTotalMemory(false) / 1048576.0,8:0}");
+        }
+
+        public void Report()
+        {
+            Console.WriteLine("scene                  visit  ready ms  longest ms  underrun  GC ms   RSS MB  heap MB");
+            foreach (var row in _rows) Console.WriteLine(row);
+            Console.WriteLine($"longest main-thread frame {_longest * 1000:0.0} ms; sound underruns {_device.Underruns} " +
+                              $"({_device.UnderrunFrames} frames); peak RSS at a scene {_peakRss / 1048576.0:0} MB");
+            // What a play waits for before the speaker: the sound the device has queued when it starts.
+            var queued = _queued.Order().ToArray();
+            if (queued.Length > 0)
+                Console.WriteLine($"sound latency (queued in the device, sampled every frame): median {Ms(queued[queued.Length / 2]):0.0} ms, " +
+                                  $"max {Ms(queued[^1]):0.0} ms");
+        }
+
+        private static double Ms(int frames) => frames * 1000.0 / Platform.Audio.AudioClip.SampleRate;
+    }
+}

@@ -1,0 +1,26 @@
+using DinoPlay.Content.Animation;
+using DinoPlay.Game.Audio;
+using DinoPlay.Platform.Animation;
+using DinoPlay.Platform.Scene;
+using DinoPlay.Platform.UI;
+
+namespace DinoPlay.Content.Scenes.Building;
+
+/// <summary>A dinosaur that answers a press at once: its animator squashes and stretches and it giggles or chirps, in turn.</summary>
+/// <remarks>It reacts on the press itself, not on the release, so even a quick tap is answered; it is not a button, so it
+/// never becomes the screen's pressed control.</remarks>
+public sealed class TapReaction : Behaviour, IPointerDownHandler
+{
+    /// <summary>The sounds played in turn, one a press.</summary>
+    public int[] Voices = [Channels.Giggle, Channels.Chirp];
+
+    private int _next;
+
+    public void OnPointerDown(PointerEvent e)
+    {
+        Node.GetComponent<Animator>()?.SetTrigger(LifeController.TapTrigger);
+        if (Voices.Length == 0) return;
+        SoundManager.instance?.PlayEffect_Instance(Voices[_next]);
+        _next = (_next + 1) % Voices.Length;
+    }
+}

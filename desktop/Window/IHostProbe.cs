@@ -1,0 +1,20 @@
+using DinoPlay.Desktop.Sound;
+using DinoPlay.Platform;
+
+namespace DinoPlay.Desktop.Window;
+
+/// <summary>Something that steers and watches the host's frames from outside: a benchmark's scripted tour.</summary>
+/// <remarks>With a probe the window runs without the frame-rate cap, so a frame's time is the main thread's work; the
+/// probe paces the frames itself.</remarks>
+internal interface IHostProbe
+{
+    /// <summary>The sound device to feed in place of the sound card, or null for the card.</summary>
+    ISoundStream? SoundDevice { get; }
+
+    /// <summary>Before each frame's world update: may load a scene, as a press would.</summary>
+    void BeforeFrame(World world);
+
+    /// <summary>After each frame is presented: the main thread's seconds for the frame and whether every sprite of the
+    /// scene showing is uploaded. False ends the run.</summary>
+    bool AfterFrame(World world, double workSeconds, bool spritesReady);
+}

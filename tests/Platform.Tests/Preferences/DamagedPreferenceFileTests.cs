@@ -1,0 +1,204 @@
+using System.Diagnostics;
+using System.Text;
+using DinoPlay.Platform.Preferences;
+using DinoPlay.Platform.Services;
+
+namespace DinoPlay.Platform.Tests.Preferences;
+
+/// <summary>Damaged preference files, backups and obstacles: the store opens, keeps every key that reads, logs one line.</summary>
+public class DamagedPreferenceFileTests
+{
+    private static readonly Dictionary<string, object> BackupValues = new() { ["stars"] = 1, ["DoctorMode"] = 1 };
+
+    private static byte[] Bytes(string text) => Encoding.UTF8.GetBytes(text);
+
+    private static byte[] WithByte(string before, byte bad, string after) => [.. Bytes(before), bad, .. Bytes(after)];
+
+    /// <summary>Name, the damaged file's bytes, the values the store must then hold ("" or 0 for absent), what the one line names.</summary>
+    public static TheoryData<string, byte[], Dictionary<string, object>, string[]> DamagedFiles() => new()
+    {
+        { "cut off after its last complete key", Bytes("{\n  \"int\": {\n    \"PuzzleMode\": 1,\n    \"stars\": 3,\n    \"Tri"),
+            new() { ["PuzzleMode"] = 1, ["stars"] = 3, ["DoctorMode"] = 1 }, ["'DoctorMode'"] },
+        { "invalid UTF-8 in a key", WithByte("{\"int\":{\"st", 0xE9, "rt\":1,\"PuzzleMode\":1},\"float\":{},\"string\":{}}"),
+            new() { ["PuzzleMode"] = 1, ["stars"] = 1, ["DoctorMode"] = 1 }, ["(not UTF-8) st"] },
+        { "invalid UTF-8 in a text", WithByte("{\"int\":{\"PuzzleMode\":1},\"string\":{\"SelectedDino\":\"", 0xFF, "\"}}"),
+            new() { ["PuzzleMode"] = 1, ["SelectedDino"] = "", ["stars"] = 1 }, ["'SelectedDino'"] },
+        { "one value of the wrong type", Bytes("{\"int\":{\"PuzzleMode\":\"x\",\"stars\":4}}"),
+            new() { ["PuzzleMode"] = 0, ["stars"] = 4, ["DoctorMode"] = 1 }, ["dropped 'PuzzleMode'"] },
+        { "an integer beyond 32 bits", Bytes("{\"int\":{\"stars\":4294967296,\"PuzzleMode\":1}}"),
+            new() { ["stars"] = 1, ["PuzzleMode"] = 1 }, ["dropped 'stars'", "'stars'"] },
+        { "a float beyond range", Bytes("{\"float\":{\"MusicSlider\":1e39,\"SoundSlider\":0.5}}"),
+            new() { ["MusicSlider"] = 0f, ["SoundSlider"] = 0.5f, ["stars"] = 1 }, ["dropped 'MusicSlider'"] },
+        { "a bare NaN on its own line", Bytes("{\n  \"int\": {\n    \"PuzzleMode\": 1\n  },\n  \"float\": {\n    \"MusicSlider\": NaN,\n    \"SoundSlider\": 0.5\n  }\n}"),
+            new() { ["PuzzleMode"] = 1, ["SoundSlider"] = 0.5f, ["MusicSlider"] = 0f, ["stars"] = 1 }, ["invalid"] },
+        { "a section that is not an object", Bytes("{\"int\":5,\"string\":{\"SelectedDino\":\"Leo\"}}"),
+            new() { ["SelectedDino"] = "Leo", ["stars"] = 1 }, ["dropped 'int'"] },
+        { "an unknown section", Bytes("{\"colour\":{\"x\":1},\"int\":{\"PuzzleMode\":1}}"),
+            new() { ["PuzzleMode"] = 1, ["stars"] = 1 }, ["x (in the unknown section 'colour')"] },
+        { "random bytes", [0x8C, 0x00, 0x7B, 0xFE, 0x22, 0x0A, 0x41, 0xC3], new() { ["stars"] = 1, ["DoctorMode"] = 1 }, ["backup"] },
+        { "empty", [], new() { ["stars"] = 1, ["DoctorMode"] = 1 }, ["backup"] },
+        { "not an object", Bytes("[1, 2, 3]"), new() { ["stars"] = 1, ["DoctorMode"] = 1 }, ["not an object"] },
+        { "larger than the cap", Bytes("{\"string\":{\"big\":\"" + new string('a', FilePreferenceStore.MaxFileBytes) + "\"}}"),
+            new() { ["big"] = "", ["stars"] = 1 }, ["larger than"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void PreferenceFile_DamagedFileKeepsEveryKeyThatReads(string name, byte[] damaged, Dictionary<string, object> expected, string[] logged)
+    {
+        using var folder = new TempFolder();
+        var store0 = new FilePreferenceStore(folder.Path, new MemoryLog());
+        File.WriteAllBytes(store0.BackupPath, PreferenceJson.Write(BackupValues));
+        File.WriteAllBytes(store0.FilePath, damaged);
+
+        var log = new MemoryLog();
+        var store = new FilePreferenceStore(folder.Path, log);
+
+        AssertHolds(store, expected, name);
+        var line = Assert.Single(log.Errors);
+        Assert.Contains(store.FilePath, line);
+        Assert.Contains("is damaged", line);
+        foreach (var part in logged) Assert.Contains(part, line);
+        var aside = Assert.Single(folder.Names(), n => n.StartsWith(FilePreferenceStore.FileName + ".damaged-", StringComparison.Ordinal));
+        Assert.Contains(aside, line);
+        Assert.Equal(damaged, File.ReadAllBytes(folder.File(aside)));   // the damaged original is kept as it was
+
+        // The repaired state is saved at the first commit and opens cleanly next time.
+        Assert.True(store.HasChanges);
+        store.Commit();
+        var nextLog = new MemoryLog();
+        AssertHolds(new FilePreferenceStore(folder.Path, nextLog), expected, name);
+        Assert.Empty(nextLog.Errors);
+    }
+
+    private static void AssertHolds(MemoryPreferenceStore store, Dictionary<string, object> expected, string name)
+    {
+        foreach (var (key, value) in expected)
+        {
+            object actual = value switch
+            {
+                int => store.GetInt(key),
+                float => store.GetFloat(key),
+                _ => store.GetString(key),
+            };
+            Assert.True(Equals(value, actual), $"{name}: '{key}' is {actual}, expected {value}");
+        }
+    }
+
+    [Fact]
+    public void PreferenceFile_DamagedFileAndBackupBothGiveWhatTheyHold()
+    {
+        using var folder = new TempFolder();
+        var store0 = new FilePreferenceStore(folder.Path, new MemoryLog());
+        File.WriteAllText(store0.FilePath, "{ \"int\": { \"PuzzleMode\": 1, \"stars\": ");
+        File.WriteAllText(store0.BackupPath, "{ \"int\": { \"DoctorMode\": 1, \"PuzzleMode\": 0 } ");
+
+        var log = new MemoryLog();
+        var store = new FilePreferenceStore(folder.Path, log);
+
+        Assert.Equal((1, 1, 0), (store.GetInt("PuzzleMode"), store.GetInt("DoctorMode"), store.GetInt("stars")));
+        Assert.Equal(2, log.Errors.Count);
+        Assert.Contains(store.BackupPath, log.Errors[1]);
+        Assert.Equal(2, folder.Names().Count(n => n.Contains(".damaged-", StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    [InlineData("{ \"int\": { \"stars\": 3, ", 3)] // the file is gone, the backup cut off: its complete entries count
+    [InlineData("\u00ff\u0001 not json", 0)]
+    public void PreferenceFile_OnlyADamagedBackupStartsFromWhatItHolds(string backup, int stars)
+    {
+        using var folder = new TempFolder();
+        var store0 = new FilePreferenceStore(folder.Path, new MemoryLog());
+        File.WriteAllText(store0.BackupPath, backup);
+
+        var log = new MemoryLog();
+        var store = new FilePreferenceStore(folder.Path, log);
+
+        Assert.Equal(stars, store.GetInt("stars"));
+        Assert.Contains(store.BackupPath, Assert.Single(log.Errors));
+        Assert.Equal(backup, File.ReadAllText(folder.File(Assert.Single(folder.Names(), n => n.Contains(".damaged-")))));
+    }
+
+    [Fact]
+    public void PreferenceFile_ByteOrderMarkIsAccepted()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllBytes(folder.File(FilePreferenceStore.FileName), [0xEF, 0xBB, 0xBF, .. Bytes("{\"int\":{\"PuzzleMode\":1}}")]);
+        var log = new MemoryLog();
+        Assert.Equal(1, new FilePreferenceStore(folder.Path, log).GetInt("PuzzleMode"));
+        Assert.Empty(log.Errors);
+    }
+
+    public enum Obstacle { FolderAtFile, PipeAtFile, LinkToDevZeroAtFile, FolderAtBackup, FolderAtTemporary, PipeAtTemporary }
+
+    [Theory]
+    [InlineData(Obstacle.FolderAtFile, 1)]
+    [InlineData(Obstacle.PipeAtFile, 1)]
+    [InlineData(Obstacle.LinkToDevZeroAtFile, 1)]
+    [InlineData(Obstacle.FolderAtBackup, 2)]
+    [InlineData(Obstacle.FolderAtTemporary, 2)]
+    [InlineData(Obstacle.PipeAtTemporary, 2)]
+    public async Task PreferenceFile_ObstacleIsMovedAsideOnceAndSavingGoesOn(Obstacle obstacle, int stars)
+    {
+        if (!OperatingSystem.IsLinux()) return; // pipes and /dev/zero are Linux fixtures
+        using var folder = new TempFolder();
+        var first = new FilePreferenceStore(folder.Path, new MemoryLog());
+        first.SetInt("stars", 1);
+        first.Commit();
+        first.SetInt("stars", 2);
+        first.Commit();
+        var at = obstacle switch
+        {
+            Obstacle.FolderAtFile or Obstacle.PipeAtFile or Obstacle.LinkToDevZeroAtFile => first.FilePath,
+            Obstacle.FolderAtBackup => first.BackupPath,
+            _ => first.TempPath,
+        };
+        if (at == first.FilePath) File.Delete(at);
+        if (at == first.BackupPath) File.Delete(at);
+        switch (obstacle)
+        {
+            case Obstacle.PipeAtFile or Obstacle.PipeAtTemporary: MakePipe(at); break;
+            case Obstacle.LinkToDevZeroAtFile: File.CreateSymbolicLink(at, "/dev/zero"); break;
+            default: Directory.CreateDirectory(Path.Combine(at, "inside")); break;
+        }
+
+        var log = new MemoryLog();
+        var opening = Task.Run(() => new FilePreferenceStore(folder.Path, log));
+        var store = await opening.WaitAsync(TimeSpan.FromSeconds(10)); // a hang fails here instead of stalling the run
+        Assert.Equal(stars, store.GetInt("stars"));
+
+        store.SetInt("stars", 7);
+        store.Commit();
+        var line = Assert.Single(log.Errors);   // said once, at the start or at the first save
+        Assert.Contains(at, line);
+        Assert.Contains(".damaged-", line);
+        var nextLog = new MemoryLog();
+        Assert.Equal(7, new FilePreferenceStore(folder.Path, nextLog).GetInt("stars"));
+        Assert.Empty(nextLog.Errors);
+    }
+
+    [Fact]
+    public void PreferenceFile_FolderAppearingAtTheBackupMidSessionDoesNotStopSaving()
+    {
+        using var folder = new TempFolder();
+        var log = new MemoryLog();
+        var store = new FilePreferenceStore(folder.Path, log);
+        store.SetInt("stars", 1);
+        store.Commit();
+        Directory.CreateDirectory(store.BackupPath);
+
+        store.SetInt("stars", 2);
+        store.Commit();
+
+        Assert.Equal(2, new FilePreferenceStore(folder.Path, new MemoryLog()).GetInt("stars"));
+        Assert.Contains(store.BackupPath, Assert.Single(log.Errors));
+        Assert.Equal(1, PreferenceJson.Read(File.ReadAllBytes(store.BackupPath)).Values["stars"]); // the backup is kept again
+    }
+
+    private static void MakePipe(string path)
+    {
+        using var mkfifo = Process.Start(new ProcessStartInfo("mkfifo") { ArgumentList = { path }, UseShellExecute = false })!;
+        mkfifo.WaitForExit();
+        Assert.Equal(0, mkfifo.ExitCode);
+    }
+}
