@@ -14,15 +14,17 @@ public sealed class FillWaterTests
     private const float Dt = Levels.Dt;
     private const float Step = Levels.Step;
 
-    private readonly ToolScene _scene;
+    private ToolScene _scene;
     private MoveThings _spray = null!;
     private MoveThings _drainer = null!;
     private Node _water = null!;
 
-    public FillWaterTests()
+    public FillWaterTests() => _scene = Build(TestWorld.DefaultSeed);
+
+    private ToolScene Build(int seed)
     {
         GameStatics.Reset();
-        _scene = new ToolScene(SceneNames.DoctorMode, (s, w) =>
+        _scene = new ToolScene(seed, SceneNames.DoctorMode, (s, w) =>
         {
             _water = s.Target(w, ToolNames.Water, new Vector2(600f, 300f));
             _water.Need<Image>().FillAmount = 0f;
@@ -38,6 +40,7 @@ public sealed class FillWaterTests
             Items.At(w, "Jet", _spray.Node, Vector2.Zero);
         });
         _scene.Test.Step(1, Dt); // first frames: the spray takes its home position
+        return _scene;
     }
 
     private float Level => _water.Need<Image>().FillAmount;
@@ -59,6 +62,7 @@ public sealed class FillWaterTests
         // Step at which each stage first shows: the first level at or past each band (0.2, 0.4, 0.6, 0.8) and full.
         int[] firstStep = [.. new[] { 0.2f, 0.4f, 0.6f, 0.8f, 1f }.Select(band => (int)MathF.Ceiling(band / Step))];
 
+        var log = ChannelLog.Begin();
         _scene.Put(_spray.Node, _water, Dt); // the contact begins and the first step runs at once
         for (var step = 1; step <= Levels.StepsToEmpty; step++)
         {
@@ -69,8 +73,10 @@ public sealed class FillWaterTests
         }
 
         // Step 33 finds the cup full: the spray puts itself away and the drainer takes over.
-        Assert.InRange(ToolScene.PlayingIn(Channels.PraiseFirst, Channels.PraiseEnd).Length, 1, 2);
-        Assert.False(ToolScene.Playing(Channels.PraiseEnd));
+        // Two picks of the praise pool, nothing else.
+        var praise = log.Take();
+        Assert.Equal(2, praise.Length);
+        Assert.All(praise, channel => Assert.InRange(channel, Channels.PraiseFirst, Channels.PraiseEnd - 1));
         Assert.False(ToolScene.Playing(Channels.Spraying));
         Assert.False(_spray.Node.GetChild(0).ActiveSelf);
         Assert.Equal(ToolScene.Dimmed, _spray.Node.Need<Image>().Color);
@@ -86,6 +92,26 @@ public sealed class FillWaterTests
         Assert.Equal(_spray.pos, _spray.Node.Position); // glided home
         Assert.Equal(1f, Level);
         _scene.AssertNoFaults();
+    }
+
+    [Fact]
+    public void FillWater_FullCupPlaysTwoPicksSpreadOverTheWholePraisePool()
+    {
+        var picks = new List<int>();
+        for (var seed = 1; seed <= 60; seed++)
+        {
+            var scene = Build(seed);
+            ToolScene.ClipsOnEveryChannel();               // a pick past the pool would sound too, and be counted
+            var log = ChannelLog.Begin();
+            scene.Put(_spray.Node, _water, Dt);
+            scene.Test.Step(Levels.StepsToEmpty, Dt);      // full at the last step
+            var played = log.Take();
+            Assert.Equal(2, played.Length);
+            picks.AddRange(played);
+        }
+
+        Assert.All(picks, channel => Assert.InRange(channel, Channels.PraiseFirst, Channels.PraiseEnd - 1));
+        Assert.Equal((Channels.PraiseFirst, Channels.PraiseEnd - 1), (picks.Min(), picks.Max())); // both ends are drawn
     }
 
     [Fact]
