@@ -89,6 +89,29 @@ public sealed class DragBranchTests
         Assert.Equal(end, $"[{string.Join(" ", log.Take())}]");
     }
 
+    [Theory]
+    [InlineData("DoctorMode", "on off off off on")]
+    [InlineData("DiggingMode", "on on on on on")]
+    public void Indications_HideWhileATouchLastsInTheDoctorSceneAndReturnThreeSecondsAfter(string scene, string expected)
+    {
+        var (s, _) = Build(scene, "Sponge");
+        s.Test.Run(3.1f);                               // the first showing, 3 s after the item woke
+        var seen = new List<bool> { s.Indications.ActiveSelf };
+
+        s.Test.Press(new Vector2(300f, 300f));
+        seen.Add(s.Indications.ActiveSelf);
+        s.Indications.SetActive(true);                  // shown again mid-drag, as a delayed showing could
+        s.Test.MoveTo(new Vector2(340f, 300f));         // the drag begins and steps
+        seen.Add(s.Indications.ActiveSelf);
+        s.Test.Release();
+        s.Test.Run(2.9f);                               // not yet
+        seen.Add(s.Indications.ActiveSelf);
+        s.Test.Run(0.2f);                               // 3 s after the release
+        seen.Add(s.Indications.ActiveSelf);
+
+        Assert.Equal(expected, string.Join(" ", seen.Select(On)));
+    }
+
     [Fact]
     public void Drag_APickerHoldingSomethingLeavesItsWorkingSoundAndAnimatorAlone()
     {

@@ -55,6 +55,22 @@ public sealed class PlacementTests
 
     private static bool Playing(int channel) => SoundManager.instance!.EffectsSource[channel]!.IsPlaying;
 
+    [Theory]
+    [InlineData(0)]    // never set for the scene
+    [InlineData(-2)]   // already past zero
+    public void Puzzle_ACounterAtOrBelowZeroNeverCompletesByPlacement(int start)
+    {
+        var t = Puzzle(out var pieces, out _);
+        MoveThings.CountForNext = start;
+
+        var played = ChannelLog.Of(() => { pieces[0].PutOn(t.Node("Shadow0")); t.Step(2); });
+
+        Assert.Equal(start - 1, MoveThings.CountForNext);
+        Assert.Equal([Channels.PieceMatched], played);
+        Assert.False(t.World.Scheduler.IsPending(pieces[0], "Complete"));
+        Assert.Null(t.World.Find("NextPanel"));
+    }
+
     [Fact]
     public void Puzzle_ThirdOfThreePlacementsCompletesTheSceneFiveSecondsLater()
     {

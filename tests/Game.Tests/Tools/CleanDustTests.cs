@@ -77,6 +77,32 @@ public sealed class CleanDustTests
     }
 
     [Fact]
+    public void CleanDust_AStrangerLeavingThePatchEndsTheBrushingToo()
+    {
+        var patch = _patches[0];
+        var stranger = Items.At(_scene.World, "Sponge", _scene.Canvas, new Vector2(150f, 950f));
+        stranger.AddComponent<Body2D>();
+        stranger.AddComponent<BoxCollider2D>().IsTrigger = true;
+
+        stranger.Position = patch.Node.Position;         // the stranger alone: nothing happens
+        _scene.Test.Step(2, Dt);
+        Assert.False(ToolScene.Playing(Channels.Brushing));
+        Assert.Equal(1f, Alpha(patch));
+
+        _scene.Put(_brush, patch.Node, Dt);
+        _scene.Test.Step(3, Dt);
+        Assert.True(ToolScene.Playing(Channels.Brushing));
+        _scene.PutAway(stranger, Dt);                    // any contact that ends stops the brushing, the brush's or not
+        var level = Alpha(patch);
+        _scene.Test.Step(4, Dt);
+
+        Assert.False(ToolScene.Playing(Channels.Brushing));
+        Assert.False(_brush.GetChild(0).ActiveSelf);
+        Assert.Equal(level, Alpha(patch));
+        Assert.Equal(1f - 4 * Step, level);             // four frames of brushing; the ending frame takes none
+    }
+
+    [Fact]
     public void CleanDust_TheLastPatchCompletesIntoBuildIndex8FiveSecondsLater()
     {
         var first = _patches[0];
