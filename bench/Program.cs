@@ -2,6 +2,7 @@ using DinoPlay.Bench.Audio;
 using DinoPlay.Bench.Frame;
 using DinoPlay.Bench.Rendering;
 using DinoPlay.Bench.Start;
+using DinoPlay.Bench.Storage;
 using DinoPlay.Bench.Tour;
 
 // Benchmarks, run by hand in Release: dotnet run -c Release --project bench -- <name>
@@ -21,10 +22,16 @@ switch (name)
         return StartBench.Run(args.Skip(1).ToArray());
     case "tour":
         return SceneTour.Run(args.Skip(1).ToArray());
+    case "save-stall":
+        return SaveStallBench.Run(args.Skip(1).ToArray());
+    case "kill":
+        return KillBench.Run(args.Skip(1).ToArray());
+    case "kill-player":
+        return KillBench.Player(args[1]);
     case "draw-alloc":
         return DrawAllocationBench.Run(args.Skip(1).ToArray());
     default:
-        Console.Error.WriteLine($"unknown benchmark '{name}'; known: frame, audio, render, draw-alloc, tour, start");
+        Console.Error.WriteLine($"unknown benchmark '{name}'; known: frame, audio, render, draw-alloc, tour, start, save-stall, kill");
         return 2;
 }
 return 0;

@@ -4,8 +4,7 @@
 #   packaging/release.sh win-x64      the game as DinoPlay.Desktop.exe with its icon, no console window
 #   packaging/release.sh osx-arm64    DinoPlay.app (also osx-x64), with its icon
 # A second argument writes the release into that folder instead (its contents are replaced).
-# The compilation mode (ReadyToRun or Native AOT) comes from desktop/DinoPlay.Desktop.csproj; when the project sets
-# neither, the release is compiled ReadyToRun.
+# The compilation mode (ReadyToRun) comes from desktop/DinoPlay.Desktop.csproj, which sets it for every runtime.
 set -euo pipefail
 
 version=1.0.0
@@ -37,28 +36,26 @@ icons() {
   dotnet run --project "$here/IconExport" -c Release -- "$@"
 }
 
-# ReadyToRun unless the project chose a compilation mode itself.
-mode=()
-chosen=$(dotnet msbuild "$root/desktop/DinoPlay.Desktop.csproj" -p:RuntimeIdentifier="$rid" -p:Configuration=Release \
-  -getProperty:PublishAot -getProperty:PublishReadyToRun 2>/dev/null | tr -d '\r' | grep -ci '"true"' || true)
-[ "$chosen" -gt 0 ] || mode=(-p:PublishReadyToRun=true)
-
 publish() {
-  dotnet publish "$root/desktop" -c Release -r "$rid" --self-contained -o "$1" -p:Version=$version "${mode[@]}" "${@:2}"
+  dotnet publish "$root/desktop" -c Release -r "$rid" --self-contained -o "$1" -p:Version=$version "${@:2}"
 }
 
 case "$rid" in
   linux-x64)
     publish "$out"
-    install -m 755 "$here/linux/install.sh" "$out/install.sh"
-    install -D -m 644 "$here/linux/$app_id.desktop" "$out/share/applications/$app_id.desktop"
-    install -D -m 644 "$here/linux/$app_id.metainfo.xml" "$out/share/metainfo/$app_id.metainfo.xml"
+    cp "$here/linux/install.sh" "$out/install.sh"
+    chmod 755 "$out/install.sh"
+    mkdir -p "$out/share/applications" "$out/share/metainfo"
+    cp "$here/linux/$app_id.desktop" "$out/share/applications/"
+    cp "$here/linux/$app_id.metainfo.xml" "$out/share/metainfo/"
     icons hicolor "$out/share/icons/hicolor" "$app_id"
     ;;
   win-x64)
     icons ico "$work/DinoPlay.ico"
     # The project then embeds the icon and builds a window program (a double-click opens no console beside the game).
     publish "$out" -p:WindowsReleaseIcon="$work/DinoPlay.ico"
+    # The native libraries' debug symbols (120 MB, for debugging Skia itself) are no use to a player.
+    rm -f "$out"/lib*.pdb
     ;;
   osx-*)
     bundle=$out/DinoPlay.app/Contents

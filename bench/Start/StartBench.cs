@@ -6,20 +6,22 @@ namespace DinoPlay.Bench.Start;
 /// <summary>Start-up beside its floor: the game's first presented main-menu frame and the floor program's first frame,
 /// each from its process's start, in alternating runs; prints min/median/max of both and the ratio of the medians.</summary>
 /// <remarks>Run under Xvfb: <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench -- start [runs] [--release]</c>.
-/// Without <c>--release</c> both run as the Release build runs them (<c>dotnet</c> with the built assemblies, JIT);
-/// with it both are published as the release script publishes the game (self-contained, the desktop project's release
-/// properties) and started as native executables. Each game run gets an empty data folder.</remarks>
+/// Without options both run as <c>dotnet run</c> runs them (the Debug build, <c>dotnet</c> with the built assemblies, JIT);
+/// with <c>--release</c> both are published as the release script publishes the game for this machine (self-contained,
+/// Native AOT: the desktop project's release properties) and started as native executables; <c>--r2r</c> publishes
+/// both with ReadyToRun instead, as the releases for other platforms are. Each game run gets an empty data folder.</remarks>
 internal static partial class StartBench
 {
     public static int Run(string[] args)
     {
         var runs = args.FirstOrDefault(a => int.TryParse(a, out _)) is { } r ? int.Parse(r) : 9;
-        var release = args.Contains("--release");
+        var r2r = args.Contains("--r2r");
+        var release = r2r || args.Contains("--release");
         var root = RepositoryRoot();
         var outputs = Directory.CreateTempSubdirectory("dinoplay-start-");
         try
         {
-            var (game, floor) = release ? Publish(root, outputs.FullName) : Build(root);
+            var (game, floor) = release ? Publish(root, outputs.FullName, aot: !r2r) : Build(root);
             if (game is null || floor is null) return 1;
             var gameMs = new List<double>();
             var floorMs = new List<double>();
@@ -29,7 +31,7 @@ internal static partial class StartBench
                 var data = Path.Combine(outputs.FullName, $"data{i}");
                 gameMs.Add(Measure(game, ["--frames", "1", "--data-dir", data], GameLine()));
             }
-            Console.WriteLine($"start-up, {(release ? "published release (self-contained)" : "Release build (dotnet, JIT)")}, {runs} alternating runs:");
+            Console.WriteLine($"start-up, {(r2r ? "published self-contained with ReadyToRun" : release ? "published release (self-contained, Native AOT)" : "the normal build (Debug, dotnet, JIT)")}, {runs} alternating runs:");
             Console.WriteLine($"  floor      {Summary(floorMs)}");
             Console.WriteLine($"  the game   {Summary(gameMs)}");
             Console.WriteLine($"  ratio of medians {Median(gameMs) / Median(floorMs):0.00}x the floor");
@@ -49,20 +51,22 @@ internal static partial class StartBench
     private static (string[]? Game, string[]? Floor) Build(string root)
     {
         foreach (var project in new[] { "desktop", "bench/Floor" })
-            if (!RunTool("dotnet", ["build", "-c", "Release", "--nologo", "-v", "q", Path.Combine(root, project)])) return (null, null);
-        return (["dotnet", Path.Combine(root, "desktop/bin/Release/net10.0/DinoPlay.Desktop.dll")],
-                ["dotnet", Path.Combine(root, "bench/Floor/bin/Release/net10.0/DinoPlay.Floor.dll")]);
+            if (!RunTool("dotnet", ["build", "-c", "Debug", "--nologo", "-v", "q", Path.Combine(root, project)])) return (null, null);
+        return (["dotnet", Path.Combine(root, "desktop/bin/Debug/net10.0/DinoPlay.Desktop.dll")],
+                ["dotnet", Path.Combine(root, "bench/Floor/bin/Debug/net10.0/DinoPlay.Floor.dll")]);
     }
 
-    private static (string[]? Game, string[]? Floor) Publish(string root, string outputs)
+    private static (string[]? Game, string[]? Floor) Publish(string root, string outputs, bool aot)
     {
+        string[] extra = aot ? ["-p:PublishAot=true"] : ["-p:PublishAot=false"];
         var rid = System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier;
         var game = Path.Combine(outputs, "game");
         var floor = Path.Combine(outputs, "floor");
         // The floor gets the same start-up properties as the game's release, so the two differ only in what they do.
-        if (!RunTool("dotnet", ["publish", Path.Combine(root, "desktop"), "-c", "Release", "-r", rid, "--self-contained", "-o", game, "--nologo", "-v", "q"])
+        if (!RunTool("dotnet", ["publish", Path.Combine(root, "desktop"), "-c", "Release", "-r", rid, "--self-contained", "-o", game,
+                "--artifacts-path", Path.Combine(outputs, "artifacts"), "--nologo", "-v", "q", .. extra])
             || !RunTool("dotnet", ["publish", Path.Combine(root, "bench/Floor"), "-c", "Release", "-r", rid, "--self-contained", "-o", floor,
-                "-p:PublishReadyToRun=true", "--nologo", "-v", "q"]))
+                "--artifacts-path", Path.Combine(outputs, "artifacts"), "-p:PublishReadyToRun=true", "--nologo", "-v", "q", .. extra]))
             return (null, null);
         return ([Path.Combine(game, "DinoPlay.Desktop")], [Path.Combine(floor, "DinoPlay.Floor")]);
     }
@@ -80,7 +84,18 @@ internal static partial class StartBench
         return false;
     }
 
+    /// <summary>Runs the program until it prints its first-frame line; a run that shows no window (Xvfb refusing a
+    /// client on a busy machine) is said and tried again, up to twice.</summary>
     private static double Measure(string[] command, string[] arguments, Regex line)
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            try { return MeasureOnce(command, arguments, line); }
+            catch (InvalidOperationException e) when (attempt < 3) { Console.Error.WriteLine($"start bench: run failed, again: {e.Message.Split('\n')[0]}"); }
+        }
+    }
+
+    private static double MeasureOnce(string[] command, string[] arguments, Regex line)
     {
         var info = new ProcessStartInfo(command[0]) { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in command.Skip(1).Concat(arguments)) info.ArgumentList.Add(a);

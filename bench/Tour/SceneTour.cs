@@ -10,10 +10,11 @@ using DinoPlay.Platform;
 
 namespace DinoPlay.Bench.Tour;
 
-/// <summary>The scripted tour: the game in its window loads every scene twice, one after another, as the player's presses
+/// <summary>The scripted tour: the game in its window loads every scene (twice, unless told), one after another, as the player's presses
 /// would; it reports for each visit how long the scene took to show with all its sprites, the longest main-thread frame,
 /// resident memory and the managed heap, and at the end the sound device's underruns.</summary>
-/// <remarks>Run under Xvfb: <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench -- tour [seconds a scene]</c>.
+/// <remarks>Run under Xvfb: <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench -- tour [seconds a scene] [passes]</c>
+/// (1.5 s, two passes by default).
 /// The sound goes to <see cref="ClockedSoundDevice"/>, which plays in real time as a sound card would (ALSA's null
 /// device, the only one under Xvfb, could never run dry). Frames are paced at 60 a second by the tour.</remarks>
 internal static class SceneTour
@@ -21,6 +22,8 @@ internal static class SceneTour
     public static int Run(string[] args)
     {
         var dwell = args.Length > 0 && double.TryParse(args[0], System.Globalization.CultureInfo.InvariantCulture, out var d) ? d : 1.5;
+        var passes = args.Length > 1 && int.TryParse(args[1], out var p) ? Math.Max(1, p) : 2;
+        System.Runtime.GCSettings.LatencyMode = System.Runtime.GCLatencyMode.SustainedLowLatency; // as the game's Program does
         var log = new QuietLog();
         var data = Directory.CreateTempSubdirectory("dinoplay-tour-");
         try
@@ -28,7 +31,7 @@ internal static class SceneTour
             var sprites = Task.Run(() => GameContent.Sprites);
             var setup = new GameSetup(GameContent.CanvasSize, s => new GameContent(s.Web).BuildList, sprites, GameContent.StartSounds,
                 GameContent.CreateGate);
-            var probe = new TourProbe(dwell);
+            var probe = new TourProbe(dwell, passes);
             var options = new HostOptions { DataDir = data.FullName, Width = 1280, Height = 720, Seed = 1 };
             var code = new GameHost(options, setup, log, SvgRasteriser.WarmUp(), probe).Run();
             probe.Report();
@@ -45,7 +48,7 @@ internal static class SceneTour
         public void Error(string message) => _inner.Error(message);
     }
 
-    private sealed class TourProbe(double dwellSeconds) : IHostProbe
+    private sealed class TourProbe(double dwellSeconds, int passes) : IHostProbe
     {
         private const double FrameSeconds = 1.0 / 60;
         private readonly ClockedSoundDevice _device = new();
@@ -60,6 +63,7 @@ internal static class SceneTour
         private long _peakRss;
         private long _underrunsAtVisit;
         private TimeSpan _pauseAtVisit;
+        private long _textureBytes;
         private readonly List<int> _queued = [];
 
         public ISoundStream? SoundDevice => _device;
@@ -69,7 +73,7 @@ internal static class SceneTour
             if (_order.Length == 0)
             {
                 var built = Enumerable.Range(0, world.Scenes.BuildList.Count).Where(i => world.Scenes.BuildList[i] is not null).ToArray();
-                _order = [.. built, .. built];
+                _order = Enumerable.Repeat(built, passes).SelectMany(b => b).ToArray();
                 _readyAt = Stopwatch.GetTimestamp(); // the first scene is up: the first frame has been presented
                 return;
             }
@@ -85,8 +89,10 @@ internal static class SceneTour
             _pauseAtVisit = GC.GetTotalPauseDuration();
         }
 
-        public bool AfterFrame(World world, double workSeconds, bool spritesReady)
+        public bool AfterFrame(World world, in HostFrame frame)
         {
+            var (workSeconds, spritesReady, textureBytes) = frame;
+            _textureBytes = textureBytes;
             _device.Advance();
             _queued.Add(_device.QueuedFrames);
             if (_step >= 0) _longest = Math.Max(_longest, workSeconds); // start-up is the start measure's
@@ -106,14 +112,14 @@ internal static class SceneTour
             using var self = Process.GetCurrentProcess();
             var rss = self.WorkingSet64;
             _peakRss = Math.Max(_peakRss, rss);
-            var visit = _step < _order.Length / 2 ? "first" : "again";
+            var visit = _step < _order.Length / passes ? "first" : $"pass {_step * passes / _order.Length + 1}";
             _rows.Add($"{world.Scenes.ActiveName,-22} {visit,-6} {_readyMs,9:0} {_longestInVisit * 1000,12:0.0} {(_device.UnderrunFrames - _underrunsAtVisit),10} {(GC.GetTotalPauseDuration() - _pauseAtVisit).TotalMilliseconds,8:0.0} " +
-                      $"{rss / 1048576.0,8:0} {GC.GetTotalMemory(false) / 1048576.0,8:0}");
+                      $"{rss / 1048576.0,8:0} {GC.GetTotalMemory(false) / 1048576.0,8:0} {_textureBytes / 1048576.0,11:0}");
         }
 
         public void Report()
         {
-            Console.WriteLine("scene                  visit  ready ms  longest ms  underrun  GC ms   RSS MB  heap MB");
+            Console.WriteLine("scene                  visit  ready ms  longest ms  underrun  GC ms   RSS MB  heap MB  texture MB");
             foreach (var row in _rows) Console.WriteLine(row);
             Console.WriteLine($"longest main-thread frame {_longest * 1000:0.0} ms; sound underruns {_device.Underruns} " +
                               $"({_device.UnderrunFrames} frames); peak RSS at a scene {_peakRss / 1048576.0:0} MB");

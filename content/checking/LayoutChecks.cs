@@ -26,7 +26,7 @@ public static class LayoutChecks
         var problems = new List<string>();
         foreach (var node in drawn)
         {
-            var isControl = node.GetComponent<Button>() is not null;
+            var isControl = node.GetComponent<Button>() is not null || node.GetComponent<Slider>() is not null;
             if (isControl || node.GetComponent<MoveThings>() is not null) CheckOnCanvas(node, isControl ? "control" : "piece or tool", scene, problems);
             if (node.GetComponent<MoveThings>() is not null) CheckInTray(node, scene, problems);
         }
@@ -67,7 +67,9 @@ public static class LayoutChecks
         for (var i = 0; i < drawn.Count; i++)
         {
             var control = drawn[i];
-            if (control.GetComponent<Button>() is null || control.GetComponent<Image>() is not { enabled: true, ReceivesHits: true }) continue;
+            var pressable = control.GetComponent<Slider>() is not null ||
+                            control.GetComponent<Button>() is not null && control.GetComponent<Image>() is { enabled: true, ReceivesHits: true };
+            if (!pressable) continue;
             if (WorldBox.OfRect(control) is not { } press || press.Area <= 0f) continue;
             for (var j = i + 1; j < drawn.Count; j++)
             {

@@ -35,10 +35,12 @@ internal sealed record DataFolders(string Data, string State, string Config)
         string? note = null;
         var homeUsable = !string.IsNullOrEmpty(home) && IsAbsolute(platform, home) && folderExists(home);
         if (!homeUsable)
+        {
+            var instead = $"keeping the game's files in '{fallback}' instead (set {(platform == HostPlatform.Windows ? "USERPROFILE" : "HOME")} or use --data-dir)";
             note = string.IsNullOrEmpty(home)
-                ? $"no home folder is set: keeping the game's files in '{fallback}' instead (set HOME or use --data-dir)"
-                : $"the home folder '{home}' {(IsAbsolute(platform, home) ? "does not exist" : "is not an absolute path")}: " +
-                  $"keeping the game's files in '{fallback}' instead (set HOME or use --data-dir)";
+                ? $"no home folder is set: {instead}"
+                : $"the home folder '{home}' {(IsAbsolute(platform, home) ? "does not exist" : "is not an absolute path")}: {instead}";
+        }
         var usedFallback = false;
 
         // A folder under the home folder, with the game's folder appended; the fallback itself when there is no usable home.
@@ -76,7 +78,7 @@ internal sealed record DataFolders(string Data, string State, string Config)
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
         var fallback = Path.GetFullPath(Path.Combine(Path.GetTempPath(), $"{AppFolder}-{Environment.UserName}"));
         var folders = Resolve(dataDir, HostPlatforms.Current, Environment.GetEnvironmentVariable, home, Directory.Exists, fallback);
-        if (folders.Note is { } note) log.Info(note);
+        if (folders.Note is { } note) log.Error(note);
         return folders;
     }
 

@@ -14,7 +14,12 @@ internal interface IHostProbe
     /// <summary>Before each frame's world update: may load a scene, as a press would.</summary>
     void BeforeFrame(World world);
 
-    /// <summary>After each frame is presented: the main thread's seconds for the frame and whether every sprite of the
-    /// scene showing is uploaded. False ends the run.</summary>
-    bool AfterFrame(World world, double workSeconds, bool spritesReady);
+    /// <summary>After each frame is presented; false ends the run.</summary>
+    bool AfterFrame(World world, in HostFrame frame);
 }
+
+/// <summary>What a probe learns of a presented frame.</summary>
+/// <param name="WorkSeconds">The main thread's time for the frame.</param>
+/// <param name="SpritesReady">Whether every sprite of the scene showing is uploaded.</param>
+/// <param name="TextureBytes">Pixel bytes of every texture held.</param>
+internal readonly record struct HostFrame(double WorkSeconds, bool SpritesReady, long TextureBytes);

@@ -59,6 +59,7 @@ internal sealed class ScenePreparation(ILog log)
     {
         LastReadyMilliseconds = Stopwatch.GetElapsedTime(_started).TotalMilliseconds;
         var freed = textures.Trim(_shown);
+        NativeHeap.TrimSoon();
         if (count > 0 || freed > 0)
             log.Info($"scene '{scene}': {count} new sprites ready in {LastReadyMilliseconds:0} ms" + (freed > 0 ? $", {freed} unused freed" : ""));
     }

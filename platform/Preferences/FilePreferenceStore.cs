@@ -124,7 +124,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
     private static string StartingFrom(int read, List<string> fromBackup, bool backupWhole)
     {
         var parts = new List<string>();
-        if (read > 0) parts.Add($"the {read} keys read from it");
+        if (read > 0) parts.Add(read == 1 ? "the 1 key read from it" : $"the {read} keys read from it");
         if (fromBackup.Count > 0) parts.Add($"{fromBackup.Count} more from the backup ({Names(fromBackup)})");
         if (parts.Count == 0) return backupWhole ? "starting from the backup, which is empty" : "starting from defaults";
         return "starting from " + string.Join(" and ", parts);
@@ -150,7 +150,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         var moved = MoveAsideOrKeep(BackupPath);
         var reason = content is null ? problem : Describe(content, null);
         _log.Error($"preferences backup '{BackupPath}' is damaged ({reason}); {moved}" +
-                   (content is { Values.Count: > 0 } ? $"; its {content.Values.Count} readable keys are used" : "; starting from defaults"));
+                   (content is { Values.Count: > 0 } ? $"; its readable keys ({content.Values.Count}) are used" : "; starting from defaults"));
     }
 
     /// <summary>A temporary file left by a save that stopped: finished when the save stopped after moving the old file

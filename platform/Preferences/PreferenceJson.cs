@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text;
 using System.Text.Json;
 
@@ -42,21 +43,25 @@ internal static class PreferenceJson
     /// <summary>Parses a preference file, keeping every entry that reads as its section's type.</summary>
     /// <remarks>A value of the wrong type, an integer beyond 32 bits, a float beyond range, a name or text that is not
     /// valid UTF-8 or an unknown section drops only those keys, by name. Where the text itself stops being JSON (a cut-off
-    /// file, a bare NaN, random bytes) reading goes on at the next line in the same section, since the file is written
-    /// one entry a line; what cannot be read that way is lost, and <see cref="PreferenceFileContent.Fault"/> says so.</remarks>
-    public static PreferenceFileContent Read(ReadOnlySpan<byte> bytes)
+    /// file, a bare NaN, random bytes), reading starts again in the same section at the line where it stopped (damage on
+    /// an earlier line, such as a stray bracket, can make a whole line fail) and, when that line fails again, at the next
+    /// one, since the file is written one entry a line. A section's header met inside another section (whose closing
+    /// line was damaged) starts that section. What cannot be read this way is lost, and <see cref="PreferenceFileContent.Fault"/>
+    /// says so.</remarks>
+    public static PreferenceFileContent Read(ReadOnlyMemory<byte> file)
     {
-        if (bytes.StartsWith(Utf8Mark)) bytes = bytes[Utf8Mark.Length..];
+        var bytes = file.Span.StartsWith(Utf8Mark) ? file[Utf8Mark.Length..] : file;
         var content = new PreferenceFileContent();
         string? section = null;
         var start = 0;
         for (var restarts = 0; start < bytes.Length; restarts++)
         {
-            var prefix = section is null ? "" : "{\"" + JsonEncodedText.Encode(section) + "\":{";
-            var text = Concat(prefix, bytes[start..]);
+            // A restart goes on inside the top object, and inside the section it stopped in, if any.
+            var prefix = restarts == 0 ? "" : section is null ? "{" : "{\"" + JsonEncodedText.Encode(section) + "\":{";
+            var text = Joined(prefix, bytes[start..]);
             try
             {
-                var reader = new Utf8JsonReader(text, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip });
+                var reader = new Utf8JsonReader(text);
                 if (section is null) ReadRoot(ref reader, content, ref section);
                 else ReadSectionsFrom(ref reader, content, ref section);
                 return content;
@@ -65,7 +70,8 @@ internal static class PreferenceJson
             {
                 content.Fault ??= CleanMessage(e);
                 if (e.LineNumber is not { } line || restarts >= MaxRestarts) return content;
-                var next = StartOfLine(bytes[start..], (int)line + 1);
+                var failed = StartOfLine(bytes.Span[start..], (int)line);
+                var next = failed > 0 ? failed : StartOfLine(bytes.Span[start..], (int)line + 1);
                 if (next < 0) return content;
                 start += next;
             }
@@ -74,19 +80,17 @@ internal static class PreferenceJson
         return content;
     }
 
-    /// <summary>How many unreadable lines are skipped before the rest of a badly damaged file is given up.</summary>
-    private const int MaxRestarts = 200;
+    /// <summary>How many times reading starts again before the rest of a badly damaged file is given up. Each start
+    /// goes on from the line where the last one failed, so all of them together read the file about once.</summary>
+    private const int MaxRestarts = 100_000;
 
     private static ReadOnlySpan<byte> Utf8Mark => [0xEF, 0xBB, 0xBF];
 
     private static void ReadRoot(ref Utf8JsonReader reader, PreferenceFileContent content, ref string? section)
     {
         if (!reader.Read()) throw new JsonException("the file is empty");
-        if (reader.TokenType != JsonTokenType.StartObject)
-        {
-            content.Fault ??= "the top level is not an object";
-            return;
-        }
+        if (reader.TokenType != JsonTokenType.StartObject) // perhaps only the first line is damaged: go on at the next
+            throw new JsonException("the top level is not an object", null, 0, 0);
         ReadSectionsFrom(ref reader, content, ref section);
     }
 
@@ -99,47 +103,75 @@ internal static class PreferenceJson
             reader.Read(); // the restart's own "{", the section's name and its "{"
             reader.Read();
             reader.Read();
-            ReadSection(ref reader, content, section);
+            ReadSection(ref reader, content, section, ref section);
             section = null;
         }
         while (Next(ref reader) is JsonTokenType.PropertyName)
         {
-            var name = NameOf(ref reader, out _);
+            var name = NameOf(ref reader, out var validName);
             reader.Read();
             if (reader.TokenType != JsonTokenType.StartObject)
             {
-                content.Dropped.Add(name);
-                reader.Skip();
+                // No section holds a plain value: after a section whose "}" came too early it is that section's entry.
+                if (content.LastSection is { } last) ReadEntry(ref reader, content, last, name, validName);
+                else
+                {
+                    Drop(content, name);
+                    reader.Skip();
+                }
                 continue;
             }
-            section = name;
-            ReadSection(ref reader, content, name);
+            ReadSection(ref reader, content, name, ref section);
             section = null;
         }
         if (reader.TokenType != JsonTokenType.EndObject) throw new JsonException("the file does not end its top object");
         if (reader.Read()) throw new JsonException("there is more after the top object");
     }
 
-    /// <summary>Reads the entries of one section, the reader standing on its "{"; ends on its "}".</summary>
-    private static void ReadSection(ref Utf8JsonReader reader, PreferenceFileContent content, string section)
+    /// <summary>Reads the entries of one section, the reader standing on its "{"; ends on its "}". <paramref name="current"/>
+    /// is the section being read, for a restart.</summary>
+    private static void ReadSection(ref Utf8JsonReader reader, PreferenceFileContent content, string section, ref string? current)
     {
+        current = section;
+        var known = IsSection(section);
+        if (known) content.LastSection = section;
         while (Next(ref reader) is JsonTokenType.PropertyName)
         {
             var key = NameOf(ref reader, out var validName);
             reader.Read();
-            if (reader.TokenType is JsonTokenType.StartObject or JsonTokenType.StartArray) reader.Skip();
-            object? value = !validName ? null : section switch
+            if (reader.TokenType is JsonTokenType.StartObject && validName && IsSection(key))
             {
-                IntSection => reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out var i) ? i : null,
-                FloatSection => ReadFloat(ref reader),
-                StringSection => reader.TokenType == JsonTokenType.String && TryGetText(ref reader, out var s) ? s : null,
-                _ => null,
-            };
-            if (value is null) content.Dropped.Add(section == IntSection || section == FloatSection || section == StringSection
-                ? key : $"{key} (in the unknown section '{section}')");
-            else content.Values[key] = value;
+                // No value of a section is an object: this is the next section's header, and this one lost its "}".
+                ReadSection(ref reader, content, key, ref current);
+                current = section;
+                content.LastSection = section;
+                continue;
+            }
+            ReadEntry(ref reader, content, section, key, validName);
         }
         if (reader.TokenType != JsonTokenType.EndObject) throw new JsonException($"section '{section}' does not end");
+    }
+
+    /// <summary>Keeps one entry, the reader on its value, when the value is of its section's type; else drops its key.</summary>
+    private static void ReadEntry(ref Utf8JsonReader reader, PreferenceFileContent content, string section, string key, bool validName)
+    {
+        if (reader.TokenType is JsonTokenType.StartObject or JsonTokenType.StartArray) reader.Skip();
+        object? value = !validName ? null : section switch
+        {
+            IntSection => reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out var i) ? i : null,
+            FloatSection => ReadFloat(ref reader),
+            StringSection => reader.TokenType == JsonTokenType.String && TryGetText(ref reader, out var s) ? s : null,
+            _ => null,
+        };
+        if (value is null) Drop(content, IsSection(section) ? key : $"{key} (in the unknown section '{section}')");
+        else content.Values[key] = value;
+    }
+
+    private static bool IsSection(string name) => name is IntSection or FloatSection or StringSection;
+
+    private static void Drop(PreferenceFileContent content, string name)
+    {
+        if (!content.Dropped.Contains(name)) content.Dropped.Add(name); // a line read again after a restart counts once
     }
 
     private static JsonTokenType Next(ref Utf8JsonReader reader) =>
@@ -189,13 +221,29 @@ internal static class PreferenceJson
         return at < text.Length ? at : -1;
     }
 
-    private static byte[] Concat(string prefix, ReadOnlySpan<byte> rest)
+    /// <summary>The restart's prefix followed by the rest of the file, without copying the rest.</summary>
+    private static ReadOnlySequence<byte> Joined(string prefix, ReadOnlyMemory<byte> rest)
     {
-        var head = Encoding.UTF8.GetBytes(prefix);
-        var all = new byte[head.Length + rest.Length];
-        head.CopyTo(all, 0);
-        rest.CopyTo(all.AsSpan(head.Length));
-        return all;
+        if (prefix.Length == 0) return new ReadOnlySequence<byte>(rest);
+        var first = new Segment(Encoding.UTF8.GetBytes(prefix), 0);
+        var last = first.Append(rest);
+        return new ReadOnlySequence<byte>(first, 0, last, last.Memory.Length);
+    }
+
+    private sealed class Segment : ReadOnlySequenceSegment<byte>
+    {
+        public Segment(ReadOnlyMemory<byte> memory, long runningIndex)
+        {
+            Memory = memory;
+            RunningIndex = runningIndex;
+        }
+
+        public Segment Append(ReadOnlyMemory<byte> next)
+        {
+            var segment = new Segment(next, RunningIndex + Memory.Length);
+            Next = segment;
+            return segment;
+        }
     }
 
     /// <summary>The reader's message without its position suffix, which counts in the re-read text, not the file.</summary>
@@ -222,4 +270,7 @@ internal sealed class PreferenceFileContent
     public string? Fault { get; set; }
 
     public bool IsWhole => Fault is null && Dropped.Count == 0;
+
+    /// <summary>The last of the three sections reading stood in, for entries whose section ended too early.</summary>
+    internal string? LastSection { get; set; }
 }

@@ -37,8 +37,10 @@ public static class DoctorSceneBuilder
             frame.SetUp.CharcterForDoctor.Add(visits[i]);
         }
 
-        // The last tooth shows the confetti, which starts the party: the trophy beside the patient, the patient hopping.
-        var dancers = visits.Select(v => Celebration.Dancer(Enumerable.Range(0, v.ChildCount).Select(v.GetChild).First(c => c.Name == "Patient")));
+        // The last tooth shows the confetti, which starts the party: the trophy beside the patient, and the whole visit
+        // hopping (by then only the patient and its mouth are left), so the new teeth, which lie outside the patient's
+        // own group, hop with its head.
+        var dancers = visits.Select(v => Celebration.Dancer(v, squash: false));
         Celebration.Party(confetti.Node, CharacterScreens.Doctor, confetti, dancers.ToArray(), Celebration.Trophy(canvas, "Trophy", TrophyCentre));
     }
 }

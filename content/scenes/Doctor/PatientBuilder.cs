@@ -47,6 +47,7 @@ public static class PatientBuilder
         var node = Ui.Group(visit, "Patient", Pivot);
         var body = Ui.Group(node, "Body", Vector2.Zero);
         body.AddComponent(new Animator { Controller = PatientControllers.Moods() });
+        body.AddComponent(new TapReaction());
         var face = Ui.Group(body, "Face", -Pivot, Ui.CanvasSize);
         Tinted(face, "Crest", "doctor/patient-crest.svg", CrestCentre, patient.Accent);
         var head = Tinted(face, "Head", "doctor/patient-body.svg", HeadCentre, patient.Body);

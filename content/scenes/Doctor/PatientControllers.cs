@@ -1,4 +1,5 @@
 using System.Numerics;
+using DinoPlay.Content.Animation;
 using DinoPlay.Platform.Animation;
 
 namespace DinoPlay.Content.Scenes.Doctor;
@@ -10,7 +11,7 @@ namespace DinoPlay.Content.Scenes.Doctor;
 public static class PatientControllers
 {
     public const string Idle = "idle";
-    public const string Squash = "squash";
+    public const string Squash = LifeController.Squash;
     public const string Wiggle = "wiggle";
 
     public const string Blink = "blink";
@@ -19,7 +20,8 @@ public static class PatientControllers
     public const float BlinkPeriod = 3.2f;
     public const float BlinkShut = 0.16f;
 
-    /// <summary>The patient's moods. "idle" breathes on a loop; "squash" and "wiggle" play once and go back to "idle".</summary>
+    /// <summary>The patient's moods. "idle" breathes on a loop; "squash" (on a tap reaction's trigger, from any mood) and
+    /// "wiggle" play once and go back to "idle".</summary>
     public static AnimatorController Moods()
     {
         var controller = new AnimatorController("patient moods") { DefaultState = Idle };
@@ -29,6 +31,7 @@ public static class PatientControllers
             (0f, 1f, 1f, 0f), (0.08f, 1.12f, 0.86f, 0f), (0.2f, 0.93f, 1.1f, 0f), (0.32f, 1.03f, 0.97f, 0f), (0.42f, 1f, 1f, 0f)));
         controller.AddState(Wiggle, Clip("patient wiggle", loop: false,
             (0f, 1f, 1f, 0f), (0.15f, 1.02f, 1.02f, -4f), (0.35f, 1.02f, 1.02f, 4f), (0.55f, 1.02f, 1.02f, -3f), (0.75f, 1f, 1f, 0f)));
+        controller.AddTransition(null, Squash, LifeController.TapTrigger);
         controller.AddTransition(Squash, Idle, null, onClipEnd: true);
         controller.AddTransition(Wiggle, Idle, null, onClipEnd: true);
         return controller;

@@ -10,7 +10,7 @@ namespace DinoPlay.Content.Scenes.Gate;
 
 /// <summary>Builds the grown-ups' gate: a root of its own, kept across scene loads and hidden until asked, with a
 /// shade over the screen, the panel, its question, the answer field, a row of ten digit keys, erase, tick and close,
-/// and the padlock that takes the keys' place while the gate is locked.</summary>
+/// the line that says where the answer leads, and the padlock that takes the keys' place while the gate is locked.</summary>
 /// <remarks>Built once, before the first scene opens, so the window rasterises its pictures with the first screen's.
 /// Every key is 140 units or more; the digit keys answer the keyboard's digits, the tick Enter, erase Backspace, and
 /// the close button is the back control that Esc presses.</remarks>
@@ -55,6 +55,7 @@ public static class GatePanel
             Shortcut(key, (char)('0' + digit));
         }
         gate.entry = entry;
+        gate.destination = Ui.Label(box, "Destination", new Vector2(0f, 318f), new Vector2(1400f, 50f), 36f);
         gate.lockBadge = Ui.Image(box, "Lock", "ui/lock-badge.svg", new Vector2(0f, 110f), new Vector2(260f, 260f), active: false);
 
         root.KeepAcrossLoads();

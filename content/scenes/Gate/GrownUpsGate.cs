@@ -19,7 +19,7 @@ public sealed class GrownUpsGate : Behaviour, IUrlGate
 {
     public const int WrongAnswersToLock = 3;
     public const float LockSeconds = 30f;
-    /// <summary>The longest answer that can be typed; every answer has one or two digits.</summary>
+    /// <summary>The longest answer that can be typed; every answer has two digits.</summary>
     public const int MaxDigits = 2;
 
     /// <summary>The question, or the lock notice.</summary>
@@ -28,6 +28,8 @@ public sealed class GrownUpsGate : Behaviour, IUrlGate
     public TextLabel? answer;
     /// <summary>The answer field, its keys and the tick: hidden while the gate is locked.</summary>
     public Node? entry;
+    /// <summary>Where the right answer leads, for the grown-up: the address's host.</summary>
+    public TextLabel? destination;
     /// <summary>The padlock shown in the entry's place while the gate is locked.</summary>
     public Node? lockBadge;
 
@@ -42,7 +44,7 @@ public sealed class GrownUpsGate : Behaviour, IUrlGate
     /// <summary>Whether the gate refuses every answer now.</summary>
     public bool IsLocked => World.Clock.Time < _lockedUntil;
 
-    /// <summary>The question showing (null while locked or hidden); for tests and the host's screenshot.</summary>
+    /// <summary>The question showing (null while locked or hidden).</summary>
     public GateQuestion? Question => Node.ActiveSelf && !IsLocked ? _question : null;
 
     /// <summary>Shows the gate in front of <paramref name="address"/>, with a fresh question unless it is locked.</summary>
@@ -51,6 +53,7 @@ public sealed class GrownUpsGate : Behaviour, IUrlGate
         _open = open;
         _typed = "";
         _shownInScene = World.Scenes.ActiveIndex;
+        destination.Live("destination").Text = $"Opens {address.IdnHost} in your web browser";
         Node.SetAsLastSibling(); // over every root of the screen
         Node.SetActive(true);
         Play(Channels.Reveal);

@@ -51,6 +51,7 @@ public sealed class GateRoadTests
         var gate = GateHands.Showing(gated);
         Assert.NotNull(gate);
         Assert.Matches(new Regex("^What is [a-z]+ plus [a-z]+\\?$"), gate.question!.Text);
+        Assert.Equal($"Opens {new Uri(address).Host} in your web browser", gate.destination!.Text);
 
         // Up to the address the dialogs and the stars do exactly what they do without the gate: the same sounds,
         // events, panels and stored values, tap by tap. The gate adds only its own opening sound, on the last tap.

@@ -117,15 +117,17 @@ public sealed class GateTests
     }
 
     [Fact]
-    public void Gate_AnswersHoldTwoDigitsAtMost_AndAnEmptyTickIsNoAnswer()
+    public void Gate_AnswersHoldTwoDigitsAtMost_AndAnEmptyEraseOrTickDoesNothing()
     {
         var player = MenuWithGate();
         AskForMoreGames(player);
         var gate = GateHands.Showing(player)!;
+        player.Tap($"{GatePanel.RootName}/Box/Entry/Erase"); // nothing to take back
         player.Tap($"{GatePanel.RootName}/Box/Entry/Enter");
         Assert.Same(gate, GateHands.Showing(player)); // still asking, and not counted as wrong
         foreach (var digit in "123") player.Tap($"{GatePanel.RootName}/Box/Entry/Keys/Key {digit}");
         Assert.Equal("12", gate.answer!.Text);
+        Assert.Empty(player.Log.Errors);
     }
 
     [Fact]
@@ -173,8 +175,12 @@ public sealed class GateTests
             var parts = q.Text.TrimEnd('?').Split(' ');
             Assert.Equal(Array.IndexOf(words, parts[2]) + Array.IndexOf(words, parts[4]), q.Answer);
         }
-        Assert.Contains(questions, q => q.Answer < 10);
-        Assert.Contains(questions, q => q.Answer >= 10);
+        foreach (var position in new[] { 2, 4 }) // both numbers run the whole range, two to nine
+            Assert.Equal(["two", "three", "four", "five", "six", "seven", "eight", "nine"],
+                questions.Select(q => q.Text.TrimEnd('?').Split(' ')[position]).Distinct().OrderBy(w => Array.IndexOf(words, w)));
+        Assert.All(questions, q => Assert.InRange(q.Answer, GateQuestion.SmallestAnswer, 2 * GateQuestion.Largest));
+        Assert.Contains(questions, q => q.Answer == GateQuestion.SmallestAnswer);
+        Assert.Contains(questions, q => q.Answer == 2 * GateQuestion.Largest);
         Assert.True(questions.Select(q => q.Text).Distinct().Count() > 30);
     }
 }

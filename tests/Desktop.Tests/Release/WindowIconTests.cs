@@ -10,14 +10,8 @@ public class WindowIconTests
     private const string Script = """
         "$@" > "$DIR/out.txt" 2>&1 &
         pid=$!
-        window=""
-        for i in $(seq 1 600); do
-          grep -q "first frame" "$DIR/out.txt" 2>/dev/null && window=$(xdotool search --name DinoPlay | head -n 1)
-          [ -n "$window" ] && break
-          kill -0 "$pid" 2>/dev/null || break
-          sleep 0.05
-        done
-        [ -n "$window" ] || { echo "no DinoPlay window showed a first frame"; cat "$DIR/out.txt"; kill "$pid"; exit 3; }
+
+        """ + WindowScript.WaitForWindow + "\n" + """
         for i in $(seq 1 100); do
           xprop -id "$window" _NET_WM_ICON | grep -q "Icon (" && break
           sleep 0.05

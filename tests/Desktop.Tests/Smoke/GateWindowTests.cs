@@ -17,7 +17,7 @@ public class GateWindowTests
     private const string Script = $$"""
         game="$1"; shift
         "$DOTNET" "$game" --width 1280 --height 720 --frames 3600 --mute --data-dir "$DIR" --seed "$SEED" \
-          --setting "moreGamesLink=$ADDRESS" > "$DIR/out.txt" 2>&1 &
+          --setting "moreGamesLink=$ADDRESS" --setting "parentalGate=$GATE" > "$DIR/out.txt" 2>&1 &
         pid=$!
         {{WindowScript.WaitForWindow}}
         click() {
@@ -45,25 +45,14 @@ public class GateWindowTests
     private static string At(float canvasX, float canvasY) =>
         string.Create(CultureInfo.InvariantCulture, $"{MathF.Round(canvasX * 2f / 3f)},{MathF.Round(canvasY * 2f / 3f)}");
 
+    private static readonly string[] MoreGamesThenYes = [At(170f, 650f), At(790f, 690f)];
+
     [XvfbFact("xdotool")]
     public void Window_MoreGamesThenTheRightAnswerWithTheRealMouse_HandsExactlyTheAddressToTheHandler()
     {
-        using var folder = new TempFolder();
-        var bin = Directory.CreateDirectory(folder.File("bin")).FullName;
-        var handler = Path.Combine(bin, "xdg-open");
-        File.WriteAllText(handler, "#!/bin/sh\nprintf '%s\\n' \"$@\" > \"$DIR/opened.tmp\" && mv \"$DIR/opened.tmp\" \"$DIR/opened.txt\"\n");
-        if (!OperatingSystem.IsWindows()) // the fact runs on Linux only
-            File.SetUnixFileMode(handler, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-        var environment = WindowEnvironment.For(folder);
-        environment["DOTNET"] = DesktopProcess.Dotnet;
-        environment["DIR"] = folder.Path;
-        environment["SEED"] = Seed.ToString(CultureInfo.InvariantCulture);
-        environment["ADDRESS"] = Address;
-        environment["PATH"] = bin + Path.PathSeparator + Environment.GetEnvironmentVariable("PATH"); // the stand-in handler first
-
         // The main menu draws no random numbers, so the gate's first question is the first of the seed's.
         var answer = GateQuestion.Next(new GameRandom(Seed)).Answer;
-        var clicks = new List<string> { At(170f, 650f), At(790f, 690f) }; // More games, then the dialog's yes
+        var clicks = new List<string>(MoreGamesThenYes);
         foreach (var digit in answer.ToString(CultureInfo.InvariantCulture))
         {
             var column = digit == '0' ? 9 : digit - '1'; // the keys run 1 to 9, then 0
@@ -72,16 +61,48 @@ public class GateWindowTests
         clicks.Add("tick");
         clicks.Add(At(1260f, 560f)); // the gate's tick
 
+        var (result, opened) = Play(gate: true, clicks);
+
+        Assert.DoesNotContain("HANDLER RAN BEFORE THE ANSWER", result.Output);
+        Assert.True(opened is not null,
+            $"the URL handler was never run after the answer {answer}, the seed's first sum (does the main menu now draw random numbers before the gate asks?)\n{result}");
+        Assert.Equal([Address], opened ?? []);
+    }
+
+    [XvfbFact("xdotool")]
+    public void Window_GateOff_MoreGamesYesHandsTheAddressToTheHandlerAtOnce()
+    {
+        var (result, opened) = Play(gate: false, [.. MoreGamesThenYes, "tick"]);
+
+        Assert.Contains("HANDLER RAN BEFORE THE ANSWER", result.Output); // there is no answer to wait for
+        Assert.Equal([Address], opened ?? []);
+    }
+
+    /// <summary>Runs the game in front of a stand-in xdg-open that records its arguments, clicks, and leaves through the
+    /// exit dialog; the game's result and the handler's arguments (null when it never ran).</summary>
+    private static (DesktopProcess.Result Result, string[]? Opened) Play(bool gate, IEnumerable<string> clicks)
+    {
+        using var folder = new TempFolder();
+        var bin = Directory.CreateDirectory(folder.File("bin")).FullName;
+        var handler = Path.Combine(bin, "xdg-open");
+        File.WriteAllText(handler, "#!/bin/sh\nprintf '%s\\n' \"$@\" > \"$DIR/opened.tmp\" && mv \"$DIR/opened.tmp\" \"$DIR/opened.txt\"\n");
+        if (!OperatingSystem.IsWindows()) // the facts run on Linux only
+            File.SetUnixFileMode(handler, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        var environment = WindowEnvironment.For(folder);
+        environment["DOTNET"] = DesktopProcess.Dotnet;
+        environment["DIR"] = folder.Path;
+        environment["SEED"] = Seed.ToString(CultureInfo.InvariantCulture);
+        environment["ADDRESS"] = Address;
+        environment["GATE"] = gate ? "true" : "false";
+        environment["PATH"] = bin + Path.PathSeparator + Environment.GetEnvironmentVariable("PATH"); // the stand-in handler first
+
         var result = DesktopProcess.Run(DesktopProcess.Find("xvfb-run")!,
             ["-a", "-s", "-screen 0 1280x720x24", "bash", "-c", Script, "gate-window-test", DesktopProcess.Assembly, .. clicks],
             environment, timeoutSeconds: 150);
 
         Assert.True(result.ExitCode == 0, result.ToString());
-        Assert.DoesNotContain("HANDLER RAN BEFORE THE ANSWER", result.Output);
-        Assert.True(File.Exists(folder.File("opened.txt")),
-            $"the URL handler was never run after the answer {answer}, the seed's first sum (does the main menu now draw random numbers before the gate asks?)\n{result}");
-        Assert.Equal([Address], File.ReadAllLines(folder.File("opened.txt")));
         var events = File.ReadAllLines(folder.File("events.jsonl"));
         Assert.Contains(events, e => e.Contains("\"names\":[\"Exit\",\"GameEnded\"]", StringComparison.Ordinal)); // left without a gate
+        return (result, File.Exists(folder.File("opened.txt")) ? File.ReadAllLines(folder.File("opened.txt")) : null);
     }
 }

@@ -42,18 +42,25 @@ public class DamagedStorageFileTests
     [MemberData(nameof(DamagedSettings))]
     public async Task Settings_DamagedFileIsIgnoredWithOneLine(string name, Put put, byte[] bytes)
     {
-        if (put != Put.Bytes && !OperatingSystem.IsLinux()) return;
+        var (settings, line, path) = await LoadDamaged(SettingsFile.FileName, put, bytes,
+            (folder, log) => SettingsFile.Load(folder, new Dictionary<string, string>(), log));
+        if (path is null) return;
+        Assert.Equal(GameSettings.Defaults, settings);
+        Assert.True(line.Contains(path) && line.Contains("built-in settings"), $"{name}: {line}");
+    }
+
+    /// <summary>Puts the damage at the file's place, loads it on a worker (a hang fails the test instead of stalling
+    /// it), and returns what it loaded and its only log line; a null path when the fixture is not on this system.</summary>
+    private static async Task<(T Result, string Line, string? Path)> LoadDamaged<T>(string fileName, Put put, byte[] bytes,
+        Func<string, MemoryLog, T> load)
+    {
+        if (put != Put.Bytes && !OperatingSystem.IsLinux()) return (default!, "", null);
         using var folder = new TempFolder();
-        var path = folder.File(SettingsFile.FileName);
+        var path = folder.File(fileName);
         await Place(path, put, bytes);
         var log = new MemoryLog();
-
-        var settings = await Task.Run(() => SettingsFile.Load(folder.Path, new Dictionary<string, string>(), log))
-            .WaitAsync(TimeSpan.FromSeconds(10));
-
-        Assert.Equal(GameSettings.Defaults, settings);
-        var line = Assert.Single(log.Errors);
-        Assert.True(line.Contains(path) && line.Contains("built-in settings"), $"{name}: {line}");
+        var result = await Task.Run(() => load(folder.Path, log)).WaitAsync(TimeSpan.FromSeconds(10));
+        return (result, Assert.Single(log.Errors), path);
     }
 
     [Fact]
@@ -85,16 +92,9 @@ public class DamagedStorageFileTests
     [MemberData(nameof(DamagedWindowStates))]
     public async Task WindowState_DamagedFileStartsAtTheDefaultSizeWithOneLine(string name, Put put, byte[] bytes)
     {
-        if (put != Put.Bytes && !OperatingSystem.IsLinux()) return;
-        using var folder = new TempFolder();
-        var path = folder.File(WindowState.FileName);
-        await Place(path, put, bytes);
-        var log = new MemoryLog();
-
-        var state = await Task.Run(() => WindowState.Load(folder.Path, log)).WaitAsync(TimeSpan.FromSeconds(10));
-
+        var (state, line, path) = await LoadDamaged(WindowState.FileName, put, bytes, WindowState.Load);
+        if (path is null) return;
         Assert.Null(state);
-        var line = Assert.Single(log.Errors);
         Assert.True(line.Contains(path) && line.Contains("default size"), $"{name}: {line}");
     }
 

@@ -31,6 +31,8 @@ public class DamagedPreferenceFileTests
             new() { ["MusicSlider"] = 0f, ["SoundSlider"] = 0.5f, ["stars"] = 1 }, ["dropped 'MusicSlider'"] },
         { "a bare NaN on its own line", Bytes("{\n  \"int\": {\n    \"PuzzleMode\": 1\n  },\n  \"float\": {\n    \"MusicSlider\": NaN,\n    \"SoundSlider\": 0.5\n  }\n}"),
             new() { ["PuzzleMode"] = 1, ["SoundSlider"] = 0.5f, ["MusicSlider"] = 0f, ["stars"] = 1 }, ["invalid"] },
+        { "a damaged line between sections", Bytes("{\n  \"int\": {\n    \"PuzzleMode\": 1\n  },\n  \"flo@t: {\n    \"SoundSlider\": 0.5\n  },\n  \"string\": {\n    \"SelectedDino\": \"Leo\"\n  }\n}"),
+            new() { ["PuzzleMode"] = 1, ["SelectedDino"] = "Leo", ["SoundSlider"] = 0f, ["stars"] = 1 }, ["dropped 'SoundSlider'"] },
         { "a section that is not an object", Bytes("{\"int\":5,\"string\":{\"SelectedDino\":\"Leo\"}}"),
             new() { ["SelectedDino"] = "Leo", ["stars"] = 1 }, ["dropped 'int'"] },
         { "an unknown section", Bytes("{\"colour\":{\"x\":1},\"int\":{\"PuzzleMode\":1}}"),
@@ -200,5 +202,73 @@ public class DamagedPreferenceFileTests
         using var mkfifo = Process.Start(new ProcessStartInfo("mkfifo") { ArgumentList = { path }, UseShellExecute = false })!;
         mkfifo.WaitForExit();
         Assert.Equal(0, mkfifo.ExitCode);
+    }
+}
+
+/// <summary>Random damage to a file the store wrote: the store always opens, and every entry on a line the damage did
+/// not touch, in a section whose header it did not touch, keeps its value.</summary>
+public class RandomlyDamagedPreferenceFileTests
+{
+    [Fact]
+    public void PreferenceFile_RandomThreeByteDamageKeepsEveryUntouchedEntry()
+    {
+        using var folder = new TempFolder();
+        var original = new FilePreferenceStore(folder.Path, new MemoryLog());
+        for (var i = 0; i < 8; i++)
+        {
+            original.SetInt($"lock{i}", i + 1);
+            original.SetFloat($"volume{i}", i / 8f);
+            original.SetString($"name{i}", $"dino {i}");
+        }
+        original.Commit();
+        var good = File.ReadAllBytes(original.FilePath);
+        var lines = LineStarts(good);
+        var random = new Random(15);
+
+        for (var trial = 0; trial < 1000; trial++)
+        {
+            var damaged = (byte[])good.Clone();
+            var touched = new HashSet<int>();
+            for (var n = 0; n < 3; n++)
+            {
+                var at = random.Next(damaged.Length);
+                damaged[at] = (byte)random.Next(256);
+                var line = LineOf(lines, at);
+                touched.Add(line);
+                if (good[at] == '\n') touched.Add(line + 1); // a lost line end joins the next line to this one
+            }
+            File.WriteAllBytes(original.FilePath, damaged);
+            foreach (var extra in Directory.GetFiles(folder.Path).Where(f => f != original.FilePath)) File.Delete(extra);
+
+            var log = new MemoryLog();
+            var store = new FilePreferenceStore(folder.Path, log);
+
+            Assert.True(log.Errors.Count <= 1, string.Join("\n", log.Errors));
+            var header = -1;
+            for (var line = 0; line < lines.Length; line++)
+            {
+                var text = System.Text.Encoding.UTF8.GetString(good, lines[line], (line + 1 < lines.Length ? lines[line + 1] : good.Length) - lines[line]).Trim();
+                if (text.EndsWith('{')) header = line;
+                if (!text.StartsWith('"') || text.EndsWith('{') || touched.Contains(line) || touched.Contains(header)) continue;
+                var key = text[1..text.IndexOf('"', 1)];
+                if (touched.Any(t => t < lines.Length && LineText(damaged, lines, t).Contains($"\"{key}\""))) continue; // damage wrote the key again
+                object? expected = original.Snapshot()[key];
+                object actual = expected switch { int => store.GetInt(key), float => store.GetFloat(key), _ => store.GetString(key) };
+                Assert.True(Equals(expected, actual),
+                    $"trial {trial}: '{key}' on untouched line {line} is {actual}, not {expected}\n{System.Text.Encoding.Latin1.GetString(damaged)}");
+            }
+        }
+    }
+
+    private static string LineText(byte[] bytes, int[] starts, int line) =>
+        System.Text.Encoding.Latin1.GetString(bytes, starts[line], (line + 1 < starts.Length ? starts[line + 1] : bytes.Length) - starts[line]);
+
+    private static int[] LineStarts(byte[] bytes) =>
+        [0, .. bytes.Select((b, i) => (b, i)).Where(p => p.b == '\n' && p.i + 1 < bytes.Length).Select(p => p.i + 1)];
+
+    private static int LineOf(int[] starts, int at)
+    {
+        var line = Array.BinarySearch(starts, at);
+        return line >= 0 ? line : ~line - 1;
     }
 }
