@@ -43,9 +43,11 @@ publish() {
 case "$rid" in
   linux-x64)
     publish "$out"
-    install -m 755 "$here/linux/install.sh" "$out/install.sh"
-    install -D -m 644 "$here/linux/$app_id.desktop" "$out/share/applications/$app_id.desktop"
-    install -D -m 644 "$here/linux/$app_id.metainfo.xml" "$out/share/metainfo/$app_id.metainfo.xml"
+    cp "$here/linux/install.sh" "$out/install.sh"
+    chmod 755 "$out/install.sh"
+    mkdir -p "$out/share/applications" "$out/share/metainfo"
+    cp "$here/linux/$app_id.desktop" "$out/share/applications/"
+    cp "$here/linux/$app_id.metainfo.xml" "$out/share/metainfo/"
     icons hicolor "$out/share/icons/hicolor" "$app_id"
     ;;
   win-x64)

@@ -154,6 +154,7 @@ public sealed class World
         foreach (var c in node.ComponentList.ToArray()) c.Kill();
         node.IsAlive = false;
         node.ActiveCached = false;
+        node.ActiveChanges++;
         Tweens.DropFor(node);
     }
 

@@ -60,7 +60,8 @@ internal static class DrawAllocationBench
     {
         var world = new World(buildList, new WorldServices { Log = log });
         using var sound = new SoundOutput();
-        sound.Open(world.Mixer, log);
+        sound.Open(log);
+        sound.StartFeeding(world.Mixer);
         world.Start(SceneChoice.Resolve(null, buildList, out _));
         if (scene > 0)
         {

@@ -6,22 +6,22 @@ namespace DinoPlay.Bench.Start;
 /// <summary>Start-up beside its floor: the game's first presented main-menu frame and the floor program's first frame,
 /// each from its process's start, in alternating runs; prints min/median/max of both and the ratio of the medians.</summary>
 /// <remarks>Run under Xvfb: <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench -- start [runs] [--release]</c>.
-/// Without <c>--release</c> both run as <c>dotnet run</c> runs them (the Debug build, <c>dotnet</c> with the built assemblies, JIT);
-/// with it both are published as the release script publishes the game (self-contained, the desktop project's release
-/// properties) and started as native executables; <c>--aot</c> publishes both with Native AOT instead, for comparison.
-/// Each game run gets an empty data folder.</remarks>
+/// Without options both run as <c>dotnet run</c> runs them (the Debug build, <c>dotnet</c> with the built assemblies, JIT);
+/// with <c>--release</c> both are published as the release script publishes the game for this machine (self-contained,
+/// Native AOT: the desktop project's release properties) and started as native executables; <c>--r2r</c> publishes
+/// both with ReadyToRun instead, as the releases for other platforms are. Each game run gets an empty data folder.</remarks>
 internal static partial class StartBench
 {
     public static int Run(string[] args)
     {
         var runs = args.FirstOrDefault(a => int.TryParse(a, out _)) is { } r ? int.Parse(r) : 9;
-        var aot = args.Contains("--aot");
-        var release = aot || args.Contains("--release");
+        var r2r = args.Contains("--r2r");
+        var release = r2r || args.Contains("--release");
         var root = RepositoryRoot();
         var outputs = Directory.CreateTempSubdirectory("dinoplay-start-");
         try
         {
-            var (game, floor) = release ? Publish(root, outputs.FullName, aot) : Build(root);
+            var (game, floor) = release ? Publish(root, outputs.FullName, aot: !r2r) : Build(root);
             if (game is null || floor is null) return 1;
             var gameMs = new List<double>();
             var floorMs = new List<double>();
@@ -31,7 +31,7 @@ internal static partial class StartBench
                 var data = Path.Combine(outputs.FullName, $"data{i}");
                 gameMs.Add(Measure(game, ["--frames", "1", "--data-dir", data], GameLine()));
             }
-            Console.WriteLine($"start-up, {(aot ? "published with Native AOT" : release ? "published release (self-contained, ReadyToRun)" : "the normal build (Debug, dotnet, JIT)")}, {runs} alternating runs:");
+            Console.WriteLine($"start-up, {(r2r ? "published self-contained with ReadyToRun" : release ? "published release (self-contained, Native AOT)" : "the normal build (Debug, dotnet, JIT)")}, {runs} alternating runs:");
             Console.WriteLine($"  floor      {Summary(floorMs)}");
             Console.WriteLine($"  the game   {Summary(gameMs)}");
             Console.WriteLine($"  ratio of medians {Median(gameMs) / Median(floorMs):0.00}x the floor");
@@ -58,7 +58,7 @@ internal static partial class StartBench
 
     private static (string[]? Game, string[]? Floor) Publish(string root, string outputs, bool aot)
     {
-        string[] extra = aot ? ["-p:PublishAot=true"] : [];
+        string[] extra = aot ? ["-p:PublishAot=true"] : ["-p:PublishAot=false"];
         var rid = System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier;
         var game = Path.Combine(outputs, "game");
         var floor = Path.Combine(outputs, "floor");

@@ -1,4 +1,5 @@
 using System.Numerics;
+using DinoPlay.Game.Flow;
 using DinoPlay.Platform;
 using DinoPlay.Platform.Animation;
 using DinoPlay.Platform.Scene;
@@ -6,7 +7,8 @@ using DinoPlay.Platform.UI;
 
 namespace DinoPlay.Content.Checking;
 
-/// <summary>Checks of a built scene that no script declares: controls a child can press, animators that can run, the settings drawer.</summary>
+/// <summary>Checks of a built scene that no script declares: controls a child can press, character buttons in their
+/// table's order, animators that can run, the settings drawer.</summary>
 public static class ControlChecks
 {
     /// <summary>The smallest side of a control, in canvas units.</summary>
@@ -22,6 +24,7 @@ public static class ControlChecks
         foreach (var root in world.Roots)
             if (root.SceneIndex == world.Scenes.ActiveIndex) Visit(root, scene, problems);
         if (world.Find("SettingsButton") is { } settings) CheckToggle(settings, scene, problems);
+        CheckCharacterOrder(world, scene, problems);
         return problems;
     }
 
@@ -48,6 +51,32 @@ public static class ControlChecks
         var size = rect is null ? Vector2.Zero : new Vector2(MathF.Abs(rect.Size.X * scale.X), MathF.Abs(rect.Size.Y * scale.Y));
         if (size.X < SmallestControl || size.Y < SmallestControl)
             problems.Add($"[{scene}] {what} '{node.Path}' is {size.X:0} x {size.Y:0} units; a child needs at least {SmallestControl:0} on each side");
+    }
+
+    /// <summary>The character buttons of a screen stand left to right in their table's slot order, because a pressed
+    /// button stores its name and the play scene's set-up shows that name's slot.</summary>
+    private static void CheckCharacterOrder(World world, string scene, List<string> problems)
+    {
+        foreach (var mode in new[] { CharacterTable.Puzzle, CharacterTable.Doctor, CharacterTable.Digging })
+        {
+            var shown = new List<(Node Node, ModeCharacter Character)>();
+            foreach (var root in world.Roots)
+                if (root.SceneIndex == world.Scenes.ActiveIndex) CollectCharacterButtons(root, mode, shown);
+            if (shown.Count == 0) continue;
+            var leftToRight = shown.OrderBy(b => b.Node.Position.X).ToList();
+            for (var i = 0; i < leftToRight.Count; i++)
+            {
+                var (node, character) = leftToRight[i];
+                if (character.Slot != i)
+                    problems.Add($"[{scene}] character button '{node.Path}' stands {i + 1}. from the left, but the character table puts \"{character.Name}\" in slot {character.Slot}");
+            }
+        }
+    }
+
+    private static void CollectCharacterButtons(Node node, ModeCharacters mode, List<(Node, ModeCharacter)> shown)
+    {
+        if (node.GetComponent<Button>() is not null && mode.Find(node.Name) is { } character) shown.Add((node, character));
+        for (var i = 0; i < node.ChildCount; i++) CollectCharacterButtons(node.GetChild(i), mode, shown);
     }
 
     private static void CheckAnimator(Node node, Animator animator, string scene, List<string> problems)

@@ -11,24 +11,37 @@ using DinoPlay.Platform.UI;
 
 namespace DinoPlay.Content.Scenes;
 
-/// <summary>Builds a character screen from its row of the table: five portraits in a row, the later ones under locks, a back button.</summary>
+/// <summary>Builds a character screen from its row of the table: the portraits in a row spread over the screen's width, the later
+/// ones under locks, a back button.</summary>
 /// <remarks>
 /// Each character sits in a slot node whose first child is the character's button, named exactly like the character;
 /// a locked character's lock node is a later child of the same slot, so its unlock key is the character's name.
 /// </remarks>
 public static class CharacterScreenScene
 {
-    private static readonly Vector2 PortraitSize = new(320f, 320f);
-    private const float SlotSpacing = 360f;
+    /// <summary>Width the row of portraits may take, centred: the canvas less a margin on each side.</summary>
+    public const float RowWidth = 1800f;
+    /// <summary>Widest slot: five characters take 360 units each.</summary>
+    public const float MaxSlotWidth = 360f;
+    /// <summary>Space between two portraits.</summary>
+    public const float PortraitGap = 40f;
     private const float SlotY = 90f;
 
+    /// <summary>The slot width and the portrait side for a row of <paramref name="count"/> characters: as wide as five
+    /// allow, narrower when more must fit in <see cref="RowWidth"/>.</summary>
+    public static (float SlotWidth, float Portrait) RowLayout(int count)
+    {
+        var slot = MathF.Min(MaxSlotWidth, RowWidth / Math.Max(count, 1));
+        return (slot, slot - PortraitGap);
+    }
+
     /// <summary>Where a finished character's star sits on its portrait: the upper right corner.</summary>
-    private static readonly Vector2 StarCorner = new(PortraitSize.X * 0.5f - 40f, -PortraitSize.Y * 0.5f + 40f);
+    private static Vector2 StarCorner(Vector2 portrait) => new(portrait.X * 0.5f - 40f, -portrait.Y * 0.5f + 40f);
 
     /// <summary>The padlock that springs open over a freshly unlocked character, hidden until then; presses pass through it.</summary>
-    private static Node Spring(Node slot)
+    private static Node Spring(Node slot, Vector2 portrait)
     {
-        var spring = Ui.Image(slot, "OpenLock", "ui/lock-cover.svg", Vector2.Zero, PortraitSize, active: false);
+        var spring = Ui.Image(slot, "OpenLock", "ui/lock-cover.svg", Vector2.Zero, portrait, active: false);
         spring.AddComponent(new Animator { Controller = RevealController.SpringOpen(Ui.Sprite("ui/lock-cover.svg"), Ui.Sprite("ui/lock-open.svg")) });
         spring.AddComponent(new HideAtEnd());
         return spring;
@@ -54,22 +67,26 @@ public static class CharacterScreenScene
             Mode = screen.ModeName,
             Characters = [.. screen.Characters],
         });
-        for (var i = 0; i < screen.Characters.Length; i++)
+        var count = screen.Table.Row.Count;
+        var (slotWidth, side) = RowLayout(count);
+        var size = new Vector2(side, side);
+        // Slot i is the character's slot in the table, so the screen's order and the set-up's lists agree.
+        foreach (var character in screen.Table.Row)
         {
-            var name = screen.Characters[i];
-            var slot = Ui.Group(row, $"Slot {i + 1}", new Vector2((i - (screen.Characters.Length - 1) / 2f) * SlotSpacing, 0f), PortraitSize);
+            var (i, name) = (character.Slot, character.Name);
+            var slot = Ui.Group(row, $"Slot {i + 1}", new Vector2((i - (count - 1) / 2f) * slotWidth, 0f), size);
             var portrait = Ui.Button(slot, name, CharacterScreen.PortraitSprite(name), Vector2.Zero,
-                () => navigation.LoadLevelByIndex(screen.PlayScene), PortraitSize);
-            Ui.Image(portrait, "Lids", CharacterScreen.LidsSprite(name), Vector2.Zero, PortraitSize, active: false);
-            marks.Portraits.Add(portrait.AddComponent(new Animator { Controller = LifeController.Portrait("Lids", i / (screen.Characters.Length - 1f)) }));
-            marks.Stars.Add(Ui.Image(portrait, "Done", "ui/star-badge.svg", StarCorner, active: false));
+                () => navigation.LoadLevelByIndex(screen.PlayScene), size);
+            Ui.Image(portrait, "Lids", CharacterScreen.LidsSprite(name), Vector2.Zero, size, active: false);
+            marks.Portraits.Add(portrait.AddComponent(new Animator { Controller = LifeController.Portrait("Lids", i / Math.Max(count - 1f, 1f)) }));
+            marks.Stars.Add(Ui.Image(portrait, "Done", "ui/star-badge.svg", StarCorner(size), active: false));
             if (i >= screen.LockedFrom)
             {
-                var lockNode = Ui.Button(slot, "Lock", "ui/lock-cover.svg", Vector2.Zero, null, PortraitSize);
+                var lockNode = Ui.Button(slot, "Lock", "ui/lock-cover.svg", Vector2.Zero, null, size);
                 lockNode.AddComponent(new DrawnOverOnPurpose()); // the lock lies over its character until it is opened
                 lockNodes.Add(lockNode);
                 marks.Locks.Add(lockNode);
-                marks.Springs.Add(Spring(slot));
+                marks.Springs.Add(Spring(slot, size));
             }
             else
             {

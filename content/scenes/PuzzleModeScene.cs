@@ -16,7 +16,7 @@ public static class PuzzleModeScene
         BoardCentre: new Vector2(0f, -170f),
         TrayCentre: new Vector2(0f, 345f),
         HomeScreen: BuildList.PuzzleCharacters,
-        Characters: PuzzleSceneLayout.FromScreen(CharacterScreens.Puzzle, "puzzle", lastUnlocks: null),
+        Characters: PuzzleSceneLayout.FromScreen(CharacterScreens.Puzzle, "puzzle"),
         // Reached only from the Puzzle screen, but the last choice of an earlier run may be a Digging or Doctor
         // character, for which the set-up shows character slot 0 to 4; the slots are there so it never lacks one.
         Onlookers: CharacterScreens.Digging.Characters,

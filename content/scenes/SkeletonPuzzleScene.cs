@@ -18,7 +18,7 @@ public static class SkeletonPuzzleScene
         BoardCentre: new Vector2(80f, -160f),
         TrayCentre: new Vector2(0f, 345f),
         HomeScreen: BuildList.DiggingCharacters,
-        Characters: PuzzleSceneLayout.FromScreen(CharacterScreens.Digging, "skeletons", lastUnlocks: PreferenceKeys.DoctorMode),
+        Characters: PuzzleSceneLayout.FromScreen(CharacterScreens.Digging, "skeletons"),
         Onlookers: CharacterScreens.Digging.Characters,
         PortraitCentre: new Vector2(-700f, -160f));
 

@@ -14,6 +14,7 @@ internal sealed class SoundOutput : IDisposable, ISoundStream
 
     private AudioStream _stream;
     private SoundFeeder? _feeder;
+    private ISoundStream? _device;
     private bool _raylib;
 
     public bool IsOpen { get; private set; }
@@ -21,7 +22,8 @@ internal sealed class SoundOutput : IDisposable, ISoundStream
     /// <summary>Stereo frames handed to the device so far.</summary>
     public long FramesFed => _feeder?.FramesFed ?? 0;
 
-    public void Open(AudioMixer mixer, ILog log)
+    /// <summary>Opens the device; safe on any one thread, since it touches only Raylib's sound (never the window).</summary>
+    public void Open(ILog log)
     {
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
@@ -39,17 +41,24 @@ internal sealed class SoundOutput : IDisposable, ISoundStream
         }
         _raylib = true;
         Raylib.PlayAudioStream(_stream);
-        StartFeeding(mixer, this);
+        _device = this;
+        IsOpen = true;
     }
 
-    /// <summary>Feeds <paramref name="device"/> instead of a sound card (for measuring), exactly as a card would be fed.</summary>
-    public void OpenStandIn(AudioMixer mixer, ISoundStream device) => StartFeeding(mixer, device);
-
-    private void StartFeeding(AudioMixer mixer, ISoundStream device)
+    /// <summary>Uses <paramref name="device"/> instead of a sound card (for measuring), fed exactly as a card would be.</summary>
+    public void OpenStandIn(ISoundStream device)
     {
-        _feeder = new SoundFeeder(mixer, device, BufferFrames);
-        _feeder.Start();
+        _device = device;
         IsOpen = true;
+    }
+
+    /// <summary>Starts the sound thread feeding the open device from <paramref name="mixer"/>; call from the thread that
+    /// runs the game, once the world is its own.</summary>
+    public void StartFeeding(AudioMixer mixer)
+    {
+        if (_device is null || _feeder is not null) return;
+        _feeder = new SoundFeeder(mixer, _device, BufferFrames);
+        _feeder.Start();
     }
 
     bool ISoundStream.CanTakeBuffer => Raylib.IsAudioStreamProcessed(_stream);

@@ -16,8 +16,8 @@ namespace DinoPlay.Desktop.Sprites;
 /// </remarks>
 internal sealed class SvgRasteriser(SpriteCatalog catalog, ILog log)
 {
-    /// <summary>Units added on each side of a group's fill bounds (half the widest outline the art uses).</summary>
-    public const float GroupPadding = 6f;
+    /// <summary>Units added on each side of a group's fill bounds: the same padding the catalogue measures with.</summary>
+    public const float GroupPadding = SpriteBounds.GroupPadding;
 
     /// <summary>Largest texture side; a sprite that would be bigger is drawn at a smaller scale.</summary>
     public const int MaxSide = 8192;

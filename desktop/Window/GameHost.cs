@@ -21,9 +21,10 @@ namespace DinoPlay.Desktop.Window;
 
 /// <summary>Runs a game in the window: loads settings and saved data, opens window and sound, then one world frame,
 /// sound feed and draw per frame until the window closes or the game quits; writes everything back on the way out.</summary>
-/// <remarks>Start-up overlaps: the sprite catalogue is read, the world built and its first scene's sprites and the font
-/// rasterised on workers while the main thread opens the window and the sound device; the sounds are made after the
-/// first scene's sprites, beside the first frames, and the mixer plays each one from where it would be once it is ready.</remarks>
+/// <remarks>Start-up overlaps: the sprite catalogue is read, the world built, its first update run and its first
+/// scene's sprites and the font rasterised on workers, and the sound device opened on another, while the main thread
+/// opens the window; the sounds are made from the first presented frame on, and the mixer plays each one from where
+/// it would be once it is ready. A sound thread feeds the device (see <see cref="SoundFeeder"/>).</remarks>
 internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, Task? warmUp = null, IHostProbe? probe = null)
 {
     /// <summary>Seconds the window size must hold still before sprites are rasterised again for it.</summary>
@@ -65,24 +66,31 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
             var scale = RasterScale.For(CanvasView.Fit(CanvasSizeOf(world), new Vector2(windowState.Width, windowState.Height)).Scale);
             warmUp?.Wait();
             var images = rasteriser.RasteriseAll(SpriteScan.Ids(world).ToArray(), scale);
-            // What the first scene does not show at once (the sounds) is made from here on, beside the first frames.
-            StartBackground();
             return (world, rasteriser, scale, images);
         });
 
         var display = DisplayCheck.Open(Environment.GetEnvironmentVariable("DISPLAY") ?? "", out var unusable);
         if (display is null) return WindowFailed(unusable!);
-        using var window = new GameWindow();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The sound device is no part of the window: it opens on a worker while the window opens here.
+        using var sound = new SoundOutput();
+        var soundOpen = Task.Run(() =>
+        {
+            if (probe?.SoundDevice is { } standIn) sound.OpenStandIn(standIn);
+            else sound.Open(log);
+        });
+        using var window = new GameWindow();
         var opened = window.Open(windowState, uncapped: options.Stress is not null || probe is not null);
         display.Dispose(); // only now: the window holds its own connection
         if (!opened)
+        {
+            soundOpen.Wait();
             return WindowFailed($"the window library could not make an OpenGL 3.3 window on display '{Environment.GetEnvironmentVariable("DISPLAY")}'");
+        }
 
         var (world, rasteriser, firstScale, firstImages) = firstScene.Result;
-        using var sound = new SoundOutput();
-        if (probe?.SoundDevice is { } standIn) sound.OpenStandIn(world.Mixer, standIn);
-        else sound.Open(world.Mixer, log);
+        soundOpen.Wait();
+        sound.StartFeeding(world.Mixer);
         using var text = new TextPainter();
         text.Load(fontAtlas.Result, log);
         using var textures = new SpriteTextures(rasteriser, log);
@@ -201,6 +209,8 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
             renderer.Draw(drawList, world.View, CanvasSizeOf(world));
             if (last && options.Screenshot is { } shot) WriteShot(shot);
             Raylib.EndDrawing();
+            // What the first scene does not show at once (the sounds) is made from here on, beside the next frames.
+            if (frame == 1) StartBackground();
             if (frame == 1)
                 log.Info($"first frame of '{world.Scenes.ActiveName}' presented {ProcessAge().TotalMilliseconds:0} ms after the process started " +
                          $"({Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms in the host; {textures.Count} sprites at {textures.Scale:0.###} px/unit)");

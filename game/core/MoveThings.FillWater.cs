@@ -10,8 +10,6 @@ namespace DinoPlay.Game.Core;
 /// Each contact with the cup starts one more routine; all of them raise the same level every frame.</remarks>
 public sealed partial class MoveThings
 {
-    /// <summary>Fill level gained per second of holding the spray on the cup (empty to full in 4 s).</summary>
-    private const float FillPerSecond = 0.25f;
 
     /// <summary>Where each of the cup's first four stages applies: from a level up to (not including) a level.</summary>
     private static readonly (float From, float To)[] StageBands = [(0.2f, 0.25f), (0.4f, 0.45f), (0.6f, 0.65f), (0.8f, 0.85f)];
@@ -30,7 +28,7 @@ public sealed partial class MoveThings
             var level = cup.Need<Image>();
             if (level.FillAmount != 1f)
             {
-                level.FillAmount += FillPerSecond * DeltaTime;
+                level.FillAmount += PlayTimings.LevelPerSecond * DeltaTime;
                 if (StageFor(level.FillAmount) is { } stage) ApplyStage(cup, stage);
                 yield return RoutineWait.NextFrame;
                 continue;

@@ -10,8 +10,6 @@ namespace DinoPlay.Game.Core;
 /// <summary>What a draggable item does on touching its target, the scene's task counters, the task panels and scene completion.</summary>
 public sealed partial class MoveThings
 {
-    /// <summary>Seconds of celebration between the last task and <see cref="Complete"/>.</summary>
-    public const float CompleteDelay = 5f;
     /// <summary>Seconds the puzzle tray takes to slide before the next piece is enabled.</summary>
     private const float SlideDelay = 1.3f;
     /// <summary>Teeth to place in the doctor scene; the count restarts here whenever a draggable item becomes active.</summary>
@@ -63,7 +61,7 @@ public sealed partial class MoveThings
         {
             Sound?.PlayEffect_Instance(Channels.SceneCompleted);
             next.Live("next").SetActive(true);
-            CallLater(nameof(Complete), CompleteDelay);
+            CallLater(nameof(Complete), PlayTimings.CompletionDelay);
         }
 
         GlideIntoSlot();
@@ -112,7 +110,7 @@ public sealed partial class MoveThings
         ChFace.Entry(1, "ChFace").Live("ChFace entry 1").SetActive(false);
         Confetti.Live("Confetti").Node.SetActive(true);
         // This tooth's node is already inactive; the delayed call still runs.
-        CallLater(nameof(Complete), CompleteDelay);
+        CallLater(nameof(Complete), PlayTimings.CompletionDelay);
     }
 
     /// <summary>Shows the next task panel in place of the one before it (for the drill: <see cref="NextTools"/>).</summary>

@@ -13,8 +13,6 @@ namespace DinoPlay.Game.Core;
 /// <remarks>What the item does when it touches its targets, the task counters and scene completion live in the placement half of this class.</remarks>
 public sealed partial class MoveThings : Behaviour, IPointerDownHandler, IPointerUpHandler, IDragBeginHandler, IDragStepHandler, IDragEndHandler
 {
-    /// <summary>Seconds of a glide home or into the slot.</summary>
-    private const float GlideSeconds = 0.5f;
     /// <summary>Seconds the hint ghost takes from the piece to its shadow, each time round.</summary>
     private const float GhostSeconds = 2f;
     /// <summary>Seconds after an activation or a release before the doctor-scene indicator is updated.</summary>
@@ -65,8 +63,6 @@ public sealed partial class MoveThings : Behaviour, IPointerDownHandler, IPointe
     public Node? Indications;
     /// <summary>Whether a pending <see cref="startIndications"/> shows or hides <see cref="Indications"/>.</summary>
     public bool forIndications = true;
-
-    private static SoundManager? Sound => SoundManager.instance;
 
     private string Scene => World.Scenes.ActiveName;
 
@@ -257,7 +253,7 @@ public sealed partial class MoveThings : Behaviour, IPointerDownHandler, IPointe
         if (Node.GetComponent<Collider2D>() is { } collider) collider.enabled = true;
 
         if (InPuzzle || Is(ToolNames.Teeth)) GlideIntoSlot();
-        else World.Tweens.MoveTo(Node, pos, GlideSeconds);
+        else World.Tweens.MoveTo(Node, pos, PlayTimings.GlideSeconds);
 
         if (InDoctor)
         {
@@ -277,7 +273,7 @@ public sealed partial class MoveThings : Behaviour, IPointerDownHandler, IPointe
     private void GlideIntoSlot()
     {
         var slot = Parent.Live("the item's slot (Parent)");
-        World.Tweens.MoveTo(Node, slot.Position, GlideSeconds, onComplete: () => Node.SetParent(Parent, true));
+        World.Tweens.MoveTo(Node, slot.Position, PlayTimings.GlideSeconds, onComplete: () => Node.SetParent(Parent, true));
     }
 
     /// <summary>True while the picker's or plier's tip (child 1) shows no picked thing.</summary>

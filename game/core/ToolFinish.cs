@@ -7,9 +7,6 @@ namespace DinoPlay.Game.Core;
 /// <summary>The steps a finished tool takes to leave play and hand over; each tool calls them in its own order.</summary>
 public static class ToolFinish
 {
-    /// <summary>Seconds a finished tool takes to glide back to its home position.</summary>
-    public const float GlideSeconds = 0.5f;
-
     /// <summary>Seconds after a tool's finish before its delayed task-panel switch or tray step runs.</summary>
     public const float HandOverDelay = 1.1f;
 
@@ -26,7 +23,7 @@ public static class ToolFinish
     public static MoveThings Item(Node tool) => tool.Need<MoveThings>();
 
     /// <summary>Moves the tool to its item's home position <c>pos</c> over 0.5 s.</summary>
-    public static void GlideHome(MoveThings item) => item.World.Tweens.MoveTo(item.Node, item.pos, GlideSeconds);
+    public static void GlideHome(MoveThings item) => item.World.Tweens.MoveTo(item.Node, item.pos, PlayTimings.GlideSeconds);
 
     /// <summary>Sets the node's image to white at opacity 0.6.</summary>
     public static void Dim(Node node) => node.Need<Image>().Color = Finished;

@@ -9,25 +9,8 @@ namespace DinoPlay.Game.Flow;
 /// node becomes active, with the chosen character as stored at that moment.</remarks>
 public sealed partial class LoadThings : Behaviour
 {
-    /// <summary>The character table, searched in order for the first exact name.</summary>
-    public static readonly IReadOnlyList<CharacterRow> Characters =
-    [
-        new("Emma", 0, CharacterGroup.Puzzle, 8),
-        new("Lucas", 1, CharacterGroup.Puzzle, 7),
-        new("Harper", 2, CharacterGroup.Puzzle, 7),
-        new("Leo", 3, CharacterGroup.Puzzle, 8),
-        new("Jack", 4, CharacterGroup.Puzzle, 7),
-        new("Arlo", 0, CharacterGroup.Doctor),
-        new("Ralph", 1, CharacterGroup.Doctor),
-        new("Bella", 2, CharacterGroup.Doctor),
-        new("Lola", 3, CharacterGroup.Doctor),
-        new("Pepper", 4, CharacterGroup.Doctor),
-        new("Lucky", 0, CharacterGroup.Skeleton, 7),
-        new("Luna", 1, CharacterGroup.Skeleton, 10),
-        new("Max", 2, CharacterGroup.Skeleton, 6),
-        new("Rocky", 3, CharacterGroup.Skeleton, 8),
-        new("Scot", 4, CharacterGroup.Skeleton, 9),
-    ];
+    /// <summary>The character table, searched in order for the first exact name (built from <see cref="CharacterTable"/>).</summary>
+    public static IReadOnlyList<CharacterRow> Characters => CharacterTable.SetUpRows;
 
     /// <summary>One node per character slot 0 to 4: that character's set of pieces.</summary>
     public List<Node?> GridItems = new();

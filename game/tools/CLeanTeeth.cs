@@ -14,8 +14,6 @@ public sealed partial class CLeanTeeth : Behaviour
     /// <summary>Drops into the tray still needed before the tool is finished.</summary>
     public int CollisionCount;
 
-    private static SoundManager? Sound => SoundManager.instance;
-
     /// <summary>What a carrying tool lifts and the sounds of lifting and dropping it.</summary>
     private readonly record struct Carrying(string Item, int PickSound, int DropSound);
 

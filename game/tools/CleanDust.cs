@@ -15,10 +15,6 @@ namespace DinoPlay.Game.Tools;
 /// and every patch counts down the same value.</remarks>
 public sealed partial class CleanDust : Behaviour
 {
-    /// <summary>Fade level lost per second of brushing (a patch fades out in a little over 4 s).</summary>
-    private const float FadePerSecond = 0.25f;
-    /// <summary>Seconds of celebration between the last patch and the scene change.</summary>
-    private const float CompleteDelay = 5f;
     /// <summary>Build index of the screen the digging scene opens when it is done.</summary>
     private const int SceneAfter = 8;
 
@@ -37,8 +33,6 @@ public sealed partial class CleanDust : Behaviour
     public int CountVal;
     /// <summary>The success effect whose node is shown when the last patch is cleared.</summary>
     public ParticleEffect? p;
-
-    private static SoundManager? Sound => SoundManager.instance;
 
     protected override void OnFirstFrame() => count = CountVal;
 
@@ -67,7 +61,7 @@ public sealed partial class CleanDust : Behaviour
         {
             if (val >= 0f)
             {
-                val -= FadePerSecond * DeltaTime;
+                val -= PlayTimings.LevelPerSecond * DeltaTime;
                 var image = Node.Need<Image>();
                 image.Color = image.Color.WithAlpha(val);
                 yield return RoutineWait.NextFrame;
@@ -81,7 +75,7 @@ public sealed partial class CleanDust : Behaviour
                 Col.Live("Col").SetActive(false);
                 p.Live("p").Node.SetActive(true);
                 Sound?.PlayEffect_Loop(Channels.SceneCompleted);
-                CallLater(nameof(complete), CompleteDelay);
+                CallLater(nameof(complete), PlayTimings.CompletionDelay);
             }
             Sound?.PlayEffect_Instance(Channels.PatchCleaned);
             Node.Need<BoxCollider2D>().enabled = false;

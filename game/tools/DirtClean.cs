@@ -14,8 +14,6 @@ namespace DinoPlay.Game.Tools;
 /// touched starts from the tool's current level. Several routines may run at once; they all fade the same level.</remarks>
 public sealed partial class DirtClean : Behaviour, IDragEndHandler
 {
-    /// <summary>Fade level lost per second of contact (a patch fades out in 4 s).</summary>
-    private const float FadePerSecond = 0.25f;
 
     /// <summary>Name of the patch nodes this tool cleans.</summary>
     public string ChkName = "";
@@ -31,8 +29,6 @@ public sealed partial class DirtClean : Behaviour, IDragEndHandler
     public Node? Next;
     /// <summary>True while the latest stay report was with a patch and the tool is the shower.</summary>
     private bool checkForStay;
-
-    private static SoundManager? Sound => SoundManager.instance;
 
     private bool IsShower => Node.Name == ToolNames.PipeShower;
 
@@ -68,7 +64,7 @@ public sealed partial class DirtClean : Behaviour, IDragEndHandler
         {
             if (val > 0f)
             {
-                val -= FadePerSecond * DeltaTime;
+                val -= PlayTimings.LevelPerSecond * DeltaTime;
                 var image = ToClean.Live("ToClean").Need<Image>();
                 image.Color = image.Color.WithAlpha(val);
                 yield return RoutineWait.NextFrame;

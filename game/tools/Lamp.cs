@@ -8,7 +8,6 @@ namespace DinoPlay.Game.Tools;
 /// <summary>A lamp with two press actions: switch the light of the pressed control's parent, and swing the lamp to its other place.</summary>
 public sealed partial class Lamp : Behaviour
 {
-    private static SoundManager? Sound => SoundManager.instance;
 
     /// <summary>Switches the light: "on" fires on the animator of the pressed control's parent.</summary>
     public void ToogleLight()

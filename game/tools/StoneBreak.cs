@@ -30,8 +30,6 @@ public sealed partial class StoneBreak : Behaviour
     /// <summary>Breaks still needed, shared by all instances.</summary>
     public static int toBreak = InitialToBreak;
 
-    private static SoundManager? Sound => SoundManager.instance;
-
     protected override void OnFirstFrame() => toBreak = BreakableStones;
 
     protected override void OnContactBegin(Collider2D other)

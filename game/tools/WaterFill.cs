@@ -13,8 +13,6 @@ namespace DinoPlay.Game.Tools;
 /// reloads the level from the cup, so draining resumes where it stopped.</remarks>
 public sealed partial class WaterFill : Behaviour, IPointerUpHandler
 {
-    /// <summary>Fill level lost per second of holding (a full cup drains in 4 s).</summary>
-    private const float DrainPerSecond = 0.25f;
 
     /// <summary>The level being drained.</summary>
     private float fill = 1f;
@@ -22,8 +20,6 @@ public sealed partial class WaterFill : Behaviour, IPointerUpHandler
     private Node? water;
     /// <summary>Played when the cup is empty.</summary>
     public ParticleEffect? completed;
-
-    private static SoundManager? Sound => SoundManager.instance;
 
     protected override void OnContactBegin(Collider2D other)
     {
@@ -50,7 +46,7 @@ public sealed partial class WaterFill : Behaviour, IPointerUpHandler
         {
             if (fill >= 0f)
             {
-                fill -= DrainPerSecond * DeltaTime;
+                fill -= PlayTimings.LevelPerSecond * DeltaTime;
                 water.Live("water").Need<Image>().FillAmount = fill;
                 yield return RoutineWait.NextFrame;
                 continue;

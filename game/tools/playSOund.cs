@@ -9,11 +9,11 @@ public sealed class playSOund : StateHook
 {
     public override void OnStateEnter(Animator animator)
     {
-        if (animator.Node.Name == TargetNames.Tray) SoundManager.instance?.PlayEffect_Instance(Channels.TrayEnter);
+        if (animator.Node.Name == TargetNames.Tray) Sound?.PlayEffect_Instance(Channels.TrayEnter);
     }
 
     public override void OnStateExit(Animator animator)
     {
-        if (animator.Node.Name == TargetNames.Tray) SoundManager.instance?.PlayEffect_Instance(Channels.TrayExit);
+        if (animator.Node.Name == TargetNames.Tray) Sound?.PlayEffect_Instance(Channels.TrayExit);
     }
 }

@@ -25,10 +25,14 @@ public sealed class AudioSource : Component
 
     public bool IsPlaying => IsAlive && World.Mixer.IsPlaying(this);
 
+    /// <summary>How many plays and one-shots were started on this source, for a log of which sounds an action made.</summary>
+    public int Starts { get; private set; }
+
     /// <summary>Plays the own clip from its start, replacing an earlier play of it (one-shots go on).</summary>
     public void Play()
     {
         if (Clip is null || !IsAlive) return;
+        Starts++;
         World.Mixer.StartMain(this, Clip);
     }
 
@@ -36,6 +40,7 @@ public sealed class AudioSource : Component
     public void PlayOneShot(AudioClip clip)
     {
         if (!IsAlive) return;
+        Starts++;
         World.Mixer.StartOneShot(this, clip);
     }
 

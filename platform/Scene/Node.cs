@@ -15,6 +15,8 @@ public sealed class Node
     private Node? _parent;
     private bool _activeSelf = true;
     internal bool ActiveCached;
+    /// <summary>Counts the changes of <see cref="ActiveCached"/>, so an activation pass can tell that a nested pass changed it since.</summary>
+    internal int ActiveChanges;
     internal bool IsLiveRoot;
     internal bool Dying;
     private Vector3 _localPosition;

@@ -41,7 +41,7 @@ public sealed class CelebrationParty : Behaviour
         if (Trophy.Exists()) Trophy!.SetActive(true);
         foreach (var dancer in Dancers)
             if (dancer.Exists()) dancer!.SetTrigger(DanceController.DanceTrigger);
-        CallLater(nameof(MarkDone), MoveThings.CompleteDelay);
+        CallLater(nameof(MarkDone), PlayTimings.CompletionDelay);
         CallLater(nameof(Cheer), VoiceAt);
         CallLater(nameof(Chirp), ChirpAt);
         foreach (var at in BurstsAt) CallLater(nameof(Burst), at);

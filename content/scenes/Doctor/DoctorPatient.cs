@@ -9,21 +9,20 @@ namespace DinoPlay.Content.Scenes.Doctor;
 /// <param name="Unlocks">The preference key finishing the visit writes 1 under (the next character's lock); none for the last.</param>
 public sealed record DoctorPatient(string Name, string Body, string Accent, MouthLayout Mouth, string? Unlocks)
 {
-    /// <summary>The characters of a screen in its order, each unlocking the next, with their colours from <paramref name="colours"/>
-    /// and their mouths from <paramref name="mouths"/>.</summary>
+    /// <summary>The characters of a screen in slot order, with what finishing each unlocks from the character table, their
+    /// colours from <paramref name="colours"/> and their mouths from <paramref name="mouths"/>.</summary>
     /// <exception cref="InvalidOperationException">A character of the screen has no colours or no mouth.</exception>
     public static IReadOnlyList<DoctorPatient> FromScreen(CharacterScreen screen,
         IReadOnlyDictionary<string, (string Body, string Accent)> colours, IReadOnlyDictionary<string, MouthLayout> mouths)
     {
-        var names = screen.Characters;
-        var patients = new DoctorPatient[names.Length];
-        for (var i = 0; i < names.Length; i++)
+        var patients = new List<DoctorPatient>();
+        foreach (var character in screen.Table.Row)
         {
-            if (!colours.TryGetValue(names[i], out var c))
-                throw new InvalidOperationException($"the doctor scene has no colours for '{names[i]}'");
-            if (!mouths.TryGetValue(names[i], out var mouth))
-                throw new InvalidOperationException($"the doctor scene has no mouth for '{names[i]}'");
-            patients[i] = new DoctorPatient(names[i], c.Body, c.Accent, mouth, i + 1 < names.Length ? names[i + 1] : null);
+            if (!colours.TryGetValue(character.Name, out var c))
+                throw new InvalidOperationException($"the doctor scene has no colours for '{character.Name}'");
+            if (!mouths.TryGetValue(character.Name, out var mouth))
+                throw new InvalidOperationException($"the doctor scene has no mouth for '{character.Name}'");
+            patients.Add(new DoctorPatient(character.Name, c.Body, c.Accent, mouth, character.Unlocks));
         }
         return patients;
     }

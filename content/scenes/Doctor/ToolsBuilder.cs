@@ -26,7 +26,7 @@ public static class ToolsBuilder
 {
     /// <summary>The top-left tool's home, and the steps between the columns and between the two rows of the grid.</summary>
     private static readonly Vector2 FirstHome = new(380f, -330f);
-    private static readonly Vector2 GridStep = new(210f, 300f);
+    private static readonly Vector2 GridStep = new(210f, 330f);
     private const int Columns = 3;
 
     private static readonly Vector2 CarrierSize = new(200f, 220f);
@@ -53,7 +53,7 @@ public static class ToolsBuilder
         var plier = Carrier(group, ToolNames.Plier, Home(1), "doctor/plier-handles.svg", "doctor/plier-jaw.svg", "doctor/plier-pivot.svg");
 
         // The spray's nozzle points down from the bottle and its jet falls from it, so its box lies below the bottle.
-        var spray = Drawn(group, ToolNames.Spray, Home(2), "doctor/spray.svg", new Vector2(0f, 105f), new Vector2(130f, 100f));
+        var spray = Drawn(group, ToolNames.Spray, Home(2), "doctor/spray.svg", new Vector2(0f, 125f), new Vector2(130f, 120f));
         Ui.Image(spray, "Jet", "doctor/spray-jet.svg", new Vector2(0f, 140f), active: false);
 
         var pump = Drawn(group, "WaterPump", Home(3), "doctor/drain.svg", new Vector2(0f, -70f), new Vector2(100f, 100f));

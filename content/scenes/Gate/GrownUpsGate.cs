@@ -19,7 +19,7 @@ public sealed class GrownUpsGate : Behaviour, IUrlGate
 {
     public const int WrongAnswersToLock = 3;
     public const float LockSeconds = 30f;
-    /// <summary>The longest answer that can be typed; every answer has one or two digits.</summary>
+    /// <summary>The longest answer that can be typed; every answer has two digits.</summary>
     public const int MaxDigits = 2;
 
     /// <summary>The question, or the lock notice.</summary>

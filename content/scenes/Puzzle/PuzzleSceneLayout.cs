@@ -23,14 +23,8 @@ public sealed record PuzzleSceneLayout(
     IReadOnlyList<string> Onlookers,
     Vector2 PortraitCentre)
 {
-    /// <summary>The characters of a character screen in its order, each unlocking the next one; the last unlocks <paramref name="lastUnlocks"/>.</summary>
-    public static IReadOnlyList<PuzzleCharacter> FromScreen(CharacterScreen screen, string drawingFolder, string? lastUnlocks)
-    {
-        var names = screen.Characters;
-        var characters = new PuzzleCharacter[names.Length];
-        for (var i = 0; i < names.Length; i++)
-            characters[i] = new PuzzleCharacter(names[i], $"{drawingFolder}/{names[i].ToLowerInvariant()}.svg",
-                i + 1 < names.Length ? names[i + 1] : lastUnlocks);
-        return characters;
-    }
+    /// <summary>The characters of a character screen in slot order, with their drawings in <paramref name="drawingFolder"/>
+    /// and what finishing each unlocks, from the character table.</summary>
+    public static IReadOnlyList<PuzzleCharacter> FromScreen(CharacterScreen screen, string drawingFolder) =>
+        [.. screen.Table.Row.Select(c => new PuzzleCharacter(c.Name, CharacterScreen.DrawingSprite(drawingFolder, c.Name), c.Unlocks))];
 }

@@ -49,6 +49,7 @@ public sealed class ContentReportTests
         { "loop clip missing", "EffectsSource[20] loops its own clip, but has none" },
         { "settings drawer without animator", "needs an animator with a controller" },
         { "star too small", "is 60 x 60 units; a child needs at least 120" },
+        { "characters out of table order", "[DoctorCharacters] character button 'Canvas/Characters/Slot 2/Ralph' stands 3. from the left, but the character table puts \"Ralph\" in slot 1" },
         { "brush half off the screen", "[DiggingMode] piece or tool 'Canvas/Tools/Brush' spans (1770, " },
         { "puzzle piece grown over the tray", "piece 'Canvas/Tray/Emma Pieces/Slot 1/tail-tip' spans" },
         { "sticker over a portrait", "[DiggingCharacters] control 'Canvas/Characters/Slot 1/Lucky' has 100 % of its press area covered by 'Canvas/Characters/Slot 1/Sticker'" },
@@ -128,6 +129,13 @@ public sealed class ContentReportTests
                 break;
             case "star too small":
                 (index, spoil) = (0, w => Script<rateUsPopUp>(w).rateBtns[0]!.Node.GetComponent<LayoutRect>()!.Size = new(60f, 60f));
+                break;
+            case "characters out of table order":
+                (index, spoil) = (BuildList.DoctorCharacters, w =>
+                {
+                    var (second, third) = (Named(w, "Slot 2"), Named(w, "Slot 3"));
+                    (second.LocalPosition, third.LocalPosition) = (third.LocalPosition, second.LocalPosition);
+                });
                 break;
             case "brush half off the screen":
                 (index, spoil) = (5, w => Named(w, "Brush").LocalPosition = new System.Numerics.Vector3(920f, 0f, 0f));

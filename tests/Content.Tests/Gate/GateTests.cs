@@ -178,8 +178,9 @@ public sealed class GateTests
         foreach (var position in new[] { 2, 4 }) // both numbers run the whole range, two to nine
             Assert.Equal(["two", "three", "four", "five", "six", "seven", "eight", "nine"],
                 questions.Select(q => q.Text.TrimEnd('?').Split(' ')[position]).Distinct().OrderBy(w => Array.IndexOf(words, w)));
-        Assert.Contains(questions, q => q.Answer < 10);
-        Assert.Contains(questions, q => q.Answer >= 10);
+        Assert.All(questions, q => Assert.InRange(q.Answer, GateQuestion.SmallestAnswer, 2 * GateQuestion.Largest));
+        Assert.Contains(questions, q => q.Answer == GateQuestion.SmallestAnswer);
+        Assert.Contains(questions, q => q.Answer == 2 * GateQuestion.Largest);
         Assert.True(questions.Select(q => q.Text).Distinct().Count() > 30);
     }
 }

@@ -22,13 +22,14 @@ public sealed class PuzzleRoadTests
         var c = PuzzleTable.Get(name);
         var player = new Player();
         player.Start();
-        // The fourth and fifth characters start locked: open the lock as finishing the one before would have.
-        if (c.Position >= 3) player.Store.SetInt(c.Name, 1);
+        // The later characters start locked: open the lock as finishing the one before would have.
+        var screen = Content.Scenes.CharacterScreens.All.Single(s => s.SceneName == c.ScreenName);
+        if (c.Position >= screen.LockedFrom) player.Store.SetInt(c.Name, 1);
         player.World.Scenes.Load(c.Screen);
         player.Frames(2);
         Assert.Equal(c.ScreenName, player.Scene);
         var nextLock = NextLock(player, c);
-        Assert.Equal(c.Position + 1 >= 3 && c.Position + 1 < 5, nextLock is { ActiveSelf: true });
+        Assert.Equal(c.Position + 1 >= screen.LockedFrom && c.Position + 1 < screen.Characters.Length, nextLock is { ActiveSelf: true });
 
         var eventsBefore = player.Events.Count;
         var keysBefore = player.Store.All.Keys.ToHashSet();

@@ -1,5 +1,8 @@
+using DinoPlay.Content.Checking;
 using DinoPlay.Content.Scenes;
 using DinoPlay.Content.Tests.Support;
+using DinoPlay.Game.Flow;
+using DinoPlay.Platform.Scene;
 
 namespace DinoPlay.Content.Tests.Scenes;
 
@@ -23,11 +26,12 @@ public sealed class CharacterScreenTests
         Assert.Equal(scene, player.Scene);
 
         var screen = CharacterScreens.All.Single(s => s.SceneName == scene);
-        for (var i = 0; i < 5; i++)
+        Assert.Equal(3, screen.LockedFrom);
+        foreach (var character in screen.Table.Row)
         {
-            var slot = player.Node($"Slot {i + 1}");
-            Assert.Equal(screen.Characters[i], slot.GetChild(0).Name);
-            Assert.Equal(i >= 3, slot.ChildCount > 1 && slot.GetChild(1).ActiveInHierarchy);
+            var slot = player.Node($"Slot {character.Slot + 1}");
+            Assert.Equal(character.Name, slot.GetChild(0).Name);
+            Assert.Equal(character.Slot >= screen.LockedFrom, slot.ChildCount > 1 && slot.GetChild(1).ActiveInHierarchy);
         }
         Assert.Equal("music_characters", Game.Audio.SoundManager.instance!.MusicSource!.Clip!.Name);
 
@@ -65,6 +69,30 @@ public sealed class CharacterScreenTests
         Open(player, "Digging");
         Assert.False(player.Node("Slot 4").GetChild(1).ActiveSelf);
         Assert.True(player.Node("Slot 5").GetChild(1).ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(6)]
+    [InlineData(8)]
+    public void CharacterScreen_LongerRowStaysOnTheCanvasWithPressableSlotsInTableOrder(int count)
+    {
+        var names = CharacterTable.Digging.Names.Concat(CharacterTable.Doctor.Names).Take(count).Select(n => (n, 0)).ToArray();
+        var screen = CharacterScreens.Digging with { Table = ModeCharacters.Of(CharacterGroup.Skeleton, 3, null, names) };
+        var buildList = new GameContent().BuildList.ToArray();
+        buildList[BuildList.DiggingCharacters] = new SceneDefinition(screen.SceneName, w => CharacterScreenScene.Build(w, screen));
+
+        var problems = ContentReport.Check(buildList).Where(p => p.StartsWith($"[{screen.SceneName}]")).ToList();
+
+        Assert.True(problems.Count == 0, ContentReport.Format(problems));
+        var (slotWidth, portrait) = CharacterScreenScene.RowLayout(count);
+        Assert.True(portrait < slotWidth && portrait >= ControlChecks.SmallestControl, $"{portrait} in slots of {slotWidth}");
+    }
+
+    [Fact]
+    public void CharacterScreen_FiveCharactersTakeTheWidestSlots()
+    {
+        Assert.Equal((360f, 320f), CharacterScreenScene.RowLayout(5));
+        Assert.Equal((300f, 260f), CharacterScreenScene.RowLayout(6));
     }
 
     private static Player OnModeScreen()

@@ -14,13 +14,12 @@ public class SvgRasteriserTests
         </svg>
         """;
 
-    private static (TempFolder folder, SvgRasteriser rasteriser, MemoryLog log) Fixture(string? manifest = null)
+    private static (TempFolder folder, SvgRasteriser rasteriser, MemoryLog log) Fixture()
     {
         var folder = new TempFolder();
         Directory.CreateDirectory(folder.File("art"));
         File.WriteAllText(folder.File("art/drawing.svg"), Drawing);
         File.WriteAllText(folder.File("art/broken.svg"), "<svg xmlns=\"http://www.w3.org/2000/svg\"><g id=\"x\"><rect");
-        if (manifest is not null) File.WriteAllText(folder.File("art/" + SpriteCatalog.ManifestFileName), manifest);
         var log = new MemoryLog();
         return (folder, new SvgRasteriser(new SpriteCatalog(folder.Path), log), log);
     }
@@ -45,12 +44,12 @@ public class SvgRasteriserTests
     }
 
     [Fact]
-    public void Rasterise_ManifestRectangleDecidesTheSize()
+    public void RasteriseAll_FilesAndGroupsTakeTheirMeasuredSize()
     {
-        var (folder, rasteriser, _) = Fixture("""{ "art/drawing.svg#piece": { "x": 0, "y": 0, "w": 120, "h": 80 }, "art/drawing.svg": { "x": 0, "y": 0, "w": 400, "h": 300 } }""");
+        var (folder, rasteriser, _) = Fixture();
         using var __ = folder;
         var images = rasteriser.RasteriseAll(["art/drawing.svg#piece", "art/drawing.svg", "art/drawing.svg#other"], 2f);
-        Assert.Equal([(240, 160), (800, 600), (104, 104)], images.Select(i => (i.Width, i.Height)));
+        Assert.Equal([(224, 124), (800, 600), (104, 104)], images.Select(i => (i.Width, i.Height)));
         Assert.Equal((0, 0, 255, 255), Pixel(images[1], 640, 440)); // the whole file keeps its layout
         Assert.Equal((255, 0, 0, 255), Pixel(images[0], 100, 80));
     }

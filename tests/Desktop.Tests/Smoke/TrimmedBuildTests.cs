@@ -1,7 +1,10 @@
+using System.Runtime.InteropServices;
+
 namespace DinoPlay.Desktop.Tests.Smoke;
 
-/// <summary>The game published with trimming, played in its window with the X server's mouse from the main menu to a
-/// character screen: trimming must keep what the scripts find by name (delayed calls, animation events) and the JSON.</summary>
+/// <summary>The game published trimmed, and as the release for this machine is (Native AOT, trimmed too), played in its
+/// window with the X server's mouse from the main menu to a character screen: trimming must keep what the scripts find
+/// by name (delayed calls, animation events) and the JSON.</summary>
 [Collection(WindowTests.Name)]
 public class TrimmedBuildTests
 {
@@ -36,14 +39,21 @@ public class TrimmedBuildTests
         """;
 
     [XvfbFact("xdotool")]
-    public void TrimmedGame_PlaysFromTheMainMenuToACharacterScreen()
+    public void TrimmedGame_PlaysFromTheMainMenuToACharacterScreen() =>
+        PlaysFromTheMainMenuToACharacterScreen("-p:PublishAot=false", "-p:PublishTrimmed=true");
+
+    /// <summary>What the release script publishes for this machine: the desktop project's own release properties.</summary>
+    [XvfbFact("xdotool")]
+    public void ReleaseGame_PlaysFromTheMainMenuToACharacterScreen() => PlaysFromTheMainMenuToACharacterScreen();
+
+    private static void PlaysFromTheMainMenuToACharacterScreen(params string[] properties)
     {
         using var folder = new TempFolder();
         var published = Path.Combine(folder.Path, "game");
         var build = DesktopProcess.Run(DesktopProcess.Dotnet,
-            ["publish", Path.Combine(RepositoryRoot(), "desktop"), "-c", "Release", "-r", "linux-x64", "--self-contained",
-             "-p:PublishTrimmed=true", "-o", published, "--artifacts-path", Path.Combine(folder.Path, "artifacts"), "--nologo"],
-            timeoutSeconds: 600);
+            ["publish", Path.Combine(RepositoryRoot(), "desktop"), "-c", "Release", "-r", RuntimeInformation.RuntimeIdentifier,
+             "--self-contained", .. properties, "-o", published, "--artifacts-path", Path.Combine(folder.Path, "artifacts"), "--nologo"],
+            timeoutSeconds: 900);
         Assert.True(build.ExitCode == 0, build.ToString());
         Assert.DoesNotContain("warning", build.Output, StringComparison.OrdinalIgnoreCase);
 

@@ -229,6 +229,28 @@ public sealed class SoundManagerTests
         Assert.Equal(SoundRig.SoundOn, t.Node("Sound").GetComponent<Image>()!.Sprite);
     }
 
+    [Theory]
+    [InlineData(0f, 0f, "off", "off")]
+    [InlineData(0.3f, 0f, "on", "off")]
+    [InlineData(0f, 0.3f, "off", "on")]
+    public void MainMenu_BindingASliderAtItsSavedValueShowsTheIconOffForAValueSavedAsZero(float sound, float music, string soundIcon, string musicIcon)
+    {
+        // The sliders already stand at the saved values, so binding them changes no value and calls no setting:
+        // only the binding step itself can show the off icon.
+        var t = new TestWorld(Saved(sound, music), TestWorld.Scene("MainMenu", w =>
+        {
+            SoundRig.Add(w, icons: false);
+            SoundRig.Icon(w, "Sound", SoundRig.SoundOn);
+            SoundRig.Icon(w, "Music", SoundRig.MusicOn);
+            SoundRig.SliderNode(w, "SoundSlider").SetValueWithoutNotify(sound);
+            SoundRig.SliderNode(w, "MusicSlider").SetValueWithoutNotify(music);
+        }));
+        t.Step(2);
+
+        Assert.Equal(soundIcon == "on" ? SoundRig.SoundOn : SoundRig.SoundOff, t.Node("Sound").GetComponent<Image>()!.Sprite);
+        Assert.Equal(musicIcon == "on" ? SoundRig.MusicOn : SoundRig.MusicOff, t.Node("Music").GetComponent<Image>()!.Sprite);
+    }
+
     [Fact]
     public void CheckOnStart_AppliesSavedVolumesAndStartsMusicOnlyAboveZero()
     {

@@ -11,18 +11,20 @@ namespace DinoPlay.Game.Tests.Core;
 [Collection(GameStatics.Name)]
 public sealed class FillWaterTests
 {
-    // 0.125 s frames raise the level by exactly 1/32 a step, so every level below is exact.
-    private const float Dt = 0.125f;
+    private const float Dt = Levels.Dt;
+    private const float Step = Levels.Step;
 
-    private readonly ToolScene _scene;
+    private ToolScene _scene;
     private MoveThings _spray = null!;
     private MoveThings _drainer = null!;
     private Node _water = null!;
 
-    public FillWaterTests()
+    public FillWaterTests() => _scene = Build(TestWorld.DefaultSeed);
+
+    private ToolScene Build(int seed)
     {
         GameStatics.Reset();
-        _scene = new ToolScene(SceneNames.DoctorMode, (s, w) =>
+        _scene = new ToolScene(seed, SceneNames.DoctorMode, (s, w) =>
         {
             _water = s.Target(w, ToolNames.Water, new Vector2(600f, 300f));
             _water.Need<Image>().FillAmount = 0f;
@@ -38,6 +40,7 @@ public sealed class FillWaterTests
             Items.At(w, "Jet", _spray.Node, Vector2.Zero);
         });
         _scene.Test.Step(1, Dt); // first frames: the spray takes its home position
+        return _scene;
     }
 
     private float Level => _water.Need<Image>().FillAmount;
@@ -56,21 +59,24 @@ public sealed class FillWaterTests
     public void FillWater_StagesAppearAtTheirLevelsAndTheSprayHandsOverOneStepAfterFull()
     {
         SoundManager.instance!.PlayEffect_Loop(Channels.Spraying); // as a drag of the spray would
-        // Step at which each stage first shows: levels 0.21875, 0.40625, 0.625, 0.8125 and 1.
-        int[] firstStep = [7, 13, 20, 26, 32];
+        // Step at which each stage first shows: the first level at or past each band (0.2, 0.4, 0.6, 0.8) and full.
+        int[] firstStep = [.. new[] { 0.2f, 0.4f, 0.6f, 0.8f, 1f }.Select(band => (int)MathF.Ceiling(band / Step))];
 
+        var log = ChannelLog.Begin();
         _scene.Put(_spray.Node, _water, Dt); // the contact begins and the first step runs at once
-        for (var step = 1; step <= 32; step++)
+        for (var step = 1; step <= Levels.StepsToEmpty; step++)
         {
-            Assert.Equal(step / 32f, Level);
+            Assert.Equal(step * Step, Level);
             for (var stage = 0; stage < 5; stage++) AssertStage(stage, step >= firstStep[stage]);
             Assert.True(_spray.enabled, $"the spray handed over early, at step {step}");
             _scene.Test.Step(1, Dt);
         }
 
         // Step 33 finds the cup full: the spray puts itself away and the drainer takes over.
-        Assert.InRange(ToolScene.PlayingIn(Channels.PraiseFirst, Channels.PraiseEnd).Length, 1, 2);
-        Assert.False(ToolScene.Playing(Channels.PraiseEnd));
+        // Two picks of the praise pool, nothing else.
+        var praise = log.Take();
+        Assert.Equal(2, praise.Length);
+        Assert.All(praise, channel => Assert.InRange(channel, Channels.PraiseFirst, Channels.PraiseEnd - 1));
         Assert.False(ToolScene.Playing(Channels.Spraying));
         Assert.False(_spray.Node.GetChild(0).ActiveSelf);
         Assert.Equal(ToolScene.Dimmed, _spray.Node.Need<Image>().Color);
@@ -86,6 +92,26 @@ public sealed class FillWaterTests
         Assert.Equal(_spray.pos, _spray.Node.Position); // glided home
         Assert.Equal(1f, Level);
         _scene.AssertNoFaults();
+    }
+
+    [Fact]
+    public void FillWater_FullCupPlaysTwoPicksSpreadOverTheWholePraisePool()
+    {
+        var picks = new List<int>();
+        for (var seed = 1; seed <= 60; seed++)
+        {
+            var scene = Build(seed);
+            ToolScene.ClipsOnEveryChannel();               // a pick past the pool would sound too, and be counted
+            var log = ChannelLog.Begin();
+            scene.Put(_spray.Node, _water, Dt);
+            scene.Test.Step(Levels.StepsToEmpty, Dt);      // full at the last step
+            var played = log.Take();
+            Assert.Equal(2, played.Length);
+            picks.AddRange(played);
+        }
+
+        Assert.All(picks, channel => Assert.InRange(channel, Channels.PraiseFirst, Channels.PraiseEnd - 1));
+        Assert.Equal((Channels.PraiseFirst, Channels.PraiseEnd - 1), (picks.Min(), picks.Max())); // both ends are drawn
     }
 
     [Fact]
@@ -105,7 +131,7 @@ public sealed class FillWaterTests
         AssertStage(2, false);
 
         _scene.Put(_spray.Node, _water, Dt);
-        Assert.Equal(0.5f + 1f / 32f, Level);
+        Assert.Equal(0.5f + Step, Level);
         _scene.AssertNoFaults();
     }
 
@@ -117,7 +143,7 @@ public sealed class FillWaterTests
     {
         _water.Need<Image>().FillAmount = start;
         _scene.Put(_spray.Node, _water, longFrame);
-        Assert.Equal(start + 0.25f * longFrame, Level, 5);
+        Assert.Equal(start + PlayTimings.LevelPerSecond * longFrame, Level, 5);
 
         _scene.Test.Step(30, Dt); // long enough to fill the rest, stage by stage
         Assert.Equal(1f, Level);
@@ -131,14 +157,14 @@ public sealed class FillWaterTests
     {
         _scene.Put(_spray.Node, _water, Dt);  // routine 1, step 1
         _scene.PutAway(_spray.Node, Dt);       // leaving the water does not stop it
-        Assert.Equal(2f / 32f, Level);
+        Assert.Equal(2 * Step, Level);
         _scene.Put(_spray.Node, _water, Dt);  // routine 1 steps, routine 2 starts with its first step
-        Assert.Equal(4f / 32f, Level);
+        Assert.Equal(4 * Step, Level);
 
         _scene.Test.Step(4, Dt);
-        Assert.Equal(12f / 32f, Level);
+        Assert.Equal(12 * Step, Level);
 
-        _scene.Test.Step(10, Dt);             // full at 32/32 after 10 more double steps; both routines hand over
+        _scene.Test.Step(10, Dt);             // full after 10 more double steps; both routines hand over
         Assert.Equal(1f, Level);
         _scene.Test.Step(1, Dt);
         Assert.False(_spray.enabled);

@@ -63,9 +63,9 @@ public sealed class MoveThingsDragTests
             for (var i = 1; i <= 10; i++) t.MoveTo(Vector2.Lerp(new Vector2(340f, 580f), new Vector2(900f, 200f), i / 10f));
         frontChild.SetActive(false); // every release shows the front layer's first child again, in any scene
         t.Release();
-        t.Run(0.25f);
+        t.Run(PlayTimings.GlideSeconds / 2);
         Assert.NotEqual(intoSlot ? slot.Position : home, item.Position); // still on its way
-        t.Run(0.3f);
+        t.Run(PlayTimings.GlideSeconds / 2 + 0.05f);
 
         Assert.Equal(intoSlot ? slot.Position : home, item.Position);
         Assert.Same(intoSlot ? slot : t.Node("Front"), item.Parent);

@@ -55,6 +55,22 @@ public sealed class PlacementTests
 
     private static bool Playing(int channel) => SoundManager.instance!.EffectsSource[channel]!.IsPlaying;
 
+    [Theory]
+    [InlineData(0)]    // never set for the scene
+    [InlineData(-2)]   // already past zero
+    public void Puzzle_ACounterAtOrBelowZeroNeverCompletesByPlacement(int start)
+    {
+        var t = Puzzle(out var pieces, out _);
+        MoveThings.CountForNext = start;
+
+        var played = ChannelLog.Of(() => { pieces[0].PutOn(t.Node("Shadow0")); t.Step(2); });
+
+        Assert.Equal(start - 1, MoveThings.CountForNext);
+        Assert.Equal([Channels.PieceMatched], played);
+        Assert.False(t.World.Scheduler.IsPending(pieces[0], "Complete"));
+        Assert.Null(t.World.Find("NextPanel"));
+    }
+
     [Fact]
     public void Puzzle_ThirdOfThreePlacementsCompletesTheSceneFiveSecondsLater()
     {
@@ -84,13 +100,14 @@ public sealed class PlacementTests
             Assert.True(piece.Node.GetChild(0).ActiveSelf);
             Assert.False(ghost.ActiveSelf);
 
-            t.Run(0.6f); // the glide back into the slot
+            t.Run(PlayTimings.GlideSeconds + 0.1f); // the glide back into the slot
             Assert.Equal(t.Node($"Piece{i}Slot").Position, piece.Node.Position);
             Assert.Same(t.Node($"Piece{i}Slot"), piece.Node.Parent);
             if (i < 2) Assert.True(pieces[i + 1].enabled);
         }
 
-        t.Run(4.3f);
+        // The last piece was placed a glide and a tenth of a second ago; the scene completes 5 s after it.
+        t.Run(PlayTimings.CompletionDelay - PlayTimings.GlideSeconds - 0.2f);
         Assert.Equal(0, t.World.Scenes.ActiveIndex);
         t.Run(0.2f);
         Assert.Equal(4, t.World.Scenes.ActiveIndex);
@@ -193,7 +210,7 @@ public sealed class PlacementTests
         }
         Assert.True(t.World.Scheduler.IsPending(teeth[4], "Complete"));
 
-        t.Run(5f);
+        t.Run(PlayTimings.CompletionDelay);
         Assert.Equal(3, t.World.Scenes.ActiveIndex);
     }
 

@@ -63,6 +63,36 @@ public sealed class PopUpManagerTests
         Assert.False(DialogScene.Panel(t).ActiveSelf);
     }
 
+    [Theory]
+    // presses, the channels each press plays, the page the last press opens
+    [InlineData("Rate No", "5|4", null)]
+    [InlineData("Rate Yes", "5|4", "store")]
+    [InlineData("More No", "5|4", null)]
+    [InlineData("More Yes", "5|4", "more")]
+    [InlineData("Privacy No", "5|4", null)]
+    [InlineData("Privacy Yes", "5|4", "privacy")]
+    [InlineData("Exit No", "4|4", null)]
+    [InlineData("Exit Yes", "4|4", null)]
+    public void Dialogs_EachPressPlaysItsChannelAndYesOpensItsOwnPage(string presses, string channels, string? page)
+    {
+        var t = DialogScene.Open();
+        var dialogs = DialogScene.Dialogs(t);
+        dialogs.moreGamesLink = "https://example.com/more";
+        dialogs.privacyPolicyLink = "https://example.com/privacy";
+
+        var played = presses.Split(' ').Select(press => string.Join(" ", ChannelLog.Of(() => t.Click(t.Node(press)))));
+
+        Assert.Equal(channels, string.Join("|", played));
+        string[] expected = page switch
+        {
+            "store" => ["https://example.com/store/apps/details?id=com.example.dinoplay"],
+            "more" => ["https://example.com/more"],
+            "privacy" => ["https://example.com/privacy"],
+            _ => [],
+        };
+        Assert.Equal(expected, t.App.OpenedUrls);
+    }
+
     [Fact]
     public void RateYes_OpensTheStorePageAndLeavesYesWithoutAListener()
     {

@@ -60,11 +60,12 @@ public sealed class LockedThingsTests
         var panel = Find(t, "ItemPanel");
         var locks = Locks(t);
 
-        t.Press(Find(t, "StegoRow/LockA"), () => locks.ShowWarning(panel));
+        // Opening and closing the warning press a button (4); confirming reveals the unlocked item (5).
+        Assert.Equal([4], ChannelLog.Of(() => t.Press(Find(t, "StegoRow/LockA"), () => locks.ShowWarning(panel))));
         t.Press(Find(t, "RexRow/LockC"), () => locks.ShowWarning(panel));
-        locks.Cross(panel);
+        Assert.Equal([4], ChannelLog.Of(() => locks.Cross(panel)));
         Assert.False(panel.ActiveSelf);
-        locks.ShowAd(panel);
+        Assert.Equal([5], ChannelLog.Of(() => locks.ShowAd(panel)));
 
         Assert.Equal(1, t.Preferences.GetInt("Rex"));
         Assert.Equal(0, t.Preferences.GetInt("Stego"));

@@ -43,11 +43,11 @@ public sealed class ModeSelectionTests
         var t = ModeScreenWorld(preferences);
         t.Analytics.Events.Clear();
 
-        t.Click(FlowScenes.ModeButtonOf(t, mode));
+        var played = ChannelLog.Of(() => t.Click(FlowScenes.ModeButtonOf(t, mode)));
         var modes = Modes(t);
         var warned = opens == -1;
 
-        Assert.Equal(opens != 0, Playing(Channels.NavigationPress));
+        Assert.Equal(opens != 0 ? [Channels.NavigationPress] : [], played);
         Assert.Equal(warned, modes.WarningPanel!.ActiveSelf);
         Assert.Equal(warned ? key : null, modes.SelectedPref);
         var expectedEvents = opens > 0 ? new[] { new ProgressionEvent(ProgressionStatus.Complete, "ModeScreen", "Completed") } : [];
@@ -106,15 +106,16 @@ public sealed class ModeSelectionTests
         modes.ShowRewardedVideo(); // nothing selected yet: nothing happens
         Assert.Equal(0, t.Preferences.GetInt("DoctorMode"));
 
-        t.Click(FlowScenes.ModeButtonOf(t, ModeNames.Doctor));
-        modes.DontShow();
+        // A locked mode pressed and a mode unlock confirmed are navigation presses (0); dismissing the warning a button press (4).
+        Assert.Equal([0], ChannelLog.Of(() => t.Click(FlowScenes.ModeButtonOf(t, ModeNames.Doctor))));
+        Assert.Equal([4], ChannelLog.Of(modes.DontShow));
         Assert.False(modes.WarningPanel!.ActiveSelf);
         Assert.Equal(0, t.Preferences.GetInt("DoctorMode"));
         Assert.True(badge.ActiveSelf);
         Assert.Equal("DoctorMode", modes.SelectedPref);
 
         t.Click(FlowScenes.ModeButtonOf(t, ModeNames.Doctor));
-        modes.ShowRewardedVideo();
+        Assert.Equal([0], ChannelLog.Of(modes.ShowRewardedVideo));
         Assert.Equal(1, t.Preferences.GetInt("DoctorMode"));
         Assert.False(badge.ActiveSelf);
         Assert.False(modes.WarningPanel.ActiveSelf);

@@ -19,7 +19,12 @@ public sealed class TestWorld
 
     public TestWorld(params SceneDefinition[] scenes) : this(new MemoryPreferenceStore(), scenes) { }
 
-    public TestWorld(MemoryPreferenceStore preferences, params SceneDefinition[] scenes)
+    public TestWorld(MemoryPreferenceStore preferences, params SceneDefinition[] scenes) : this(preferences, DefaultSeed, scenes) { }
+
+    /// <summary>The random seed of every test world unless a test asks for another.</summary>
+    public const int DefaultSeed = 7;
+
+    public TestWorld(MemoryPreferenceStore preferences, int seed, params SceneDefinition[] scenes)
     {
         Preferences = preferences;
         Log = new MemoryLog();
@@ -27,7 +32,7 @@ public sealed class TestWorld
         App = new RecordingAppServices(Log);
         World = new World(scenes, new WorldServices
         {
-            Preferences = Preferences, Analytics = Analytics, Log = Log, App = App, Random = new GameRandom(7),
+            Preferences = Preferences, Analytics = Analytics, Log = Log, App = App, Random = new GameRandom(seed),
         });
         World.Start();
     }

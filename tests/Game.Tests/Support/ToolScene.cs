@@ -17,8 +17,21 @@ public sealed class ToolScene
     public static readonly Color Dimmed = new(1f, 1f, 1f, 0.6f);
 
     public ToolScene(string sceneName, Action<ToolScene, World> build, params SceneDefinition[] later)
+        : this(TestWorld.DefaultSeed, sceneName, build, later) { }
+
+    /// <summary>The same scene drawing its random numbers from <paramref name="seed"/>.</summary>
+    public ToolScene(int seed, string sceneName, Action<ToolScene, World> build, params SceneDefinition[] later)
     {
-        Test = new TestWorld([TestWorld.Scene(sceneName, w => Build(w, build)), .. later]);
+        Test = new TestWorld(new Platform.Preferences.MemoryPreferenceStore(), seed, [TestWorld.Scene(sceneName, w => Build(w, build)), .. later]);
+    }
+
+    /// <summary>Gives the running sound manager a one-shot clip on every channel, so that a play of any channel, even one
+    /// outside the catalogue's one-shot range, sounds and is logged.</summary>
+    public static void ClipsOnEveryChannel()
+    {
+        var manager = SoundManager.instance!;
+        manager.audioClips = [.. Enumerable.Range(0, manager.EffectsSource.Length)
+            .Select(i => i < manager.audioClips.Length ? manager.audioClips[i] : Platform.Audio.AudioClip.Silent($"extra {i}", SoundRig.ClipSeconds))];
     }
 
     public TestWorld Test { get; }

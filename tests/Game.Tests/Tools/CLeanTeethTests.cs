@@ -158,6 +158,24 @@ public sealed class CLeanTeethTests
     }
 
     [Theory]
+    [InlineData(0)]
+    [InlineData(-1)]
+    public void CLeanTeeth_ACountSetToZeroOrLessNeverFinishesTheTool(int count)
+    {
+        var r = Build(SceneNames.DoctorMode, ToolNames.DirtPicker, TargetNames.DirtToBePicked);
+        var s = r.Scene;
+        r.Carrier.CollisionCount = count;
+
+        s.Put(r.ToolNode, r.ItemA, Dt);
+        var played = ChannelLog.Of(() => s.Put(r.ToolNode, r.Tray, Dt));
+
+        Assert.Equal(count - 1, r.Carrier.CollisionCount);
+        Assert.Equal([Channels.DirtDropped, Channels.PickerWorking], played); // a drop, and back to work: no praise
+        Assert.True(r.ToolNode.Need<MoveThings>().enabled);
+        Assert.False(r.Next.enabled);
+    }
+
+    [Theory]
     // tool, its item, whether its children 0 and 2 are dimmed before the finish reaches for the draggable item
     [InlineData(ToolNames.DirtPicker, TargetNames.DirtToBePicked, true)]
     [InlineData(ToolNames.Plier, TargetNames.BrokenTeeth, false)]

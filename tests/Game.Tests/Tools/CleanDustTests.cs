@@ -16,7 +16,8 @@ namespace DinoPlay.Game.Tests.Tools;
 [Collection(GameStatics.Name)]
 public sealed class CleanDustTests
 {
-    private const float Dt = 0.125f;
+    private const float Dt = Levels.Dt;
+    private const float Step = Levels.Step;
     private const string Digging = "Digging";
 
     private readonly ToolScene _scene;
@@ -59,20 +60,46 @@ public sealed class CleanDustTests
 
         _scene.Put(_brush, _patches[0].Node, Dt);
         _scene.Test.Step(7, Dt);
-        Assert.Equal(0.75f, Alpha(_patches[0]));
+        Assert.Equal(1f - 8 * Step, Alpha(_patches[0]));
         Assert.True(ToolScene.Playing(Channels.Brushing));
         Assert.True(_brush.GetChild(0).ActiveSelf);
 
         _brush.Need<BoxCollider2D>().enabled = false;   // as putting the brush down does
         _scene.Test.Step(4, Dt);
-        Assert.Equal(0.75f, Alpha(_patches[0]));
+        Assert.Equal(1f - 8 * Step, Alpha(_patches[0]));
         Assert.False(ToolScene.Playing(Channels.Brushing));
         Assert.False(_brush.GetChild(0).ActiveSelf);
 
         _brush.Need<BoxCollider2D>().enabled = true;
         _scene.Test.Step(1, Dt);
-        Assert.Equal(0.75f - 1f / 32f, Alpha(_patches[0]));
+        Assert.Equal(1f - 9 * Step, Alpha(_patches[0]));
         _scene.AssertNoFaults();
+    }
+
+    [Fact]
+    public void CleanDust_AStrangerLeavingThePatchEndsTheBrushingToo()
+    {
+        var patch = _patches[0];
+        var stranger = Items.At(_scene.World, "Sponge", _scene.Canvas, new Vector2(150f, 950f));
+        stranger.AddComponent<Body2D>();
+        stranger.AddComponent<BoxCollider2D>().IsTrigger = true;
+
+        stranger.Position = patch.Node.Position;         // the stranger alone: nothing happens
+        _scene.Test.Step(2, Dt);
+        Assert.False(ToolScene.Playing(Channels.Brushing));
+        Assert.Equal(1f, Alpha(patch));
+
+        _scene.Put(_brush, patch.Node, Dt);
+        _scene.Test.Step(3, Dt);
+        Assert.True(ToolScene.Playing(Channels.Brushing));
+        _scene.PutAway(stranger, Dt);                    // any contact that ends stops the brushing, the brush's or not
+        var level = Alpha(patch);
+        _scene.Test.Step(4, Dt);
+
+        Assert.False(ToolScene.Playing(Channels.Brushing));
+        Assert.False(_brush.GetChild(0).ActiveSelf);
+        Assert.Equal(level, Alpha(patch));
+        Assert.Equal(1f - 4 * Step, level);             // four frames of brushing; the ending frame takes none
     }
 
     [Fact]
@@ -80,7 +107,7 @@ public sealed class CleanDustTests
     {
         var first = _patches[0];
         _scene.Put(_brush, first.Node, Dt);
-        _scene.Test.Step(32, Dt);                       // 33 steps: the level is just below 0, not yet cleared
+        _scene.Test.Step(Levels.StepsToEmpty, Dt);      // one step more than it takes to empty: just below 0, not yet cleared
         Assert.True(first.Node.Need<BoxCollider2D>().enabled);
         _scene.Test.Step(1, Dt);
         Assert.False(first.Node.Need<BoxCollider2D>().enabled);
@@ -91,13 +118,13 @@ public sealed class CleanDustTests
         Assert.True(_brush.ActiveSelf);
 
         _scene.Put(_brush, _patches[1].Node, Dt);
-        _scene.Test.Step(33, Dt);
+        _scene.Test.Step(Levels.StepsToEmpty + 1, Dt);
         Assert.Equal(2, CleanDust.count);               // back at the scene's patch count
         Assert.False(_brush.ActiveSelf);
         Assert.True(_success.Node.ActiveSelf);
         Assert.True(ToolScene.Playing(Channels.SceneCompleted));
 
-        _scene.Test.Run(4.875f, Dt);
+        _scene.Test.Run(PlayTimings.CompletionDelay - Dt, Dt);
         Assert.Equal(Digging, _scene.World.Scenes.ActiveName);
         Assert.Empty(_scene.Test.Analytics.Events);
         _scene.Test.Step(1, Dt);                        // 5 s after the last patch

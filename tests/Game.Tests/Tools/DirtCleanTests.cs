@@ -14,8 +14,8 @@ namespace DinoPlay.Game.Tests.Tools;
 [Collection(GameStatics.Name)]
 public sealed class DirtCleanTests
 {
-    // 0.125 s frames take exactly 1/32 off the fade level a step.
-    private const float Dt = 0.125f;
+    private const float Dt = Levels.Dt;
+    private const float Step = Levels.Step;
     private const string Dirt = "Dirt";
 
     private MoveThings _tool = null!;
@@ -70,12 +70,12 @@ public sealed class DirtCleanTests
         Assert.True(ToolScene.Playing(Channels.ShowerOnDirt));
         Assert.True(_tool.Node.GetChild(1).Need<ParticleEffect>().IsEmitting);
         s.Test.Step(3, Dt);
-        Assert.Equal(1f - 4f / 32f, Alpha(_patchA));
+        Assert.Equal(1f - 4 * Step, Alpha(_patchA));
 
         s.PutAway(_tool.Node, Dt);
         s.Test.Step(4, Dt);
         // With the stranger's stay last, the patch goes on fading after the shower has left it.
-        Assert.Equal(foreignStayLast ? 1f - 9f / 32f : 1f - 4f / 32f, Alpha(_patchA));
+        Assert.Equal(foreignStayLast ? 1f - 9 * Step : 1f - 4 * Step, Alpha(_patchA));
         Assert.True(_patchA.ActiveSelf);
     }
 
@@ -87,16 +87,16 @@ public sealed class DirtCleanTests
 
         s.Put(_tool.Node, _patchA, Dt);
         s.Test.Step(7, Dt);
-        Assert.Equal(0.75f, Alpha(_patchA));
+        Assert.Equal(1f - 8 * Step, Alpha(_patchA));
 
         _gum.Position = new Vector3(1200f, 700f, 0f); // only the stranger parts; the drill stays on the patch
         s.Test.Step(4, Dt);
-        Assert.Equal(0.75f, Alpha(_patchA));
+        Assert.Equal(1f - 8 * Step, Alpha(_patchA));
         Assert.False(ToolScene.Playing(Channels.ShowerOnDirt)); // the water sound is the shower's only
 
         s.Put(_tool.Node, _patchB, Dt);                 // the new patch starts from the drill's level, one step down
-        Assert.Equal(0.75f - 1f / 32f, Alpha(_patchB));
-        Assert.Equal(0.75f, Alpha(_patchA));
+        Assert.Equal(1f - 9 * Step, Alpha(_patchB));
+        Assert.Equal(1f - 8 * Step, Alpha(_patchA));
         s.AssertNoFaults();
     }
 

@@ -78,6 +78,24 @@ public sealed class StoneBreakTests
     }
 
     [Fact]
+    public void StoneBreak_CrackSoundsAreDrawnFromBothChannelsOfThePoolAndNoOther()
+    {
+        var draws = new List<int>();
+        for (var hit = 0; hit < 60; hit++)
+        {
+            _stone.GetChild(0).SetActive(false);         // uncracked again, so every hit is a first hit
+            var log = ChannelLog.Begin();
+            Hit(_stone);
+            var played = log.Take();
+            Assert.Equal(Channels.PickAxeHit, played[0]);
+            draws.Add(Assert.Single(played[1..]));
+        }
+
+        Assert.All(draws, channel => Assert.InRange(channel, Channels.StoneCrackFirst, Channels.StoneCrackEnd - 1));
+        Assert.Equal([Channels.StoneCrackFirst, Channels.StoneCrackEnd - 1], draws.Distinct().Order());
+    }
+
+    [Fact]
     public void StoneBreak_AnEmptyStoneBreaksAtOnceAndTheLastBreakRetiresThePickAxe()
     {
         Hit(_empty);

@@ -14,7 +14,8 @@ namespace DinoPlay.Game.Tests.Tools;
 [Collection(GameStatics.Name)]
 public sealed class WaterFillTests
 {
-    private const float Dt = 0.125f;
+    private const float Dt = Levels.Dt;
+    private const float Step = Levels.Step;
 
     private readonly ToolScene _scene;
     private MoveThings _tool = null!;
@@ -51,18 +52,18 @@ public sealed class WaterFillTests
         _scene.Test.Press(new Vector2(900f, 700f));     // hold the tool where it stands
         _scene.Put(_tool.Node, _water, Dt);
         Assert.True(ToolScene.Playing(Channels.Draining));
-        Assert.Equal(1f - 1f / 32f, Level);
+        Assert.Equal(1f - Step, Level);
         _scene.PutAway(_tool.Node, Dt);                 // off the cup, still held: draining goes on
         _scene.Test.Step(6, Dt);
-        Assert.Equal(0.75f, Level);
+        Assert.Equal(1f - 8 * Step, Level);
 
         _scene.Test.Release();
         Assert.False(ToolScene.Playing(Channels.Draining));
         _scene.Test.Step(8, Dt);
-        Assert.Equal(0.75f, Level);
+        Assert.Equal(1f - 8 * Step, Level);
 
         _scene.Put(_tool.Node, _water, Dt);             // the level is read from the cup again
-        Assert.Equal(0.75f - 1f / 32f, Level);
+        Assert.Equal(1f - 9 * Step, Level);
         _scene.AssertNoFaults();
     }
 
