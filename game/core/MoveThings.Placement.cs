@@ -103,7 +103,7 @@ public sealed partial class MoveThings
         CompleteDoctorMode--;
         if (CompleteDoctorMode > 0) return;
 
-        for (var i = 0; i < CompleteOff.Count; i++) CompleteOff[i].Live($"CompleteOff entry {i}").SetActive(false);
+        for (var i = 0; i < CompleteOff.Count; i++) CompleteOff[i].Live("CompleteOff", i).SetActive(false);
         Sound?.PlayEffect_Instance(Channels.AllTeethPlaced);
         Sound?.PlayEffect_Instance(Channels.SceneCompleted);
         ChFace.Entry(0, "ChFace").Live("ChFace entry 0").SetActive(true);

@@ -181,7 +181,7 @@ public sealed partial class MoveThings : Behaviour, IPointerDownHandler, IPointe
             animator.SetTrigger("opn");
         }
         if (Shadows is not null)
-            for (var i = 0; i < Shadows.Count; i++) Shadows[i].Live($"Shadows entry {i}").SetActive(true);
+            for (var i = 0; i < Shadows.Count; i++) Shadows[i].Live("Shadows", i).SetActive(true);
         if (Is(ToolNames.Spray))
         {
             Sound?.PlayEffect_Loop(Channels.Spraying);
@@ -237,7 +237,7 @@ public sealed partial class MoveThings : Behaviour, IPointerDownHandler, IPointe
             Node.GetChild(0).Need<Animator>().enabled = false;
         }
         if (Shadows is not null)
-            for (var i = 0; i < Shadows.Count; i++) Shadows[i].Live($"Shadows entry {i}").SetActive(false);
+            for (var i = 0; i < Shadows.Count; i++) Shadows[i].Live("Shadows", i).SetActive(false);
         if (Is(ToolNames.Brush))
         {
             Node.Need<Animator>().enabled = false;
@@ -289,7 +289,7 @@ public sealed partial class MoveThings : Behaviour, IPointerDownHandler, IPointe
 
         var eligible = 0;
         for (var i = 0; i < PickedItemsForEyes.Count; i++)
-            if (IsEligibleHint(PickedItemsForEyes[i].Live($"PickedItemsForEyes entry {i}"))) eligible++;
+            if (IsEligibleHint(PickedItemsForEyes[i].Live("PickedItemsForEyes", i))) eligible++;
 
         if (eligible > 0)
         {
@@ -308,7 +308,7 @@ public sealed partial class MoveThings : Behaviour, IPointerDownHandler, IPointe
     /// <summary>Hides every pick-axe hint and schedules the next showing.</summary>
     public void SetOfff()
     {
-        for (var i = 0; i < PickedItemsForEyes.Count; i++) PickedItemsForEyes[i].Live($"PickedItemsForEyes entry {i}").SetActive(false);
+        for (var i = 0; i < PickedItemsForEyes.Count; i++) PickedItemsForEyes[i].Live("PickedItemsForEyes", i).SetActive(false);
         CallLater(nameof(SetOnn), HintHideSeconds);
     }
 
@@ -324,14 +324,14 @@ public sealed partial class MoveThings : Behaviour, IPointerDownHandler, IPointe
     public void setActiveShadow()
     {
         if (Shadows is null) return;
-        for (var i = 0; i < Shadows.Count; i++) Shadows[i].Live($"Shadows entry {i}").SetActive(true);
+        for (var i = 0; i < Shadows.Count; i++) Shadows[i].Live("Shadows", i).SetActive(true);
     }
 
     /// <summary>Switches off the eyes of the other items, so the character follows only this one.</summary>
     public void SwitchEyesOff()
     {
         for (var i = 0; i < PickedItemsForEyes.Count; i++)
-            PickedItemsForEyes[i].Live($"PickedItemsForEyes entry {i}").Need<ProceduralEyes>().enabled = false;
+            PickedItemsForEyes[i].Live("PickedItemsForEyes", i).Need<ProceduralEyes>().enabled = false;
     }
 
     /// <summary>Deactivates the given node (called by authored animation events).</summary>

@@ -11,6 +11,11 @@ public static class Require
     public static Node Live(this Node? node, string what) =>
         node.Exists() ? node! : throw new MissingContentException($"{what} is not set");
 
+    /// <summary>The node at entry <paramref name="index"/> of the list named <paramref name="list"/>, when it is set and not
+    /// destroyed; the message is built only when it is missing, so a check run every frame allocates nothing.</summary>
+    public static Node Live(this Node? node, string list, int index) =>
+        node.Exists() ? node! : throw new MissingContentException($"{list} entry {index} is not set");
+
     /// <summary>A component of the node.</summary>
     public static T Need<T>(this Node node) where T : class =>
         node.GetComponent<T>() ?? throw new MissingContentException($"node '{node.Path}' has no {typeof(T).Name}");
