@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using DinoPlay.Platform.Preferences;
 using SkiaSharp;
 
 namespace DinoPlay.Desktop.Rendering;
@@ -14,19 +15,10 @@ internal static class FontCheck
     /// <summary>Why the file cannot be used as a font, or null when it can.</summary>
     public static string? Problem(string path)
     {
-        byte[] file;
-        try
-        {
-            var info = new FileInfo(path);
-            if (!info.Exists) return "it does not exist";
-            if (info.Length > MaxFontBytes) return "it is larger than 64 MB";
-            file = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return $"it cannot be read: {e.Message}";
-        }
-        return Problem(file);
+        // Read as a data file: a pipe or a device at the font's path is refused instead of hanging the start.
+        var file = BoundedFile.Read(path, MaxFontBytes, out var problem);
+        if (problem is not null) return problem;
+        return file is null ? "it does not exist" : Problem(file);
     }
 
     public static string? Problem(byte[] file)

@@ -2,8 +2,8 @@ using System.Runtime.InteropServices;
 
 namespace DinoPlay.Desktop.Window;
 
-/// <summary>Says, before Raylib tries, what is missing for a window: on Linux an X display that answers, with GLX and a
-/// true-colour visual of 24 or 32 bits.</summary>
+/// <summary>Says, before Raylib tries, what is missing for a window: on Linux an X display that answers, with GLX, a
+/// true-colour visual of 24 or 32 bits and an OpenGL that makes a 3.3 core context (<see cref="GlContextCheck"/>).</summary>
 /// <remarks>Raylib does not survive a display it cannot use (it goes on into GL set-up and crashes), so the display is
 /// tried here first, through libX11 as GLFW will. The connection stays open until the window exists
 /// (<see cref="Connection"/>): were it the X server's only client, closing it would make a server like Xvfb reset just as
@@ -74,6 +74,7 @@ internal static class DisplayCheck
         public nint QueryExtension { get; init; }
         public nint DefaultScreen { get; init; }
         public nint MatchVisualInfo { get; init; }
+        public nint Library { get; init; }
 
         public static bool Bind(nint library, out X11 api)
         {
@@ -84,7 +85,7 @@ internal static class DisplayCheck
                 || !NativeLibrary.TryGetExport(library, "XDefaultScreen", out var screen)
                 || !NativeLibrary.TryGetExport(library, "XMatchVisualInfo", out var match))
                 return false;
-            api = new X11 { Open = open, Close = close, QueryExtension = query, DefaultScreen = screen, MatchVisualInfo = match };
+            api = new X11 { Open = open, Close = close, QueryExtension = query, DefaultScreen = screen, MatchVisualInfo = match, Library = library };
             return true;
         }
 
@@ -113,7 +114,7 @@ internal static class DisplayCheck
             var match = (delegate* unmanaged<nint, int, int, int, byte*, int>)MatchVisualInfo;
             if (match(display, screen, 24, TrueColor, info) == 0 && match(display, screen, 32, TrueColor, info) == 0)
                 return $"the X display '{name}' has no 24- or 32-bit true-colour visual (an 8-bit display?)";
-            return null;
+            return GlContextCheck.Problem(Library, display, screen);
         }
     }
 }

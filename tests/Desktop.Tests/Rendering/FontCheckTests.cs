@@ -49,5 +49,9 @@ public class FontCheckTests
         Assert.Contains(damaged, Assert.Single(lines));
         Assert.Null(FontLocator.FirstUsable([damaged], _ => { }));
         Assert.Null(FontAtlas.Make(damaged, 32, [65, 66]));   // the loader is never handed it
+
+        var pipe = folder.File("pipe.ttf");
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [pipe])) mkfifo.WaitForExit();
+        Assert.Contains("not a regular file", FontCheck.Problem(pipe)); // refused, not waited on
     }
 }

@@ -6,18 +6,29 @@ namespace DinoPlay.Desktop.Tests.Window;
 [Collection(WindowTests.Name)]
 public class WindowFailureTests
 {
-    [XvfbFact("Xvfb")]
-    public void Window_OnAnXServerWithoutGlxSaysSoAndExits1()
+    private static void AssertFailsWithOneLine(string[] xvfb, Dictionary<string, string?> environment, string why)
     {
-        using var x = new XServer("-screen", "0", "1280x720x24", "-extension", "GLX");
+        using var x = new XServer(xvfb);
         using var folder = new TempFolder();
+        environment["DISPLAY"] = x.Display;
+        environment["WAYLAND_DISPLAY"] = null;
 
         var result = DesktopProcess.Run(DesktopProcess.Dotnet, [DesktopProcess.Assembly, "--frames", "5", "--mute", "--data-dir", folder.Path],
-            new Dictionary<string, string?> { ["DISPLAY"] = x.Display, ["WAYLAND_DISPLAY"] = null });
+            environment);
 
         Assert.True(result.ExitCode == 1, result.ToString());
         var line = Assert.Single(result.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.Contains("could not open a window"));
-        Assert.Contains("no GLX", line);
+        Assert.Contains(why, line);
         Assert.DoesNotContain("   at ", result.Error);
     }
+
+    [XvfbFact("Xvfb")]
+    public void Window_OnAnXServerWithoutGlxSaysSoAndExits1() =>
+        AssertFailsWithOneLine(["-screen", "0", "1280x720x24", "-extension", "GLX"], [], "no GLX");
+
+    [XvfbFact("Xvfb")]
+    public void Window_WhenOpenGlCannotMakeA33ContextSaysSoAndExits1() =>
+        // Mesa's software GL told to offer only OpenGL 2.1: the window library would crash making its 3.3 context.
+        AssertFailsWithOneLine(["-screen", "0", "1280x720x24"],
+            new() { ["LIBGL_ALWAYS_SOFTWARE"] = "1", ["MESA_GL_VERSION_OVERRIDE"] = "2.1" }, "3.3 core context");
 }

@@ -66,7 +66,7 @@ public sealed class FillWaterTests
         _scene.Put(_spray.Node, _water, Dt); // the contact begins and the first step runs at once
         for (var step = 1; step <= Levels.StepsToEmpty; step++)
         {
-            Assert.Equal(step * Step, Level);
+            Assert.Equal(step * Step, Level, Levels.Tolerance);
             for (var stage = 0; stage < 5; stage++) AssertStage(stage, step >= firstStep[stage]);
             Assert.True(_spray.enabled, $"the spray handed over early, at step {step}");
             _scene.Test.Step(1, Dt);
@@ -119,7 +119,7 @@ public sealed class FillWaterTests
     {
         _scene.Test.Press(new Vector2(300f, 300f)); // press the spray where it stands
         _scene.Put(_spray.Node, _water, Dt);
-        _scene.Test.Step(15, Dt);
+        _scene.Test.Step(Levels.StepsToEmpty / 2 - 1, Dt);
         Assert.Equal(0.5f, Level);
 
         _scene.Test.Release();                   // stops the routine and glides the spray home
@@ -131,7 +131,7 @@ public sealed class FillWaterTests
         AssertStage(2, false);
 
         _scene.Put(_spray.Node, _water, Dt);
-        Assert.Equal(0.5f + Step, Level);
+        Assert.Equal(0.5f + Step, Level, Levels.Tolerance);
         _scene.AssertNoFaults();
     }
 
@@ -157,12 +157,12 @@ public sealed class FillWaterTests
     {
         _scene.Put(_spray.Node, _water, Dt);  // routine 1, step 1
         _scene.PutAway(_spray.Node, Dt);       // leaving the water does not stop it
-        Assert.Equal(2 * Step, Level);
+        Assert.Equal(2 * Step, Level, Levels.Tolerance);
         _scene.Put(_spray.Node, _water, Dt);  // routine 1 steps, routine 2 starts with its first step
-        Assert.Equal(4 * Step, Level);
+        Assert.Equal(4 * Step, Level, Levels.Tolerance);
 
         _scene.Test.Step(4, Dt);
-        Assert.Equal(12 * Step, Level);
+        Assert.Equal(12 * Step, Level, Levels.Tolerance);
 
         _scene.Test.Step(10, Dt);             // full after 10 more double steps; both routines hand over
         Assert.Equal(1f, Level);

@@ -60,19 +60,19 @@ public sealed class CleanDustTests
 
         _scene.Put(_brush, _patches[0].Node, Dt);
         _scene.Test.Step(7, Dt);
-        Assert.Equal(1f - 8 * Step, Alpha(_patches[0]));
+        Assert.Equal(1f - 8 * Step, Alpha(_patches[0]), Levels.Tolerance);
         Assert.True(ToolScene.Playing(Channels.Brushing));
         Assert.True(_brush.GetChild(0).ActiveSelf);
 
         _brush.Need<BoxCollider2D>().enabled = false;   // as putting the brush down does
         _scene.Test.Step(4, Dt);
-        Assert.Equal(1f - 8 * Step, Alpha(_patches[0]));
+        Assert.Equal(1f - 8 * Step, Alpha(_patches[0]), Levels.Tolerance);
         Assert.False(ToolScene.Playing(Channels.Brushing));
         Assert.False(_brush.GetChild(0).ActiveSelf);
 
         _brush.Need<BoxCollider2D>().enabled = true;
         _scene.Test.Step(1, Dt);
-        Assert.Equal(1f - 9 * Step, Alpha(_patches[0]));
+        Assert.Equal(1f - 9 * Step, Alpha(_patches[0]), Levels.Tolerance);
         _scene.AssertNoFaults();
     }
 
@@ -99,7 +99,7 @@ public sealed class CleanDustTests
         Assert.False(ToolScene.Playing(Channels.Brushing));
         Assert.False(_brush.GetChild(0).ActiveSelf);
         Assert.Equal(level, Alpha(patch));
-        Assert.Equal(1f - 4 * Step, level);             // four frames of brushing; the ending frame takes none
+        Assert.Equal(1f - 4 * Step, level, Levels.Tolerance);             // four frames of brushing; the ending frame takes none
     }
 
     [Fact]

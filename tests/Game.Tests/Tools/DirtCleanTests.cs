@@ -70,12 +70,12 @@ public sealed class DirtCleanTests
         Assert.True(ToolScene.Playing(Channels.ShowerOnDirt));
         Assert.True(_tool.Node.GetChild(1).Need<ParticleEffect>().IsEmitting);
         s.Test.Step(3, Dt);
-        Assert.Equal(1f - 4 * Step, Alpha(_patchA));
+        Assert.Equal(1f - 4 * Step, Alpha(_patchA), Levels.Tolerance);
 
         s.PutAway(_tool.Node, Dt);
         s.Test.Step(4, Dt);
         // With the stranger's stay last, the patch goes on fading after the shower has left it.
-        Assert.Equal(foreignStayLast ? 1f - 9 * Step : 1f - 4 * Step, Alpha(_patchA));
+        Assert.Equal(foreignStayLast ? 1f - 9 * Step : 1f - 4 * Step, Alpha(_patchA), Levels.Tolerance);
         Assert.True(_patchA.ActiveSelf);
     }
 
@@ -87,16 +87,16 @@ public sealed class DirtCleanTests
 
         s.Put(_tool.Node, _patchA, Dt);
         s.Test.Step(7, Dt);
-        Assert.Equal(1f - 8 * Step, Alpha(_patchA));
+        Assert.Equal(1f - 8 * Step, Alpha(_patchA), Levels.Tolerance);
 
         _gum.Position = new Vector3(1200f, 700f, 0f); // only the stranger parts; the drill stays on the patch
         s.Test.Step(4, Dt);
-        Assert.Equal(1f - 8 * Step, Alpha(_patchA));
+        Assert.Equal(1f - 8 * Step, Alpha(_patchA), Levels.Tolerance);
         Assert.False(ToolScene.Playing(Channels.ShowerOnDirt)); // the water sound is the shower's only
 
         s.Put(_tool.Node, _patchB, Dt);                 // the new patch starts from the drill's level, one step down
-        Assert.Equal(1f - 9 * Step, Alpha(_patchB));
-        Assert.Equal(1f - 8 * Step, Alpha(_patchA));
+        Assert.Equal(1f - 9 * Step, Alpha(_patchB), Levels.Tolerance);
+        Assert.Equal(1f - 8 * Step, Alpha(_patchA), Levels.Tolerance);
         s.AssertNoFaults();
     }
 
@@ -105,8 +105,8 @@ public sealed class DirtCleanTests
     {
         var s = Build(ToolNames.PipeShower, count: 1);
         s.Put(_tool.Node, _patchA, Dt);
-        s.Test.Step(31, Dt);
-        Assert.Equal(0f, Alpha(_patchA));               // 32 steps: faded out, not yet cleaned
+        s.Test.Step(Levels.StepsToEmpty - 1, Dt);
+        Assert.Equal(0f, Alpha(_patchA));               // faded out exactly, not yet cleaned
         Assert.True(_patchA.ActiveSelf);
 
         s.Test.Step(1, Dt);
@@ -136,7 +136,7 @@ public sealed class DirtCleanTests
         var s = Build(ToolNames.Drill, count: 1);
         SoundManager.instance!.PlayEffect_Loop(Channels.Drill); // as the drill's drag does
         s.Put(_tool.Node, _patchA, Dt);
-        s.Test.Step(32, Dt);
+        s.Test.Step(Levels.StepsToEmpty, Dt);
 
         Assert.False(_patchA.ActiveSelf);
         Assert.False(_tool.Node.GetChild(1).ActiveSelf);

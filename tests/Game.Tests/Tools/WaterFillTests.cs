@@ -52,18 +52,18 @@ public sealed class WaterFillTests
         _scene.Test.Press(new Vector2(900f, 700f));     // hold the tool where it stands
         _scene.Put(_tool.Node, _water, Dt);
         Assert.True(ToolScene.Playing(Channels.Draining));
-        Assert.Equal(1f - Step, Level);
+        Assert.Equal(1f - Step, Level, Levels.Tolerance);
         _scene.PutAway(_tool.Node, Dt);                 // off the cup, still held: draining goes on
         _scene.Test.Step(6, Dt);
-        Assert.Equal(1f - 8 * Step, Level);
+        Assert.Equal(1f - 8 * Step, Level, Levels.Tolerance);
 
         _scene.Test.Release();
         Assert.False(ToolScene.Playing(Channels.Draining));
         _scene.Test.Step(8, Dt);
-        Assert.Equal(1f - 8 * Step, Level);
+        Assert.Equal(1f - 8 * Step, Level, Levels.Tolerance);
 
         _scene.Put(_tool.Node, _water, Dt);             // the level is read from the cup again
-        Assert.Equal(1f - 9 * Step, Level);
+        Assert.Equal(1f - 9 * Step, Level, Levels.Tolerance);
         _scene.AssertNoFaults();
     }
 

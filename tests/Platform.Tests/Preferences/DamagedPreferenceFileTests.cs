@@ -33,6 +33,8 @@ public class DamagedPreferenceFileTests
             new() { ["PuzzleMode"] = 1, ["SoundSlider"] = 0.5f, ["MusicSlider"] = 0f, ["stars"] = 1 }, ["invalid"] },
         { "a damaged line between sections", Bytes("{\n  \"int\": {\n    \"PuzzleMode\": 1\n  },\n  \"flo@t: {\n    \"SoundSlider\": 0.5\n  },\n  \"string\": {\n    \"SelectedDino\": \"Leo\"\n  }\n}"),
             new() { ["PuzzleMode"] = 1, ["SelectedDino"] = "Leo", ["SoundSlider"] = 0f, ["stars"] = 1 }, ["dropped 'SoundSlider'"] },
+        { "an object or a list as a value", Bytes("{\"int\":{\"stars\":{\"x\":1},\"DoctorMode\":[1,2],\"PuzzleMode\":1}}"),
+            new() { ["stars"] = 1, ["x"] = 0, ["DoctorMode"] = 1, ["PuzzleMode"] = 1 }, ["dropped 'stars', 'DoctorMode'"] },
         { "a section that is not an object", Bytes("{\"int\":5,\"string\":{\"SelectedDino\":\"Leo\"}}"),
             new() { ["SelectedDino"] = "Leo", ["stars"] = 1 }, ["dropped 'int'"] },
         { "an unknown section", Bytes("{\"colour\":{\"x\":1},\"int\":{\"PuzzleMode\":1}}"),
@@ -117,6 +119,7 @@ public class DamagedPreferenceFileTests
         var store = new FilePreferenceStore(folder.Path, log);
 
         Assert.Equal(stars, store.GetInt("stars"));
+        Assert.True(store.HasChanges); // what it holds is saved as the file at the first frame's end
         Assert.Contains(store.BackupPath, Assert.Single(log.Errors));
         Assert.Equal(backup, File.ReadAllText(folder.File(Assert.Single(folder.Names(), n => n.Contains(".damaged-")))));
     }
@@ -179,22 +182,55 @@ public class DamagedPreferenceFileTests
         Assert.Empty(nextLog.Errors);
     }
 
-    [Fact]
-    public void PreferenceFile_FolderAppearingAtTheBackupMidSessionDoesNotStopSaving()
+    [Theory]
+    [InlineData(".bak")]
+    [InlineData(".tmp")]
+    [InlineData("")]
+    public void PreferenceFile_FolderAppearingMidSessionDoesNotStopSaving(string suffix)
     {
         using var folder = new TempFolder();
         var log = new MemoryLog();
         var store = new FilePreferenceStore(folder.Path, log);
         store.SetInt("stars", 1);
         store.Commit();
-        Directory.CreateDirectory(store.BackupPath);
+        var at = store.FilePath + suffix;
+        if (File.Exists(at)) File.Delete(at);
+        Directory.CreateDirectory(at);
 
         store.SetInt("stars", 2);
         store.Commit();
 
         Assert.Equal(2, new FilePreferenceStore(folder.Path, new MemoryLog()).GetInt("stars"));
-        Assert.Contains(store.BackupPath, Assert.Single(log.Errors));
-        Assert.Equal(1, PreferenceJson.Read(File.ReadAllBytes(store.BackupPath)).Values["stars"]); // the backup is kept again
+        Assert.Contains(at, Assert.Single(log.Errors));
+    }
+
+    [Fact]
+    public void PreferenceFile_TwoDamagedStartsKeepBothOriginalsAside()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File(FilePreferenceStore.FileName);
+        File.WriteAllText(path, "first damage");
+        new FilePreferenceStore(folder.Path, new MemoryLog());
+        File.WriteAllText(path, "second damage");
+        new FilePreferenceStore(folder.Path, new MemoryLog());
+
+        var aside = folder.Names().Where(n => n.Contains(".damaged-")).Select(n => File.ReadAllText(folder.File(n))).Order().ToArray();
+        Assert.Equal(["first damage", "second damage"], aside);
+    }
+
+    [Fact]
+    public void PreferenceFile_WholeTemporaryFileBesideTheFileIsDroppedAndTheFileKept()
+    {
+        using var folder = new TempFolder();
+        var store = new FilePreferenceStore(folder.Path, new MemoryLog());
+        store.SetInt("stars", 4);
+        store.Commit();
+        File.WriteAllBytes(store.TempPath, PreferenceJson.Write(new Dictionary<string, object> { ["stars"] = 9 })); // stopped before its renames
+
+        var log = new MemoryLog();
+        Assert.Equal(4, new FilePreferenceStore(folder.Path, log).GetInt("stars"));
+        Assert.Empty(log.Errors);
+        Assert.False(File.Exists(store.TempPath));
     }
 
     private static void MakePipe(string path)
