@@ -1,4 +1,5 @@
 using System.Numerics;
+using DinoPlay.Game.Audio;
 using DinoPlay.Game.Core;
 using DinoPlay.Game.Tests.Support;
 using DinoPlay.Platform.Animation;
@@ -72,21 +73,46 @@ public sealed class DragBranchTests
     }
 
     [Theory]
-    [InlineData("PuzzleMode", "[7]", "[21]")]
-    [InlineData("SkeletonPuzzleMode", "[7]", "[21]")]
-    [InlineData("DoctorMode", "[]", "[]")]
-    public void Drag_APieceIsPickedUpAndLetGoAudiblyInThePuzzleScenesOnly(string scene, string begin, string end)
+    [InlineData("PuzzleMode", "[7]", "[21]", false)]
+    [InlineData("SkeletonPuzzleMode", "[7]", "[21]", false)]
+    [InlineData("DoctorMode", "[]", "[]", true)]
+    public void Drag_APieceIsPickedUpAndLetGoAudiblyInThePuzzleScenesOnly(string scene, string begin, string end, bool hintStays)
     {
-        Node piece = null!;
-        var s = new ToolScene(scene, (s, w) => piece = Items.Item(w, s.Canvas, s.Front, "Piece", new Vector2(300f, 300f)).Node);
+        Node piece = null!, shadow = null!;
+        var s = new ToolScene(scene, (s, w) =>
+        {
+            shadow = Items.Marker(w, "Shadow", s.Canvas, new Vector2(1400f, 300f));
+            shadow.SetActive(false);
+            piece = Items.Item(w, s.Canvas, s.Front, "Piece", new Vector2(300f, 300f), m => m.Shadows = [shadow]).Node;
+        });
         s.Test.Step();
         var log = ChannelLog.Begin();
 
         s.Test.Press(new Vector2(300f, 300f));
         s.Test.MoveTo(new Vector2(340f, 300f));
         Assert.Equal(begin, $"[{string.Join(" ", log.Take())}]");
+        Assert.True(shadow.ActiveSelf);                  // its markers show while it is carried, in any scene
+        Assert.Equal(hintStays, s.Front.GetChild(0).ActiveSelf); // in a puzzle the hint ghost hides
         s.Test.Release();
         Assert.Equal(end, $"[{string.Join(" ", log.Take())}]");
+        Assert.False(shadow.ActiveSelf);
+        Assert.True(s.Front.GetChild(0).ActiveSelf);     // every release shows the front layer's first child again
+    }
+
+    [Fact]
+    public void Release_OfTheShowerStopsItsSprayAndItsWaterSound()
+    {
+        var (s, shower) = Build("DoctorMode", "PipeShower");
+        s.Test.Press(new Vector2(300f, 300f));
+        s.Test.MoveTo(new Vector2(340f, 300f));
+        var spray = shower.GetChild(1).Need<ParticleEffect>();
+        spray.Play();                                    // as touching its dirt does
+        Sounds.Sound!.PlayEffect_Loop(Channels.ShowerOnDirt);
+
+        s.Test.Release();
+
+        Assert.False(spray.IsEmitting);
+        Assert.False(ToolScene.Playing(Channels.ShowerOnDirt));
     }
 
     [Theory]

@@ -91,6 +91,7 @@ public sealed class PopUpManagerTests
             _ => [],
         };
         Assert.Equal(expected, t.App.OpenedUrls);
+        Assert.Equal(presses == "Exit Yes", DialogScene.Panel(t).ActiveSelf); // every answer closes the panel, but leaving
     }
 
     [Fact]
