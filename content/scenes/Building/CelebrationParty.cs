@@ -5,6 +5,7 @@ using DinoPlay.Game.Flow;
 using DinoPlay.Platform.Animation;
 using DinoPlay.Platform.Particles;
 using DinoPlay.Platform.Scene;
+using static DinoPlay.Game.Core.Sounds;
 
 namespace DinoPlay.Content.Scenes.Building;
 
@@ -59,9 +60,9 @@ public sealed class CelebrationParty : Behaviour
         World.Preferences.SetInt(PreferenceKeys.DoneKey(Mode, character), PreferenceKeys.Unlocked);
     }
 
-    public void Cheer() => SoundManager.instance?.PlayEffect_Instance(Channels.HappyVoice);
+    public void Cheer() => Sound?.PlayEffect_Instance(Channels.HappyVoice);
 
-    public void Chirp() => SoundManager.instance?.PlayEffect_Instance(Channels.Chirp);
+    public void Chirp() => Sound?.PlayEffect_Instance(Channels.Chirp);
 
     public void Burst()
     {

@@ -2,6 +2,7 @@ using DinoPlay.Game.Audio;
 using DinoPlay.Game.Flow;
 using DinoPlay.Platform.Animation;
 using DinoPlay.Platform.Scene;
+using static DinoPlay.Game.Core.Sounds;
 
 namespace DinoPlay.Content.Scenes.Building;
 
@@ -43,7 +44,7 @@ public sealed class ProgressMarks : Behaviour
             Springs[i]!.SetActive(true);
             sprung = true;
         }
-        if (sprung) SoundManager.instance?.PlayEffect_Instance(Channels.Reveal);
+        if (sprung) Sound?.PlayEffect_Instance(Channels.Reveal);
         RememberOpenLocks();
     }
 

@@ -3,6 +3,7 @@ using DinoPlay.Game.Audio;
 using DinoPlay.Platform.Animation;
 using DinoPlay.Platform.Scene;
 using DinoPlay.Platform.UI;
+using static DinoPlay.Game.Core.Sounds;
 
 namespace DinoPlay.Content.Scenes.Building;
 
@@ -20,7 +21,7 @@ public sealed class TapReaction : Behaviour, IPointerDownHandler
     {
         Node.GetComponent<Animator>()?.SetTrigger(LifeController.TapTrigger);
         if (Voices.Length == 0) return;
-        SoundManager.instance?.PlayEffect_Instance(Voices[_next]);
+        Sound?.PlayEffect_Instance(Voices[_next]);
         _next = (_next + 1) % Voices.Length;
     }
 }

@@ -3,6 +3,7 @@ using DinoPlay.Game.Core;
 using DinoPlay.Platform.Animation;
 using DinoPlay.Platform.Checking;
 using DinoPlay.Platform.Scene;
+using static DinoPlay.Game.Core.Sounds;
 
 namespace DinoPlay.Content.Scenes.Doctor;
 
@@ -35,7 +36,7 @@ public sealed class PatientLife : Behaviour, IDeclaresRequirements
             if (_inPlay[i] && !now)
             {
                 Mood(PatientControllers.Wiggle);
-                SoundManager.instance?.PlayEffect_Instance(Sigh);
+                Sound?.PlayEffect_Instance(Sigh);
             }
             _inPlay[i] = now;
         }

@@ -3,6 +3,7 @@ using DinoPlay.Game.Core;
 using DinoPlay.Platform.Scene;
 using DinoPlay.Platform.Services;
 using DinoPlay.Platform.UI;
+using static DinoPlay.Game.Core.Sounds;
 
 namespace DinoPlay.Content.Scenes.Gate;
 
@@ -148,5 +149,5 @@ public sealed class GrownUpsGate : Behaviour, IUrlGate
     }
 
     /// <summary>The dialogs' sounds, through the game's sound manager when there is one (the gate works silent without).</summary>
-    private static void Play(int channel) => SoundManager.instance?.PlayEffect_Instance(channel);
+    private static void Play(int channel) => Sound?.PlayEffect_Instance(channel);
 }
