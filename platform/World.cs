@@ -174,6 +174,18 @@ public sealed class World
         Scenes.LoadNow(buildIndex);
     }
 
+    /// <summary>Builds a scene's nodes into this world without taking them live: no lifecycle call runs, so a host can
+    /// look at what a scene holds (its sprites) in a scratch world before the scene is loaded for real.</summary>
+    public IReadOnlyList<Node> BuildDetached(SceneDefinition definition)
+    {
+        var before = _roots.Count;
+        IsBuilding = true;
+        _buildingIndex = -1;
+        try { definition.Build(this); }
+        finally { IsBuilding = false; }
+        return _roots.Skip(before).ToArray();
+    }
+
     internal void BuildScene(SceneDefinition definition, int index)
     {
         var before = _roots.Count;

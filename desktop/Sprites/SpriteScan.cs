@@ -8,10 +8,13 @@ namespace DinoPlay.Desktop.Sprites;
 /// <summary>Collects every sprite id the loaded scenes can show, hidden nodes included, so they can be rasterised before they appear.</summary>
 internal static class SpriteScan
 {
-    public static HashSet<string> Ids(World world)
+    public static HashSet<string> Ids(World world) => Ids(world.Roots);
+
+    /// <summary>The same for some roots, such as a scene built aside to learn what it shows.</summary>
+    public static HashSet<string> Ids(IEnumerable<Node> roots)
     {
         var ids = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var root in world.Roots) Walk(root, ids);
+        foreach (var root in roots) Walk(root, ids);
         return ids;
     }
 

@@ -30,6 +30,9 @@ internal sealed class SpriteTextures(SvgRasteriser rasteriser, ILog log, long ke
 
     public int Count => _byId.Count;
 
+    /// <summary>The id and pixel bytes of every held texture.</summary>
+    public IEnumerable<(string Id, long Bytes)> Held => _byId.Select(p => (p.Key, BytesOf(p.Value)));
+
     /// <summary>A 1 x 1 white texture for plain rectangles.</summary>
     public Texture2D White { get; private set; }
 
@@ -91,18 +94,40 @@ internal sealed class SpriteTextures(SvgRasteriser rasteriser, ILog log, long ke
         _byRef.Clear();
     }
 
-    /// <summary>Frees the textures of sprites not in <paramref name="shown"/>, keeping the most recently shown of them
-    /// up to <see cref="KeptBytes"/>; returns how many were freed.</summary>
-    public int Trim(IReadOnlySet<string> shown)
+    /// <summary>True when a texture for <paramref name="id"/> is uploaded.</summary>
+    public bool Holds(string id) => _byId.ContainsKey(id);
+
+    /// <summary>Uploads a sprite of a scene that may come next, ranked as if shown by the next scene, so that trimming
+    /// keeps it before the sprites of the scene shown now once that scene is left; nothing when the id is held already.</summary>
+    public void AdoptAhead(RasterImage image)
     {
+        if (_byId.ContainsKey(image.Id)) { image.Dispose(); return; }
+        _byId[image.Id] = Upload(image);
+        _lastShown[image.Id] = _serial + 1;
+    }
+
+    /// <summary>Frees the textures of sprites not in <paramref name="shown"/>, keeping up to <see cref="KeptBytes"/> of
+    /// them: first those of <paramref name="next"/> in its order (the sprites of scenes that may come next, then ranked
+    /// as shown by the next scene), then the most recently shown; returns how many were freed.</summary>
+    public int Trim(IReadOnlySet<string> shown, IReadOnlyList<string>? next = null)
+    {
+        var rank = new Dictionary<string, int>(StringComparer.Ordinal);
+        if (next is not null)
+            for (var i = 0; i < next.Count; i++) rank.TryAdd(next[i], i);
         long kept = 0;
         var freed = 0;
         var others = _byId.Where(p => !shown.Contains(p.Key))
-            .OrderByDescending(p => _lastShown.GetValueOrDefault(p.Key)).ToArray();
+            .OrderBy(p => rank.GetValueOrDefault(p.Key, int.MaxValue))
+            .ThenByDescending(p => _lastShown.GetValueOrDefault(p.Key)).ToArray();
         foreach (var (id, texture) in others)
         {
             var bytes = BytesOf(texture);
-            if (kept + bytes <= keptBytes) { kept += bytes; continue; }
+            if (kept + bytes <= keptBytes)
+            {
+                kept += bytes;
+                if (rank.ContainsKey(id)) _lastShown[id] = _serial + 1;
+                continue;
+            }
             _byId.Remove(id);
             _lastShown.Remove(id);
             Unload(texture);

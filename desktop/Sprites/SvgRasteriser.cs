@@ -37,11 +37,14 @@ internal sealed class SvgRasteriser(SpriteCatalog catalog, ILog log)
     public RasterImage Rasterise(string id, float scale) => RasteriseFile(SpriteIds.FileOf(id), [id], scale)[0];
 
     /// <summary>Many sprites, in parallel across files; the result is in the order of <paramref name="ids"/>.</summary>
-    public RasterImage[] RasteriseAll(IReadOnlyList<string> ids, float scale)
+    public RasterImage[] RasteriseAll(IReadOnlyList<string> ids, float scale) => RasteriseAll(ids, scale, -1);
+
+    /// <summary>The same on at most <paramref name="workers"/> threads at once (-1: as many as the pool gives).</summary>
+    public RasterImage[] RasteriseAll(IReadOnlyList<string> ids, float scale, int workers)
     {
         var result = new RasterImage[ids.Count];
         var byFile = Enumerable.Range(0, ids.Count).GroupBy(i => SpriteIds.FileOf(ids[i]), StringComparer.Ordinal).ToArray();
-        Parallel.ForEach(byFile, file =>
+        Parallel.ForEach(byFile, new ParallelOptions { MaxDegreeOfParallelism = workers }, file =>
         {
             var indices = file.ToArray();
             var images = RasteriseFile(file.Key, indices.Select(i => ids[i]).ToArray(), scale);

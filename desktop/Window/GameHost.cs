@@ -98,7 +98,7 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
         textures.SetInitialScale(firstScale);
         textures.Adopt(firstImages);
 
-        var exitCode = Loop(world, window, sound, textures, new Renderer(textures, text), started);
+        var exitCode = Loop(world, window, sound, textures, rasteriser, new Renderer(textures, text), started);
         world.FlushPreferences();
         window.State.Save(folders.State, log);
         return exitCode;
@@ -148,7 +148,7 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
         world.Frame(0f, InputState.None);
     }
 
-    private int Loop(World world, GameWindow window, SoundOutput sound, SpriteTextures textures, Renderer renderer, long started)
+    private int Loop(World world, GameWindow window, SoundOutput sound, SpriteTextures textures, SvgRasteriser rasteriser, Renderer renderer, long started)
     {
         var drawList = new DrawList();
         var input = new InputState();
@@ -156,6 +156,9 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
         var stress = options.Stress is not null ? new FrameRateReport(options.Stress.Value, log) : null;
         var lastScene = world.Scenes.ActiveIndex;
         var sprites = new ScenePreparation(log);
+        var ahead = new ScenePrefetch(log);
+        var aheadFor = -1; // the scene whose next scenes are being made ahead
+        var shown = SpriteScan.Ids(world);
         var lastSize = window.ScreenSize;
         var sizeChangedAt = Stopwatch.GetTimestamp();
         var exitCode = 0;
@@ -184,7 +187,11 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
             if (window.ScreenSize != lastSize) { lastSize = window.ScreenSize; sizeChangedAt = Stopwatch.GetTimestamp(); }
             var wanted = RasterScale.For(mapping.PixelsPerUnit);
             if (wanted != textures.Scale && !sprites.IsPending && Stopwatch.GetElapsedTime(sizeChangedAt).TotalSeconds >= ResizeSettleSeconds)
+            {
+                ahead.Stop(); // what it made is at the old scale; it starts again at the new one
+                aheadFor = -1;
                 textures.Rescale(wanted);
+            }
 
             // While a new scene's sprites are being rasterised the last picture of the old scene stays on screen, so
             // presses wait for the scene the player can see; the game and its sound run on.
@@ -199,10 +206,19 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
             if (world.Scenes.ActiveIndex != lastScene)
             {
                 lastScene = world.Scenes.ActiveIndex;
-                sprites.Begin(textures, SpriteScan.Ids(world));
+                ahead.Stop();
+                shown = SpriteScan.Ids(world);
+                sprites.Begin(textures, shown, world.Scenes.ActiveName);
             }
             var last = options.Frames is { } limit && frame >= limit;
-            sprites.AdoptWhenDone(textures, world.Scenes.ActiveName, wait: last);
+            sprites.AdoptWhenDone(textures, wait: last);
+            // Once the scene is up, the sprites of the scenes that may come next are made beside its frames.
+            if (!sprites.IsPending && aheadFor != lastScene)
+            {
+                aheadFor = lastScene;
+                ahead.Begin(world.Scenes.BuildList, lastScene, textures, rasteriser, shown);
+            }
+            else if (!sprites.IsPending) ahead.UploadSlice(textures);
 
             if (!sprites.IsPending) world.Draw(drawList);
             Raylib.BeginDrawing();
@@ -226,6 +242,7 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
             WriteShot(finalShot);
             Raylib.EndDrawing();
         }
+        ahead.Stop();
         stress?.Finish();
         if (sound.IsOpen)
             log.Info($"sound: {sound.FramesFed / (double)Platform.Audio.AudioClip.SampleRate:0.00} s of stereo fed to the device in {world.Clock.Time:0.00} s of game time" );

@@ -16,6 +16,7 @@ internal sealed class ScenePreparation(ILog log)
     private int _next;
     private long _started;
     private HashSet<string> _shown = [];
+    private string _scene = "";
 
     /// <summary>True from a scene change until its sprites are all uploaded.</summary>
     public bool IsPending => _images is not null || _uploading is not null;
@@ -24,18 +25,19 @@ internal sealed class ScenePreparation(ILog log)
     public double LastReadyMilliseconds { get; private set; }
 
     /// <summary>Starts rasterising what the scene needs and the textures do not hold yet.</summary>
-    public void Begin(SpriteTextures textures, HashSet<string> ids)
+    public void Begin(SpriteTextures textures, HashSet<string> ids, string scene)
     {
         _started = Stopwatch.GetTimestamp();
         _shown = ids;
+        _scene = scene;
         _uploading = null;
         _images = textures.BeginPrepare(ids);
-        if (_images is null) Finish(textures, "", 0);
+        if (_images is null) Finish(textures, 0);
     }
 
     /// <summary>Uploads sprites once they are rasterised, as many as the frame's budget allows (all of them, waiting
     /// for the rasterising, when <paramref name="wait"/>).</summary>
-    public void AdoptWhenDone(SpriteTextures textures, string scene, bool wait)
+    public void AdoptWhenDone(SpriteTextures textures, bool wait)
     {
         if (_images is not null)
         {
@@ -52,15 +54,16 @@ internal sealed class ScenePreparation(ILog log)
         if (_next < _uploading.Length) return;
         var count = _uploading.Length;
         _uploading = null;
-        Finish(textures, scene, count);
+        Finish(textures, count);
     }
 
-    private void Finish(SpriteTextures textures, string scene, int count)
+    /// <summary>Frees what the scene does not show beyond the budget and reports the scene up, whether or not it
+    /// needed new sprites (all of them may have been made ahead).</summary>
+    private void Finish(SpriteTextures textures, int count)
     {
         LastReadyMilliseconds = Stopwatch.GetElapsedTime(_started).TotalMilliseconds;
         var freed = textures.Trim(_shown);
         NativeHeap.TrimSoon();
-        if (count > 0 || freed > 0)
-            log.Info($"scene '{scene}': {count} new sprites ready in {LastReadyMilliseconds:0} ms" + (freed > 0 ? $", {freed} unused freed" : ""));
+        log.Info($"scene '{_scene}': {count} new sprites ready in {LastReadyMilliseconds:0} ms" + (freed > 0 ? $", {freed} unused freed" : ""));
     }
 }

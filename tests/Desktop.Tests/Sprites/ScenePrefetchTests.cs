@@ -1,0 +1,93 @@
+using System.Numerics;
+using DinoPlay.Content.Sprites;
+using DinoPlay.Desktop.Sprites;
+using DinoPlay.Desktop.Window;
+using DinoPlay.Platform;
+using DinoPlay.Platform.Scene;
+using DinoPlay.Platform.Services;
+using DinoPlay.Platform.UI;
+
+namespace DinoPlay.Desktop.Tests.Sprites;
+
+/// <summary>Making the sprites of the next scenes ahead: which scenes, which sprites, within which budget, and without
+/// waking any script of a scene built aside.</summary>
+public sealed class ScenePrefetchTests : IDisposable
+{
+    private readonly TempFolder folder = new();
+    private readonly MemoryLog log = new();
+
+    public ScenePrefetchTests()
+    {
+        Directory.CreateDirectory(folder.File("art"));
+        foreach (var (name, side) in new[] { ("a", 10), ("b", 20), ("c", 30), ("d", 40) })
+            File.WriteAllText(folder.File($"art/{name}.svg"),
+                $"""<svg xmlns="http://www.w3.org/2000/svg" width="{side}" height="{side}" viewBox="0 0 {side} {side}"><rect width="{side}" height="{side}"/></svg>""");
+    }
+
+    public void Dispose() => folder.Dispose();
+
+    /// <summary>Counts wake-ups of scripts in any world.</summary>
+    private sealed class Waking : Behaviour
+    {
+        public static int Woken;
+        protected override void OnCreate() => Interlocked.Increment(ref Woken);
+    }
+
+    private static SceneDefinition Scene(string name, params string[] sprites) => new(name, world =>
+    {
+        var root = world.CreateNode(name);
+        root.AddComponent<Waking>();
+        foreach (var id in sprites)
+            world.CreateNode(id, root).AddComponent(new Image { Sprite = new SpriteRef(id, Vector2.One) });
+    });
+
+    private List<string> MadeAhead(IReadOnlyList<SceneDefinition?> buildList, int active, IReadOnlySet<string> shown, long budget)
+    {
+        var rasteriser = new SvgRasteriser(new SpriteCatalog(folder.Path), log);
+        using var textures = new SpriteTextures(rasteriser, log, budget);
+        var ahead = new ScenePrefetch(log);
+        ahead.Begin(buildList, active, textures, rasteriser, shown);
+        ahead.WaitUntilMade();
+        var made = new List<string>();
+        while (ahead.TryTake(out var image)) { made.Add(image.Id); image.Dispose(); }
+        Assert.False(ahead.IsBusy);
+        return made;
+    }
+
+    [Fact]
+    public void NextScenesComeFirst_EachSpriteOnce_NoneShownNow_NoScriptWakes()
+    {
+        var buildList = new[]
+        {
+            Scene("Menu", "art/a.svg"), Scene("Modes", "art/b.svg", "art/a.svg"), null,
+            Scene("Play", "art/c.svg"), Scene("Other", "art/d.svg"),
+        };
+        var woken = Waking.Woken;
+
+        var made = MadeAhead(buildList, active: 3, shown: new HashSet<string> { "art/c.svg" }, budget: 1 << 20);
+
+        // After "Play" comes "Other", then the earlier scenes nearest first ("Modes", then "Menu", whose sprite was made already).
+        Assert.Equal(["art/d.svg", "art/b.svg", "art/a.svg"], made);
+        Assert.Equal(woken, Waking.Woken);
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
+    public void StopsAtTheBudgetOfScenesNotShown()
+    {
+        var buildList = new[] { Scene("Menu", "art/a.svg"), Scene("Modes", "art/b.svg"), Scene("Play", "art/d.svg") };
+
+        // b is 20 x 20 (1,600 bytes), d 40 x 40 (6,400 bytes): only b fits in 4,000 bytes.
+        Assert.Equal(["art/b.svg"], MadeAhead(buildList, active: 0, shown: new HashSet<string> { "art/a.svg" }, budget: 4000));
+    }
+
+    [Fact]
+    public void ASceneThatFailsToBuildIsSkipped()
+    {
+        var broken = new SceneDefinition("Broken", _ => throw new InvalidOperationException("no tray"));
+        var buildList = new[] { Scene("Menu", "art/a.svg"), broken, Scene("Play", "art/c.svg") };
+
+        Assert.Equal(["art/c.svg"], MadeAhead(buildList, active: 0, shown: new HashSet<string>(), budget: 1 << 20));
+        Assert.Empty(log.Errors);
+    }
+}
