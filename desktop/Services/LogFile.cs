@@ -55,7 +55,7 @@ internal sealed class LogFile : IDisposable
     {
         if (_stopped) return;
         var entry = Entry(utc, level, line.ReplaceLineEndings(" "));
-        var notice = Entry(utc, "error", $"the log file reached its {_capBytes / 1024} KB cap: later lines go to the console only");
+        var notice = Entry(utc, "error", $"the log file reached its size cap ({_capBytes} bytes): later lines go to the console only");
         try
         {
             // Every entry leaves room for the notice, so the file with its last line stays within the cap.
