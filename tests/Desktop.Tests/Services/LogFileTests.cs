@@ -9,6 +9,8 @@ public class LogFileTests
 
     private static string[] Lines(string path) => File.ReadAllLines(path);
 
+    private static string[] Said(StringWriter writer) => writer.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+
     [Fact]
     public void LogFile_WritesOneTimeStampedLineAnEntryAndFlushesEach()
     {
@@ -62,21 +64,6 @@ public class LogFileTests
     }
 
     [Fact]
-    public void LogFile_AFolderThatCannotHoldItIsSaidInOneLine()
-    {
-        using var folder = new TempFolder();
-        var notAFolder = folder.File("taken");
-        File.WriteAllText(notAFolder, "a file where the state folder should be");
-        var problems = new StringWriter();
-
-        Assert.Null(LogFile.Open(notAFolder, problems));
-
-        var said = Assert.Single(problems.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
-        Assert.Contains(notAFolder, said);
-        Assert.Contains("console only", said);
-    }
-
-    [Fact]
     public void LogFile_AFailingDiskIsSaidOnceAndNeverThrows()
     {
         var problems = new StringWriter();
@@ -85,8 +72,7 @@ public class LogFileTests
         file.Write(At, "info", "one");
         file.Write(At, "info", "two");
 
-        var said = Assert.Single(problems.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
-        Assert.Contains("/full/dinoplay.log", said);
+        Assert.Contains("/full/dinoplay.log", Assert.Single(Said(problems)));
     }
 
     [Fact]
@@ -112,21 +98,21 @@ public class LogFileTests
     }
 
     [Fact]
-    public void ConsoleLog_AnUnwritableFolderLeavesTheConsoleWithOneLine()
+    public void ConsoleLog_AFolderThatCannotHoldTheFileLeavesTheConsoleWithOneLine()
     {
         using var folder = new TempFolder();
         var notAFolder = folder.File("taken");
-        File.WriteAllText(notAFolder, "");
-        var output = new StringWriter();
+        File.WriteAllText(notAFolder, "a file where the state folder should be");
         var errors = new StringWriter();
-        using var log = new ConsoleLog(output, errors);
+        using var log = new ConsoleLog(TextWriter.Null, errors);
 
         log.KeepFileIn(notAFolder);
         log.Error("a refused address");
         log.Error("another");
 
-        var lines = errors.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+        var lines = Said(errors);
         Assert.Equal(3, lines.Length);
+        Assert.Contains(notAFolder, lines[0]);
         Assert.Contains("console only", lines[0]);
         Assert.Equal(["dinoplay: a refused address", "dinoplay: another"], lines[1..]);
     }
