@@ -43,6 +43,8 @@ publish() {
 case "$rid" in
   linux-x64)
     publish "$out"
+    # A Native AOT build leaves its debug symbols beside the executable (about 28 MB); a player has no use for them.
+    rm -f "$out"/*.dbg
     cp "$here/linux/install.sh" "$out/install.sh"
     chmod 755 "$out/install.sh"
     mkdir -p "$out/share/applications" "$out/share/metainfo"

@@ -51,6 +51,8 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
             log.Error(sceneProblem);
             return 2;
         }
+        // The command line holds, so this run's log file starts here (a mistyped command keeps the last run's).
+        (log as ConsoleLog)?.KeepFileIn(folders.State);
         // Every option is checked (the scene's name above included) before the display, so a bad command line is exit 2.
         if (DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } noDisplay)
             return WindowFailed(noDisplay);
