@@ -50,7 +50,7 @@ public class GateWindowTests
     [XvfbFact("xdotool")]
     public void Window_MoreGamesThenTheRightAnswerWithTheRealMouse_HandsExactlyTheAddressToTheHandler()
     {
-        // The main menu draws no random numbers, so the gate's first question is the first of the seed's.
+        // The answer the gate will expect: its question is the first sum drawn from the random numbers seeded with --seed.
         var answer = GateQuestion.Next(new GameRandom(Seed)).Answer;
         var clicks = new List<string>(MoreGamesThenYes);
         foreach (var digit in answer.ToString(CultureInfo.InvariantCulture))
@@ -65,7 +65,7 @@ public class GateWindowTests
 
         Assert.DoesNotContain("HANDLER RAN BEFORE THE ANSWER", result.Output);
         Assert.True(opened is not null,
-            $"the URL handler was never run after the answer {answer}, the seed's first sum (does the main menu now draw random numbers before the gate asks?)\n{result}");
+            $"the URL handler did not run after typing {answer}, the first sum of seed {Seed}; if something now draws from the seeded random numbers before the gate asks, its question is another one\n{result}");
         Assert.Equal([Address], opened ?? []);
     }
 
