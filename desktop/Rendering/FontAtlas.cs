@@ -18,10 +18,8 @@ internal sealed unsafe class FontAtlas
     /// <summary>Reads and rasterises the font at <paramref name="path"/>; null when it cannot be used.</summary>
     public static FontAtlas? Make(string path, int size, int[] codepoints)
     {
-        byte[] file;
-        try { file = File.ReadAllBytes(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
-        if (FontCheck.Problem(file) is not null) return null; // the loader below trusts every offset in the file
+        // Checked again as read here: the loader below trusts every offset in the file.
+        if (FontCheck.Read(path, out _) is not { } file) return null;
         GlyphInfo* glyphs;
         fixed (byte* data = file)
         fixed (int* cps = codepoints)

@@ -15,10 +15,18 @@ internal static class FontCheck
     /// <summary>Why the file cannot be used as a font, or null when it can.</summary>
     public static string? Problem(string path)
     {
+        Read(path, out var problem);
+        return problem;
+    }
+
+    /// <summary>The font file's bytes when they pass the check, else null with the reason in <paramref name="problem"/>.</summary>
+    public static byte[]? Read(string path, out string? problem)
+    {
         // Read as a data file: a pipe or a device at the font's path is refused instead of hanging the start.
-        var file = BoundedFile.Read(path, MaxFontBytes, out var problem);
-        if (problem is not null) return problem;
-        return file is null ? "it does not exist" : Problem(file);
+        var file = BoundedFile.Read(path, MaxFontBytes, out problem);
+        if (problem is not null) return null;
+        problem = file is null ? "it does not exist" : Problem(file);
+        return problem is null ? file : null;
     }
 
     public static string? Problem(byte[] file)
