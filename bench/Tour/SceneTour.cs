@@ -12,7 +12,8 @@ namespace DinoPlay.Bench.Tour;
 
 /// <summary>The scripted tour: the game in its window loads every scene (twice, unless told), one after another, as the player's presses
 /// would; it reports for each visit how long the scene took to show with all its sprites, the longest main-thread frame,
-/// resident memory and the managed heap, and at the end the sound device's underruns.</summary>
+/// resident memory and where it is (the managed heap, the GC's committed memory, the C heap in use, and the resident pages
+/// of anonymous mappings, the C heap's main arena and mapped files), and at the end the sound device's underruns.</summary>
 /// <remarks>Run under Xvfb: <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench -- tour [seconds a scene] [passes]</c>
 /// (1.5 s, two passes by default).
 /// The sound goes to <see cref="ClockedSoundDevice"/>, which plays in real time as a sound card would (ALSA's null
@@ -113,13 +114,16 @@ internal static class SceneTour
             var rss = self.WorkingSet64;
             _peakRss = Math.Max(_peakRss, rss);
             var visit = _step < _order.Length / passes ? "first" : $"pass {_step * passes / _order.Length + 1}";
+            var split = MemorySplit.Now();
+            var committed = GC.GetGCMemoryInfo().TotalCommittedBytes;
             _rows.Add($"{world.Scenes.ActiveName,-22} {visit,-6} {_readyMs,9:0} {_longestInVisit * 1000,12:0.0} {(_device.UnderrunFrames - _underrunsAtVisit),10} {(GC.GetTotalPauseDuration() - _pauseAtVisit).TotalMilliseconds,8:0.0} " +
-                      $"{rss / 1048576.0,8:0} {GC.GetTotalMemory(false) / 1048576.0,8:0} {_textureBytes / 1048576.0,11:0}");
+                      $"{rss / 1048576.0,8:0} {GC.GetTotalMemory(false) / 1048576.0,8:0} {committed / 1048576.0,8:0} {_textureBytes / 1048576.0,11:0} " +
+                      $"{split.MallocInUse / 1048576.0,9:0} {split.Anonymous / 1048576.0,7:0} {split.MainArena / 1048576.0,7:0} {split.Files / 1048576.0,7:0}");
         }
 
         public void Report()
         {
-            Console.WriteLine("scene                  visit  ready ms  longest ms  underrun  GC ms   RSS MB  heap MB  texture MB");
+            Console.WriteLine("scene                  visit  ready ms  longest ms  underrun  GC ms   RSS MB  heap MB  GC comm  texture MB  malloc MB  anon MB  [heap]  files MB");
             foreach (var row in _rows) Console.WriteLine(row);
             Console.WriteLine($"longest main-thread frame {_longest * 1000:0.0} ms; sound underruns {_device.Underruns} " +
                               $"({_device.UnderrunFrames} frames); peak RSS at a scene {_peakRss / 1048576.0:0} MB");

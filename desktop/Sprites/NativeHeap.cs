@@ -20,6 +20,29 @@ internal static partial class NativeHeap
         });
     }
 
+    /// <summary>Bytes the C heap has handed out and not had back (every arena, and the blocks mapped on their own); 0
+    /// where there is no glibc.</summary>
+    public static long InUseBytes()
+    {
+        if (_unavailable) return 0;
+        try
+        {
+            var m = MallInfo2();
+            return (long)(m.UsedOrdinary + m.MappedBytes);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return 0; }
+    }
+
+    /// <summary>glibc's struct mallinfo2, every field a size_t.</summary>
+    [StructLayout(LayoutKind.Sequential)]
+    private struct MallInfo
+    {
+        public nuint Arena, OrdinaryBlocks, SmallBlocks, MappedBlocks, MappedBytes, MaxTotal, FreedSmall, UsedOrdinary, FreeOrdinary, KeepCost;
+    }
+
+    [LibraryImport("libc", EntryPoint = "mallinfo2")]
+    private static partial MallInfo MallInfo2();
+
     [LibraryImport("libc", EntryPoint = "malloc_trim")]
     private static partial int MallocTrim(nuint pad);
 }
