@@ -21,6 +21,7 @@ if (options.Help)
 
 // Full blocking collections would pause the sound thread with every other; the background collector does that work.
 System.Runtime.GCSettings.LatencyMode = System.Runtime.GCLatencyMode.SustainedLowLatency;
+NativeHeap.Configure();
 using var log = new ConsoleLog();
 var warmUp = SvgRasteriser.WarmUp();
 // The sprite manifests load on a worker while the main thread goes on to open the window.

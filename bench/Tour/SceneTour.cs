@@ -25,6 +25,7 @@ internal static class SceneTour
         var dwell = args.Length > 0 && double.TryParse(args[0], System.Globalization.CultureInfo.InvariantCulture, out var d) ? d : 1.5;
         var passes = args.Length > 1 && int.TryParse(args[1], out var p) ? Math.Max(1, p) : 2;
         System.Runtime.GCSettings.LatencyMode = System.Runtime.GCLatencyMode.SustainedLowLatency; // as the game's Program does
+        NativeHeap.Configure(); // as the game's Program does
         var log = new QuietLog();
         var data = Directory.CreateTempSubdirectory("dinoplay-tour-");
         try

@@ -2,12 +2,36 @@ using System.Runtime.InteropServices;
 
 namespace DinoPlay.Desktop.Sprites;
 
-/// <summary>Gives the C heap's free memory back to the system after a scene change, where the C library can (glibc).</summary>
+/// <summary>Keeps the C heap small where the C library is glibc: few arenas, large blocks mapped on their own, and the
+/// freed memory given back to the system after a scene change.</summary>
 /// <remarks>Skia and the GL driver allocate and free tens of megabytes per scene change on many threads; glibc keeps what
 /// was freed for reuse unless asked, so the resident size would creep up scene after scene.</remarks>
 internal static partial class NativeHeap
 {
+    /// <summary>Arenas glibc may make; by default eight per core, and every thread that rasterises takes one of its own
+    /// and keeps what it freed there.</summary>
+    public const int ArenaCount = 2;
+
+    /// <summary>Blocks from this size up (a sprite's pixels, a texture's storage in a software GL driver) are mapped
+    /// on their own and go back to the system the moment they are freed. glibc otherwise raises this bound to the size
+    /// of any large block freed, up to 32 MB, after which such blocks come from the heap and stay there.</summary>
+    public const int OwnMappingBytes = 128 * 1024;
+
+    private const int MallocArenaMax = -8, MallocMmapThreshold = -3;
+
     private static bool _unavailable = !OperatingSystem.IsLinux();
+
+    /// <summary>Sets the arena count and the own-mapping size; call first thing, before other threads allocate.</summary>
+    public static void Configure()
+    {
+        if (_unavailable) return;
+        try
+        {
+            _ = MallOpt(MallocArenaMax, ArenaCount);
+            _ = MallOpt(MallocMmapThreshold, OwnMappingBytes);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { _unavailable = true; }
+    }
 
     /// <summary>Trims the C heap on a worker; does nothing where there is no glibc.</summary>
     public static void TrimSoon()
@@ -42,6 +66,9 @@ internal static partial class NativeHeap
 
     [LibraryImport("libc", EntryPoint = "mallinfo2")]
     private static partial MallInfo MallInfo2();
+
+    [LibraryImport("libc", EntryPoint = "mallopt")]
+    private static partial int MallOpt(int parameter, int value);
 
     [LibraryImport("libc", EntryPoint = "malloc_trim")]
     private static partial int MallocTrim(nuint pad);
