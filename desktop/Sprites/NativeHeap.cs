@@ -15,7 +15,7 @@ internal static partial class NativeHeap
     /// <summary>Blocks from this size up (a sprite's pixels, a texture's storage in a software GL driver) are mapped
     /// on their own and go back to the system the moment they are freed. glibc otherwise raises this bound to the size
     /// of any large block freed, up to 32 MB, after which such blocks come from the heap and stay there.</summary>
-    public const int OwnMappingBytes = 128 * 1024;
+    public const int OwnMappingFrom = 128 * 1024;
 
     private const int MallocArenaMax = -8, MallocMmapThreshold = -3;
 
@@ -28,7 +28,7 @@ internal static partial class NativeHeap
         try
         {
             _ = MallOpt(MallocArenaMax, ArenaCount);
-            _ = MallOpt(MallocMmapThreshold, OwnMappingBytes);
+            _ = MallOpt(MallocMmapThreshold, OwnMappingFrom);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { _unavailable = true; }
     }
@@ -54,6 +54,14 @@ internal static partial class NativeHeap
             var m = MallInfo2();
             return (long)(m.UsedOrdinary + m.MappedBytes);
         }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return 0; }
+    }
+
+    /// <summary>Bytes of the blocks the C heap has mapped on their own; 0 where there is no glibc.</summary>
+    public static long MappedAloneBytes()
+    {
+        if (_unavailable) return 0;
+        try { return (long)MallInfo2().MappedBytes; }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return 0; }
     }
 

@@ -11,8 +11,10 @@ namespace DinoPlay.Desktop.Sprites;
 /// first, up to <see cref="KeptBytes"/>, so the screens a child goes back to come back at once. Main thread only (Raylib).</remarks>
 internal sealed class SpriteTextures(SvgRasteriser rasteriser, ILog log, long keptBytes = SpriteTextures.DefaultKeptBytes) : IDisposable
 {
-    /// <summary>Pixel bytes of sprites not shown that stay uploaded: about the menus and two character screens at 720p.</summary>
-    public const long DefaultKeptBytes = 48L << 20;
+    /// <summary>Pixel bytes of sprites not shown that stay uploaded: at 720p, the next scene or two made ahead or the
+    /// screen just left (a scene shows 8 to 21 MB of them). Twice this kept scene changes no faster in the scripted tour
+    /// and held 25 MB more resident; half of it made a scene change in four wait over 100 ms for its sprites.</summary>
+    public const long DefaultKeptBytes = 24L << 20;
 
     private readonly Dictionary<SpriteRef, Texture2D> _byRef = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<string, Texture2D> _byId = new(StringComparer.Ordinal);

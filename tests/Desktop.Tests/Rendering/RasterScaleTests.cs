@@ -5,9 +5,9 @@ namespace DinoPlay.Desktop.Tests.Rendering;
 public class RasterScaleTests
 {
     [Theory]
-    [InlineData(2f / 3f, 0.75f)]    // 1280 x 720: rounded up, never below the screen's density
+    [InlineData(2f / 3f, 0.6875f)]  // 1280 x 720: rounded up, never below the screen's density
     [InlineData(0.75f, 0.75f)]
-    [InlineData(0.7501f, 0.875f)]
+    [InlineData(0.7501f, 0.8125f)]
     [InlineData(1f, 1f)]
     [InlineData(0.01f, RasterScale.Min)]
     [InlineData(100f, RasterScale.Max)]
