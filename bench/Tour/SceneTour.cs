@@ -128,6 +128,8 @@ internal static class SceneTour
             foreach (var row in _rows) Console.WriteLine(row);
             Console.WriteLine($"longest main-thread frame {_longest * 1000:0.0} ms; sound underruns {_device.Underruns} " +
                               $"({_device.UnderrunFrames} frames); peak RSS at a scene {_peakRss / 1048576.0:0} MB");
+            Console.WriteLine($"collections: {GC.CollectionCount(0)} gen0, {GC.CollectionCount(1)} gen1, {GC.CollectionCount(2)} gen2; " +
+                              $"paused {GC.GetTotalPauseDuration().TotalMilliseconds:0} ms in all");
             // What a play waits for before the speaker: the sound the device has queued when it starts.
             var queued = _queued.Order().ToArray();
             if (queued.Length > 0)
