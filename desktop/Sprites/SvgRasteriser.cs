@@ -40,11 +40,16 @@ internal sealed class SvgRasteriser(SpriteCatalog catalog, ILog log)
     public RasterImage[] RasteriseAll(IReadOnlyList<string> ids, float scale) => RasteriseAll(ids, scale, -1);
 
     /// <summary>The same on at most <paramref name="workers"/> threads at once (-1: as many as the pool gives).</summary>
+    /// <remarks>The files with the most pixels to fill start first and each worker takes the next file as it gets
+    /// free, so the largest sprite (a scene's background) does not wait behind small ones and end the batch last.</remarks>
     public RasterImage[] RasteriseAll(IReadOnlyList<string> ids, float scale, int workers)
     {
         var result = new RasterImage[ids.Count];
-        var byFile = Enumerable.Range(0, ids.Count).GroupBy(i => SpriteIds.FileOf(ids[i]), StringComparer.Ordinal).ToArray();
-        Parallel.ForEach(byFile, new ParallelOptions { MaxDegreeOfParallelism = workers }, file =>
+        var byFile = Enumerable.Range(0, ids.Count).GroupBy(i => SpriteIds.FileOf(ids[i]), StringComparer.Ordinal)
+            .OrderByDescending(file => file.Sum(i => Area(ids[i])))
+            .ToArray();
+        var next = Partitioner.Create(byFile, EnumerablePartitionerOptions.NoBuffering);
+        Parallel.ForEach(next, new ParallelOptions { MaxDegreeOfParallelism = workers }, file =>
         {
             var indices = file.ToArray();
             var images = RasteriseFile(file.Key, indices.Select(i => ids[i]).ToArray(), scale);
@@ -134,6 +139,15 @@ internal sealed class SvgRasteriser(SpriteCatalog catalog, ILog log)
         {
             if (ownPicture) picture.Dispose();
         }
+    }
+
+    /// <summary>The sprite's size in canvas units squared, from the catalogue (0 for an id it does not list): how much
+    /// drawing it takes, relative to the others.</summary>
+    private float Area(string id)
+    {
+        if (!catalog.Contains(id)) return 0;
+        var e = catalog.Entry(id);
+        return e.Width * e.Height;
     }
 
     private SKRect Rect(string id)

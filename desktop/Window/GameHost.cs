@@ -38,6 +38,12 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
         var started = Stopwatch.GetTimestamp();
         using var signals = QuitSignals.Register(() => _quit = true);
 
+        // The display is tried on a worker from the start (loading the GL driver for it is the longest step before the
+        // window) while the settings load here; its answer is looked at only once the command line has been checked.
+        var noDisplay = DisplayCheck.Problem(Environment.GetEnvironmentVariable);
+        var displayName = Environment.GetEnvironmentVariable("DISPLAY") ?? "";
+        var displayCheck = noDisplay is null ? Task.Run(() => (Connection: DisplayCheck.Open(displayName, out var unusable), Problem: unusable)) : null;
+
         var folders = DataFolders.FromEnvironment(options.DataDir, log);
         var settings = SettingsFile.Load(folders.Config, options.Settings, log);
         var remembered = WindowState.Load(folders.State, log) ?? WindowState.Default;
@@ -49,13 +55,13 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
         if (sceneProblem is not null)
         {
             log.Error(sceneProblem);
+            displayCheck?.Result.Connection?.Dispose();
             return 2;
         }
         // The command line holds, so this run's log file starts here (a mistyped command keeps the last run's).
         (log as ConsoleLog)?.KeepFileIn(folders.State);
         // Every option is checked (the scene's name above included) before the display, so a bad command line is exit 2.
-        if (DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } noDisplay)
-            return WindowFailed(noDisplay);
+        if (noDisplay is not null) return WindowFailed(noDisplay);
 
         var fontAtlas = Task.Run(() => TextPainter.Prepare(log));
         var firstScene = Task.Run(() =>
@@ -71,7 +77,7 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
             return (world, rasteriser, scale, images);
         });
 
-        var display = DisplayCheck.Open(Environment.GetEnvironmentVariable("DISPLAY") ?? "", out var unusable);
+        var (display, unusable) = displayCheck!.Result;
         if (display is null) return WindowFailed(unusable!);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // The sound device is no part of the window: it opens on a worker while the window opens here.
