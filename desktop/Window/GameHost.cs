@@ -21,10 +21,12 @@ namespace DinoPlay.Desktop.Window;
 
 /// <summary>Runs a game in the window: loads settings and saved data, opens window and sound, then one world frame,
 /// sound feed and draw per frame until the window closes or the game quits; writes everything back on the way out.</summary>
-/// <remarks>Start-up overlaps: the sprite catalogue is read, the world built, its first update run and its first
-/// scene's sprites and the font rasterised on workers, and the sound device opened on another, while the main thread
-/// opens the window; the sounds are made from the first presented frame on, and the mixer plays each one from where
-/// it would be once it is ready. A sound thread feeds the device (see <see cref="SoundFeeder"/>).</remarks>
+/// <remarks>Start-up overlaps: on workers the display is checked, the sprite catalogue read, the first scene's sprites
+/// rasterised from a scratch build of it (<see cref="FirstSceneSprites"/>) while the world is built and its first update
+/// run, the font rasterised and the sound device opened, while the main thread loads the settings, opens the window,
+/// uploads the font and makes one unseen draw (<see cref="DrawWarmUp"/>); the sounds are made from the first presented
+/// frame on, and the mixer plays each one from where it would be once it is ready. A sound thread feeds the device
+/// (see <see cref="SoundFeeder"/>).</remarks>
 internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, Task? warmUp = null, IHostProbe? probe = null)
 {
     /// <summary>Seconds the window size must hold still before sprites are rasterised again for it.</summary>
@@ -64,17 +66,24 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
         if (noDisplay is not null) return WindowFailed(noDisplay);
 
         var fontAtlas = Task.Run(() => TextPainter.Prepare(log));
+        var windowSize = new Vector2(windowState.Width, windowState.Height);
+        var sharedRasteriser = new Lazy<SvgRasteriser>(() => new SvgRasteriser(setup.Sprites.Result, log));
+        // The first scene's sprites are drawn from a scratch build of it while the world below is made.
+        var firstSprites = FirstSceneSprites.Begin(buildList, startIndex, settings.ParentalGate ? setup.CreateGate : null,
+            setup.CanvasSize, windowSize, () => sharedRasteriser.Value);
+        // The sprites do not wait for the SVG library's warm-up (the first ones drawn finish what it has not); a fault
+        // in it, which the sprites would meet too, is said once here.
+        warmUp?.ContinueWith(t => log.Error($"the SVG library's warm-up failed: {t.Exception!.GetBaseException().Message}"),
+            TaskContinuationOptions.OnlyOnFaulted);
         var firstScene = Task.Run(() =>
         {
-            var rasteriser = new SvgRasteriser(setup.Sprites.Result, log);
             var world = CreateWorld(buildList, folders, settings);
             StartAt(world, startIndex);
             // The first frame's updates (every script's start) run here too, not on the main thread after the window opens.
             world.Frame(0f, InputState.None);
-            var scale = RasterScale.For(CanvasView.Fit(CanvasSizeOf(world), new Vector2(windowState.Width, windowState.Height)).Scale);
-            warmUp?.Wait();
-            var images = rasteriser.RasteriseAll(SpriteScan.Ids(world).ToArray(), scale);
-            return (world, rasteriser, scale, images);
+            var scale = FirstSceneSprites.ScaleFor(world.Roots, setup.CanvasSize, windowSize);
+            var images = firstSprites.Finish(world, scale, sharedRasteriser.Value);
+            return (world, sharedRasteriser.Value, scale, images);
         });
 
         var (display, unusable) = displayCheck!.Result;
@@ -96,17 +105,21 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
             return WindowFailed($"the window library could not make an OpenGL 3.3 window on display '{Environment.GetEnvironmentVariable("DISPLAY")}'");
         }
 
+        // While the first scene's sprites are still being drawn: the font and the white texture up, and one unseen draw.
+        using var text = new TextPainter();
+        text.Load(fontAtlas.Result, log);
+        using var textures = new SpriteTextures(sharedRasteriser.Value, log);
+        textures.Load();
+        var renderer = new Renderer(textures, text);
+        DrawWarmUp.Run(renderer, setup.CanvasSize, window.ScreenSize);
+
         var (world, rasteriser, firstScale, firstImages) = firstScene.Result;
         soundOpen.Wait();
         sound.StartFeeding(world.Mixer);
-        using var text = new TextPainter();
-        text.Load(fontAtlas.Result, log);
-        using var textures = new SpriteTextures(rasteriser, log);
-        textures.Load();
         textures.SetInitialScale(firstScale);
         textures.Adopt(firstImages);
 
-        var exitCode = Loop(world, window, sound, textures, rasteriser, new Renderer(textures, text), started);
+        var exitCode = Loop(world, window, sound, textures, rasteriser, renderer, started);
         world.FlushPreferences();
         window.State.Save(folders.State, log);
         return exitCode;
@@ -267,13 +280,7 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
     }
 
     /// <summary>The reference size of the first canvas among the roots, else the game's.</summary>
-    private Vector2 CanvasSizeOf(World world)
-    {
-        var roots = world.Roots;
-        for (var i = 0; i < roots.Count; i++)
-            if (roots[i].ActiveInHierarchy && roots[i].GetComponent<Canvas>() is { } canvas) return canvas.ReferenceResolution;
-        return setup.CanvasSize;
-    }
+    private Vector2 CanvasSizeOf(World world) => FirstSceneSprites.CanvasSize(world.Roots, setup.CanvasSize);
 
     private static TimeSpan ProcessAge()
     {
