@@ -60,10 +60,12 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
             displayCheck?.Result.Connection?.Dispose();
             return 2;
         }
-        // The command line holds, so this run's log file starts here (a mistyped command keeps the last run's).
-        (log as ConsoleLog)?.KeepFileIn(folders.State);
         // Every option is checked (the scene's name above included) before the display, so a bad command line is exit 2.
-        if (noDisplay is not null) return WindowFailed(noDisplay);
+        if (noDisplay is not null)
+        {
+            (log as ConsoleLog)?.KeepFileIn(folders.State);
+            return WindowFailed(noDisplay);
+        }
 
         var fontAtlas = Task.Run(() => TextPainter.Prepare(log));
         var windowSize = new Vector2(windowState.Width, windowState.Height);
@@ -85,6 +87,10 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
             var images = firstSprites.Finish(world, scale, sharedRasteriser.Value);
             return (world, sharedRasteriser.Value, scale, images);
         });
+
+        // The command line holds, so this run's log file starts here (a mistyped command keeps the last run's); lines
+        // the workers log before it opens are kept and written first.
+        (log as ConsoleLog)?.KeepFileIn(folders.State);
 
         var (display, unusable) = displayCheck!.Result;
         if (display is null) return WindowFailed(unusable!);
