@@ -84,8 +84,8 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
             // The first frame's updates (every script's start) run here too, not on the main thread after the window opens.
             world.Frame(0f, InputState.None);
             var scale = FirstSceneSprites.ScaleFor(world.Roots, setup.CanvasSize, windowSize);
-            var images = firstSprites.Finish(world, scale, sharedRasteriser.Value);
-            return (world, sharedRasteriser.Value, scale, images);
+            var (shown, hidden) = firstSprites.Finish(world, scale, sharedRasteriser.Value);
+            return (world, sharedRasteriser.Value, scale, shown, new LateSprites(hidden, scale, log));
         });
 
         // The command line holds, so this run's log file starts here (a mistyped command keeps the last run's); lines
@@ -119,13 +119,13 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
         var renderer = new Renderer(textures, text);
         DrawWarmUp.Run(renderer, setup.CanvasSize, window.ScreenSize);
 
-        var (world, rasteriser, firstScale, firstImages) = firstScene.Result;
+        var (world, rasteriser, firstScale, firstImages, firstHidden) = firstScene.Result;
         soundOpen.Wait();
         sound.StartFeeding(world.Mixer);
         textures.SetInitialScale(firstScale);
         textures.Adopt(firstImages);
 
-        var exitCode = Loop(world, window, sound, textures, rasteriser, renderer, started);
+        var exitCode = Loop(world, window, sound, textures, rasteriser, renderer, firstHidden, started);
         world.FlushPreferences();
         window.State.Save(folders.State, log);
         return exitCode;
@@ -175,7 +175,8 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
         world.Frame(0f, InputState.None);
     }
 
-    private int Loop(World world, GameWindow window, SoundOutput sound, SpriteTextures textures, SvgRasteriser rasteriser, Renderer renderer, long started)
+    private int Loop(World world, GameWindow window, SoundOutput sound, SpriteTextures textures, SvgRasteriser rasteriser, Renderer renderer,
+        LateSprites firstHidden, long started)
     {
         var drawList = new DrawList();
         var input = new InputState();
@@ -254,6 +255,7 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
             Raylib.EndDrawing();
             // What the first scene does not show at once (the sounds) is made from here on, beside the next frames.
             if (frame == 1) StartBackground();
+            else firstHidden.UploadOne(textures); // from frame 2 on: the first scene's hidden sprites, one a frame
             if (frame == 1)
                 log.Info($"first frame of '{world.Scenes.ActiveName}' presented {ProcessAge().TotalMilliseconds:0} ms after the process started " +
                          $"({Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms in the host; {textures.Count} sprites at {textures.Scale:0.###} px/unit)");
@@ -270,6 +272,7 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
             Raylib.EndDrawing();
         }
         ahead.Stop();
+        firstHidden.Drop();
         stress?.Finish();
         if (sound.IsOpen)
             log.Info($"sound: {sound.FramesFed / (double)Platform.Audio.AudioClip.SampleRate:0.00} s of stereo fed to the device in {world.Clock.Time:0.00} s of game time" );

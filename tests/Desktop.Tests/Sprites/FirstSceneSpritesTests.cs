@@ -22,7 +22,7 @@ public sealed class FirstSceneSpritesTests : IDisposable
     public FirstSceneSpritesTests()
     {
         Directory.CreateDirectory(folder.File("art"));
-        foreach (var (name, side) in new[] { ("a", 10), ("b", 20), ("c", 30), ("gate", 40) }) Draw(name, side);
+        foreach (var (name, side) in new[] { ("a", 10), ("b", 20), ("c", 30), ("d", 20), ("gate", 40) }) Draw(name, side);
     }
 
     public void Dispose() => folder.Dispose();
@@ -46,6 +46,9 @@ public sealed class FirstSceneSpritesTests : IDisposable
         var toggle = world.CreateNode("toggle", root);
         toggle.AddComponent(new Image { Sprite = new SpriteRef("art/b.svg", Vector2.One) });
         toggle.AddComponent<Swap>();
+        var dialog = world.CreateNode("dialog", root);
+        dialog.AddComponent(new Image { Sprite = new SpriteRef("art/d.svg", Vector2.One) });
+        dialog.SetActive(false);
     });
 
     private static IUrlGate Gate(World world)
@@ -66,29 +69,32 @@ public sealed class FirstSceneSpritesTests : IDisposable
     }
 
     [Fact]
-    public async Task Finish_GivesWhatTheRealWorldShows_DrawnAheadWhereItCouldBe()
+    public async Task Finish_GivesWhatTheRealWorldShowsNowAndWhatItHidesLater_DrawnAheadWhereItCouldBe()
     {
         var rasteriser = new SvgRasteriser(new SpriteCatalog(folder.Path), log);
         var first = FirstSceneSprites.Begin([Menu], 0, Gate, Canvas, new Vector2(200f, 200f), () => rasteriser);
         var scale = FirstSceneSprites.ScaleFor([], Canvas, new Vector2(200f, 200f));
         await first.Ready;
-        // Redrawn now, a would come out red; drawn ahead it is black. c is shown only once the script has started.
-        Draw("a", 10, "#ff0000");
-        Draw("c", 30, "#ff0000");
+        // Redrawn now, a sprite would come out red; drawn ahead it is black. c is shown only once the script has started.
+        foreach (var (name, side) in new[] { ("a", 10), ("c", 30), ("d", 20) }) Draw(name, side, "#ff0000");
         var world = StartedWorld([Menu]);
 
-        var images = first.Finish(world, scale, rasteriser);
+        var (shown, hiddenLater) = first.Finish(world, scale, rasteriser);
+        var hidden = await hiddenLater;
 
-        Assert.Equal(SpriteScan.Ids(world).Order(), images.Select(i => i.Id).Order());
-        var sizes = images.ToDictionary(i => i.Id, i => i.Width);
+        Assert.Equal(SpriteScan.Ids(world).Order(), shown.Concat(hidden).Select(i => i.Id).Order());
+        Assert.Equal(["art/a.svg", "art/c.svg", "art/gate.svg"], shown.Select(i => i.Id).Order());
+        Assert.Equal(["art/d.svg"], hidden.Select(i => i.Id));
         Assert.Equal(new Dictionary<string, int>
         {
             ["art/a.svg"] = (int)(10 * scale), ["art/c.svg"] = (int)(30 * scale), ["art/gate.svg"] = (int)(40 * scale),
-        }, sizes);
-        Assert.False(IsRed(images.Single(i => i.Id == "art/a.svg")));
-        Assert.True(IsRed(images.Single(i => i.Id == "art/c.svg")));
+            ["art/d.svg"] = (int)(20 * scale),
+        }, shown.Concat(hidden).ToDictionary(i => i.Id, i => i.Width));
+        Assert.False(IsRed(shown.Single(i => i.Id == "art/a.svg")));
+        Assert.True(IsRed(shown.Single(i => i.Id == "art/c.svg")));
+        Assert.False(IsRed(hidden.Single()));
         Assert.Empty(log.Errors);
-        foreach (var image in images) image.Dispose();
+        foreach (var image in shown.Concat(hidden)) image.Dispose();
     }
 
     [Theory]
@@ -106,14 +112,16 @@ public sealed class FirstSceneSpritesTests : IDisposable
         var first = FirstSceneSprites.Begin([flaky], 0, null, Canvas, new Vector2(100f, 100f), () => rasteriser);
         await first.Ready.ContinueWith(_ => { });
         Draw("a", 10, "#ff0000");
+        Draw("d", 20, "#ff0000");
         var world = StartedWorld([flaky]);
         var scale = scratchFails ? 1f : 2f;
 
-        var images = first.Finish(world, scale, rasteriser);
+        var (shown, hidden) = first.Finish(world, scale, rasteriser);
+        var images = shown.Concat(await hidden).ToArray();
 
         Assert.Equal(SpriteScan.Ids(world).Order(), images.Select(i => i.Id).Order());
-        var a = images.Single(i => i.Id == "art/a.svg");
-        Assert.True(IsRed(a));
+        var (a, d) = (images.Single(i => i.Id == "art/a.svg"), images.Single(i => i.Id == "art/d.svg"));
+        Assert.True(IsRed(a) && IsRed(d));
         Assert.Equal((int)(10 * scale), a.Width);
         foreach (var image in images) image.Dispose();
     }
