@@ -117,7 +117,7 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
         using var textures = new SpriteTextures(sharedRasteriser.Value, log);
         textures.Load();
         var renderer = new Renderer(textures, text);
-        DrawWarmUp.Run(renderer, setup.CanvasSize, window.ScreenSize);
+        if (!firstScene.IsCompleted) DrawWarmUp.Run(renderer, setup.CanvasSize, window.ScreenSize); // else the first frame pays the same
 
         var (world, rasteriser, firstScale, firstImages, firstHidden) = firstScene.Result;
         soundOpen.Wait();
@@ -240,8 +240,9 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
             }
             var last = options.Frames is { } limit && frame >= limit;
             sprites.AdoptWhenDone(textures, wait: last);
-            // Once the scene is up, the sprites of the scenes that may come next are made beside its frames.
-            if (!sprites.IsPending && aheadFor != lastScene)
+            // Once the scene is up, the sprites of the scenes that may come next are made beside its frames (from the
+            // second frame on, so that starting it does not delay the first).
+            if (!sprites.IsPending && aheadFor != lastScene && frame > 1)
             {
                 aheadFor = lastScene;
                 ahead.Begin(world.Scenes.BuildList, lastScene, textures, rasteriser, shown);
