@@ -66,6 +66,7 @@ internal static class SceneTour
         private int _over; // frames over 16.7 ms, whole and without the present
         private int _gameOver;
         private bool _due; // the dwell is over: the next frame loads the next scene
+        private (int Count, long Frames) _startUpUnderruns; // before the first scene change, in no visit's row
         private long _peakRss;
         private long _underrunsAtVisit;
         private TimeSpan _pauseAtVisit;
@@ -87,6 +88,7 @@ internal static class SceneTour
             _due = false;
             _step++;
             if (_step >= _order.Length) return;
+            if (_step == 0) _startUpUnderruns = (_device.Underruns, _device.UnderrunFrames);
             world.Scenes.Load(_order[_step]);
             _loadedAt = Stopwatch.GetTimestamp();
             _readyAt = 0;
@@ -146,8 +148,8 @@ internal static class SceneTour
             foreach (var row in _rows) Console.WriteLine(row);
             Console.WriteLine($"longest main-thread frame {_longest * 1000:0.0} ms, {_gameLongest * 1000:0.0} ms without the present; " +
                               $"frames over 16.7 ms: {_over}, {_gameOver} without the present");
-            Console.WriteLine($"sound underruns {_device.Underruns} " +
-                              $"({_device.UnderrunFrames} frames); peak RSS at a scene {_peakRss / 1048576.0:0} MB");
+            Console.WriteLine($"sound underruns {_device.Underruns} ({_device.UnderrunFrames} frames), of which at start-up " +
+                              $"{_startUpUnderruns.Count} ({_startUpUnderruns.Frames} frames); peak RSS at a scene {_peakRss / 1048576.0:0} MB");
             // What a play waits for before the speaker: the sound the device has queued when it starts.
             var queued = _queued.Order().ToArray();
             if (queued.Length > 0)
