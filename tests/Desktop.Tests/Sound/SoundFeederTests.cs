@@ -85,8 +85,8 @@ public class SoundFeederTests
         return clock;
     }
 
-    [Fact]
-    public void Feeder_KeepsTheDevicePlayingThroughAStalledGame()
+    /// <summary>A game looping a one-second tone, fed to a simulated device from the start.</summary>
+    private static (World World, AudioSource Source, SimulatedDevice Device, SoundFeeder Feeder) LoopingTone()
     {
         var (world, source) = Game();
         source.Clip = Tone(1f);
@@ -95,6 +95,13 @@ public class SoundFeederTests
         var device = new SimulatedDevice();
         var feeder = new SoundFeeder(world.Mixer, device, Buffer);
         world.Mixer.StartRenderingAhead();
+        return (world, source, device, feeder);
+    }
+
+    [Fact]
+    public void Feeder_KeepsTheDevicePlayingThroughAStalledGame()
+    {
+        var (world, source, device, feeder) = LoopingTone();
 
         Run(world, feeder, device, seconds: 3, stalled: t => t is > 1 and < 1.5);
 
@@ -112,13 +119,7 @@ public class SoundFeederTests
     [InlineData(1.047)]
     public void Feeder_RidesOutAStallOfTheSoundThreadOf60Milliseconds(double stallStart)
     {
-        var (world, source) = Game();
-        source.Clip = Tone(1f);
-        source.Loop = true;
-        source.Play();
-        var device = new SimulatedDevice();
-        var feeder = new SoundFeeder(world.Mixer, device, Buffer);
-        world.Mixer.StartRenderingAhead();
+        var (world, _, device, feeder) = LoopingTone();
 
         Run(world, feeder, device, seconds: 2, stalled: t => t >= stallStart && t < stallStart + 0.060,
             feederStalled: t => t >= stallStart && t < stallStart + 0.060);
