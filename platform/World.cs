@@ -213,7 +213,7 @@ public sealed class World
     [ThreadStatic] private static AsideScene? _aside;
 
     /// <summary>Builds a scene ahead, on any thread, while this world runs on: nothing of it is live or registered and no
-    /// script is called. The scripts' lifecycle calls are compiled here too. A builder's fault is thrown to the caller.</summary>
+    /// script is called. The scripts' own methods are compiled here too. A builder's fault is thrown to the caller.</summary>
     internal AsideScene BuildAside(SceneDefinition definition, int index)
     {
         var aside = new AsideScene(this, definition, index);
