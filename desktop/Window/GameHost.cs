@@ -245,7 +245,7 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
             if (!sprites.IsPending && aheadFor != lastScene && frame > 1)
             {
                 aheadFor = lastScene;
-                ahead.Begin(world.Scenes.BuildList, lastScene, textures, rasteriser, shown);
+                ahead.Begin(world.Scenes, lastScene, textures, rasteriser, shown);
             }
             else if (!sprites.IsPending) ahead.UploadSlice(textures);
 
@@ -253,7 +253,9 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
             Raylib.BeginDrawing();
             renderer.Draw(drawList, world.View, CanvasSizeOf(world));
             if (last && options.Screenshot is { } shot) WriteShot(shot);
+            var presentStart = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
+            var presentSeconds = Stopwatch.GetElapsedTime(presentStart).TotalSeconds;
             // What the first scene does not show at once (the sounds) is made from here on, beside the next frames.
             if (frame == 1) StartBackground();
             else firstHidden.UploadOne(textures); // from frame 2 on: the first scene's hidden sprites, one a frame
@@ -261,7 +263,7 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
                 log.Info($"first frame of '{world.Scenes.ActiveName}' presented {ProcessAge().TotalMilliseconds:0} ms after the process started " +
                          $"({Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms in the host; {textures.Count} sprites at {textures.Scale:0.###} px/unit)");
             stress?.Frame();
-            if (probe is not null && !probe.AfterFrame(world, new HostFrame(Stopwatch.GetElapsedTime(frameStart).TotalSeconds, !sprites.IsPending, textures.Bytes))) break;
+            if (probe is not null && !probe.AfterFrame(world, new HostFrame(Stopwatch.GetElapsedTime(frameStart).TotalSeconds, !sprites.IsPending, textures.Bytes, presentSeconds))) break;
             if (last) break;
         }
         if (options.Screenshot is { } finalShot && !shotWritten)
