@@ -11,9 +11,10 @@ using DinoPlay.Platform;
 namespace DinoPlay.Bench.Tour;
 
 /// <summary>The scripted tour: the game in its window loads every scene (twice, unless told), one after another, as the player's presses
-/// would; it reports for each visit how long the scene took to show with all its sprites, the longest main-thread frame,
-/// resident memory and where it is (the managed heap, the GC's committed memory, the C heap in use, and the resident pages
-/// of anonymous mappings, the C heap's main arena and mapped files), and at the end the sound device's underruns.</summary>
+/// would; it reports for each visit how long the scene took to show with all its sprites, the longest main-thread frame
+/// (whole, and without the present, where the software GL driver draws the frame on this thread), resident memory and
+/// where it is (the managed heap, the GC's committed memory, the C heap in use, and the resident pages of anonymous
+/// mappings, the C heap's main arena and mapped files), and at the end the frames over 16.7 ms and the sound device's underruns.</summary>
 /// <remarks>Run under Xvfb: <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench -- tour [seconds a scene] [passes]</c>
 /// (1.5 s, two passes by default).
 /// The sound goes to <see cref="ClockedSoundDevice"/>, which plays in real time as a sound card would (ALSA's null
@@ -62,6 +63,12 @@ internal static class SceneTour
         private double _readyMs;
         private double _longestInVisit;
         private double _longest;
+        private double _gameLongestInVisit; // the same without the present
+        private double _gameLongest;
+        private int _over; // frames over 16.7 ms, whole and without the present
+        private int _gameOver;
+        private bool _due; // the dwell is over: the next frame loads the next scene
+        private (int Count, long Frames) _startUpUnderruns; // before the first scene change, in no visit's row
         private long _peakRss;
         private long _underrunsAtVisit;
         private TimeSpan _pauseAtVisit;
@@ -79,32 +86,50 @@ internal static class SceneTour
                 _readyAt = Stopwatch.GetTimestamp(); // the first scene is up: the first frame has been presented
                 return;
             }
-            if (_readyAt == 0 || Stopwatch.GetElapsedTime(_readyAt).TotalSeconds < dwellSeconds) return;
-            if (_step >= 0) Finish(world);
+            if (!_due) return;
+            _due = false;
             _step++;
             if (_step >= _order.Length) return;
+            if (_step == 0) _startUpUnderruns = (_device.Underruns, _device.UnderrunFrames);
             world.Scenes.Load(_order[_step]);
             _loadedAt = Stopwatch.GetTimestamp();
             _readyAt = 0;
             _longestInVisit = 0;
+            _gameLongestInVisit = 0;
             _underrunsAtVisit = _device.UnderrunFrames;
             _pauseAtVisit = GC.GetTotalPauseDuration();
         }
 
         public bool AfterFrame(World world, in HostFrame frame)
         {
-            var (workSeconds, spritesReady, textureBytes) = frame;
+            var entered = Stopwatch.GetTimestamp();
+            var (workSeconds, spritesReady, textureBytes, presentSeconds) = frame;
+            var gameSeconds = workSeconds - presentSeconds;
             _textureBytes = textureBytes;
             _device.Advance();
             _queued.Add(_device.QueuedFrames);
-            if (_step >= 0) _longest = Math.Max(_longest, workSeconds); // start-up is the start measure's
+            if (_step >= 0) // start-up is the start measure's
+            {
+                _longest = Math.Max(_longest, workSeconds);
+                _gameLongest = Math.Max(_gameLongest, gameSeconds);
+                if (workSeconds > FrameSeconds) _over++;
+                if (gameSeconds > FrameSeconds) _gameOver++;
+            }
             _longestInVisit = Math.Max(_longestInVisit, workSeconds);
+            _gameLongestInVisit = Math.Max(_gameLongestInVisit, gameSeconds);
             if (_step >= 0 && _readyAt == 0 && spritesReady && world.Scenes.ActiveIndex == _order[_step])
             {
                 _readyAt = Stopwatch.GetTimestamp();
                 _readyMs = Stopwatch.GetElapsedTime(_loadedAt, _readyAt).TotalMilliseconds;
             }
-            var left = FrameSeconds - workSeconds;
+            // The visit's row is taken here, after the frame's time was measured, so reading the process's memory is
+            // no part of any frame's time.
+            if (_readyAt != 0 && !_due && _step < _order.Length && Stopwatch.GetElapsedTime(_readyAt).TotalSeconds >= dwellSeconds)
+            {
+                if (_step >= 0) Finish(world);
+                _due = true;
+            }
+            var left = FrameSeconds - workSeconds - Stopwatch.GetElapsedTime(entered).TotalSeconds;
             if (left > 0.001) Thread.Sleep(TimeSpan.FromSeconds(left));
             return _step < _order.Length;
         }
@@ -117,17 +142,19 @@ internal static class SceneTour
             var visit = _step < _order.Length / passes ? "first" : $"pass {_step * passes / _order.Length + 1}";
             var split = MemorySplit.Now();
             var committed = GC.GetGCMemoryInfo().TotalCommittedBytes;
-            _rows.Add($"{world.Scenes.ActiveName,-22} {visit,-6} {_readyMs,9:0} {_longestInVisit * 1000,12:0.0} {(_device.UnderrunFrames - _underrunsAtVisit),10} {(GC.GetTotalPauseDuration() - _pauseAtVisit).TotalMilliseconds,8:0.0} " +
+            _rows.Add($"{world.Scenes.ActiveName,-22} {visit,-6} {_readyMs,9:0} {_longestInVisit * 1000,12:0.0} {_gameLongestInVisit * 1000,8:0.0} {(_device.UnderrunFrames - _underrunsAtVisit),10} {(GC.GetTotalPauseDuration() - _pauseAtVisit).TotalMilliseconds,8:0.0} " +
                       $"{rss / 1048576.0,8:0} {GC.GetTotalMemory(false) / 1048576.0,8:0} {committed / 1048576.0,8:0} {_textureBytes / 1048576.0,11:0} " +
                       $"{split.MallocInUse / 1048576.0,9:0} {split.Anonymous / 1048576.0,7:0} {split.MainArena / 1048576.0,7:0} {split.Files / 1048576.0,7:0}");
         }
 
         public void Report()
         {
-            Console.WriteLine("scene                  visit  ready ms  longest ms  underrun  GC ms   RSS MB  heap MB  GC comm  texture MB  malloc MB  anon MB  [heap]  files MB");
+            Console.WriteLine("scene                  visit  ready ms  longest ms  game ms  underrun  GC ms   RSS MB  heap MB  GC comm  texture MB  malloc MB  anon MB  [heap]  files MB");
             foreach (var row in _rows) Console.WriteLine(row);
-            Console.WriteLine($"longest main-thread frame {_longest * 1000:0.0} ms; sound underruns {_device.Underruns} " +
-                              $"({_device.UnderrunFrames} frames); peak RSS at a scene {_peakRss / 1048576.0:0} MB");
+            Console.WriteLine($"longest main-thread frame {_longest * 1000:0.0} ms, {_gameLongest * 1000:0.0} ms without the present; " +
+                              $"frames over 16.7 ms: {_over}, {_gameOver} without the present");
+            Console.WriteLine($"sound underruns {_device.Underruns} ({_device.UnderrunFrames} frames), of which at start-up " +
+                              $"{_startUpUnderruns.Count} ({_startUpUnderruns.Frames} frames); peak RSS at a scene {_peakRss / 1048576.0:0} MB");
             Console.WriteLine($"collections: {GC.CollectionCount(0)} gen0, {GC.CollectionCount(1)} gen1, {GC.CollectionCount(2)} gen2; " +
                               $"paused {GC.GetTotalPauseDuration().TotalMilliseconds:0} ms in all");
             // What a play waits for before the speaker: the sound the device has queued when it starts.

@@ -87,7 +87,7 @@ public static class SoundBank
     /// otherwise keep committed for good (a plain collection frees the arrays but keeps the memory). One aggressive
     /// collection, once, compacts what is left (the clips themselves, 15 MB) and returns the rest to the system: about
     /// 60 MB less resident for the whole session. It pauses every thread for about 30 ms, once, half a second into the
-    /// game; the sound device has about 60 ms queued, so the sound goes on through it.</remarks>
+    /// game; the sound device has 60 ms and more queued, so the sound goes on through it.</remarks>
     private static void ReleaseScratch()
     {
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);

@@ -9,8 +9,9 @@ namespace DinoPlay.Desktop.Sound;
 /// frame does not stop it. Without a device the game runs silent and the mixer only keeps time.</remarks>
 internal sealed class SoundOutput : IDisposable, ISoundStream
 {
-    /// <summary>Frames in each of Raylib's two stream buffers (43 ms at 48 kHz): a play is heard at most two later.</summary>
-    public const int BufferFrames = 2048;
+    /// <summary>Frames in each of Raylib's two stream buffers (64 ms at 48 kHz): a play is heard at most two later, and
+    /// the sound thread may stop for up to one (a collection, or a loaded machine not running it) without a gap.</summary>
+    public const int BufferFrames = 3072;
 
     private AudioStream _stream;
     private SoundFeeder? _feeder;

@@ -11,15 +11,20 @@ internal static class SpriteScan
     public static HashSet<string> Ids(World world) => Ids(world.Roots);
 
     /// <summary>The same for some roots, such as a scene built aside to learn what it shows.</summary>
-    public static HashSet<string> Ids(IEnumerable<Node> roots)
+    public static HashSet<string> Ids(IEnumerable<Node> roots) => Ids(roots, activeOnly: false);
+
+    /// <summary>With <paramref name="activeOnly"/>, only the sprites of nodes whose own active flag and every ancestor's
+    /// is on: what a scene shows before anything is opened (also for a scene built aside, whose nodes are not live).</summary>
+    public static HashSet<string> Ids(IEnumerable<Node> roots, bool activeOnly)
     {
         var ids = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var root in roots) Walk(root, ids);
+        foreach (var root in roots) Walk(root, ids, activeOnly);
         return ids;
     }
 
-    private static void Walk(Node node, HashSet<string> ids)
+    private static void Walk(Node node, HashSet<string> ids, bool activeOnly)
     {
+        if (activeOnly && !node.ActiveSelf) return;
         foreach (var c in node.GetComponents<Component>())
         {
             switch (c)
@@ -35,6 +40,6 @@ internal static class SpriteScan
                     break;
             }
         }
-        for (var i = 0; i < node.ChildCount; i++) Walk(node.GetChild(i), ids);
+        for (var i = 0; i < node.ChildCount; i++) Walk(node.GetChild(i), ids, activeOnly);
     }
 }

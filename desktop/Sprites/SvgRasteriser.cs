@@ -26,12 +26,36 @@ internal sealed class SvgRasteriser(SpriteCatalog catalog, ILog log)
 
     public SpriteCatalog Catalog => catalog;
 
-    /// <summary>Starts Svg.Skia's one-time set-up (about half a second when cold) on a worker, so the first real sprites need not wait for all of it.</summary>
+    /// <summary>Starts Svg.Skia's and Skia's one-time set-up on a worker, so the first real sprites find most of it done:
+    /// a small drawing with every kind of element the sprites use (groups with opacity and a transform, paths with round
+    /// strokes, circles, ellipses, rectangles, polygons, lines, a clip path and both kinds of gradient), parsed and drawn.</summary>
     public static Task WarmUp() => Task.Run(() =>
     {
         using var svg = new SKSvg();
-        svg.FromSvg("<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"4\" height=\"4\"><rect width=\"2\" height=\"2\"/></svg>");
+        svg.FromSvg(WarmUpDrawing);
+        if (svg.Picture is not { } picture) return;
+        var info = new SKImageInfo(8, 8, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var surface = SKSurface.Create(info);
+        surface?.Canvas.DrawPicture(picture);
     });
+
+    private const string WarmUpDrawing = """
+        <svg xmlns="http://www.w3.org/2000/svg" width="8" height="8" viewBox="0 0 8 8">
+          <defs>
+            <linearGradient id="l" x1="0" y1="0" x2="0" y2="1"><stop offset="0" stop-color="#fff"/><stop offset="1" stop-color="#000"/></linearGradient>
+            <radialGradient id="r"><stop offset="0" stop-color="#f00"/><stop offset="1" stop-color="#00f" stop-opacity="0.5"/></radialGradient>
+            <clipPath id="c"><rect width="6" height="6"/></clipPath>
+          </defs>
+          <g id="w" opacity="0.8" transform="translate(1 1)" clip-path="url(#c)">
+            <rect width="4" height="4" rx="1" fill="url(#l)"/>
+            <circle cx="2" cy="2" r="1" fill="url(#r)" stroke="#333" stroke-width="0.5"/>
+            <ellipse cx="3" cy="3" rx="1" ry="0.5" fill="#0a0" fill-opacity="0.5"/>
+            <path d="M0 0 L4 4 Q5 2 6 4 C6 5 7 5 7 6 Z" fill="none" stroke="#000" stroke-linecap="round" stroke-linejoin="round"/>
+            <polygon points="0,6 2,5 1,7"/>
+            <line x1="0" y1="7" x2="7" y2="7" stroke="#000"/>
+          </g>
+        </svg>
+        """;
 
     /// <summary>One sprite at <paramref name="scale"/> pixels per canvas unit.</summary>
     public RasterImage Rasterise(string id, float scale) => RasteriseFile(SpriteIds.FileOf(id), [id], scale)[0];
@@ -40,11 +64,16 @@ internal sealed class SvgRasteriser(SpriteCatalog catalog, ILog log)
     public RasterImage[] RasteriseAll(IReadOnlyList<string> ids, float scale) => RasteriseAll(ids, scale, -1);
 
     /// <summary>The same on at most <paramref name="workers"/> threads at once (-1: as many as the pool gives).</summary>
+    /// <remarks>The files with the most pixels to fill start first and each worker takes the next file as it gets
+    /// free, so the largest sprite (a scene's background) does not wait behind small ones and end the batch last.</remarks>
     public RasterImage[] RasteriseAll(IReadOnlyList<string> ids, float scale, int workers)
     {
         var result = new RasterImage[ids.Count];
-        var byFile = Enumerable.Range(0, ids.Count).GroupBy(i => SpriteIds.FileOf(ids[i]), StringComparer.Ordinal).ToArray();
-        Parallel.ForEach(byFile, new ParallelOptions { MaxDegreeOfParallelism = workers }, file =>
+        var byFile = Enumerable.Range(0, ids.Count).GroupBy(i => SpriteIds.FileOf(ids[i]), StringComparer.Ordinal)
+            .OrderByDescending(file => file.Sum(i => Area(ids[i])))
+            .ToArray();
+        var next = Partitioner.Create(byFile, EnumerablePartitionerOptions.NoBuffering);
+        Parallel.ForEach(next, new ParallelOptions { MaxDegreeOfParallelism = workers }, file =>
         {
             var indices = file.ToArray();
             var images = RasteriseFile(file.Key, indices.Select(i => ids[i]).ToArray(), scale);
@@ -134,6 +163,15 @@ internal sealed class SvgRasteriser(SpriteCatalog catalog, ILog log)
         {
             if (ownPicture) picture.Dispose();
         }
+    }
+
+    /// <summary>The sprite's size in canvas units squared, from the catalogue (0 for an id it does not list): how much
+    /// drawing it takes, relative to the others.</summary>
+    private float Area(string id)
+    {
+        if (!catalog.Contains(id)) return 0;
+        var e = catalog.Entry(id);
+        return e.Width * e.Height;
     }
 
     private SKRect Rect(string id)

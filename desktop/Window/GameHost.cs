@@ -21,10 +21,12 @@ namespace DinoPlay.Desktop.Window;
 
 /// <summary>Runs a game in the window: loads settings and saved data, opens window and sound, then one world frame,
 /// sound feed and draw per frame until the window closes or the game quits; writes everything back on the way out.</summary>
-/// <remarks>Start-up overlaps: the sprite catalogue is read, the world built, its first update run and its first
-/// scene's sprites and the font rasterised on workers, and the sound device opened on another, while the main thread
-/// opens the window; the sounds are made from the first presented frame on, and the mixer plays each one from where
-/// it would be once it is ready. A sound thread feeds the device (see <see cref="SoundFeeder"/>).</remarks>
+/// <remarks>Start-up overlaps: on workers the display is checked, the sprite catalogue read, the first scene's sprites
+/// rasterised from a scratch build of it (<see cref="FirstSceneSprites"/>) while the world is built and its first update
+/// run, the font rasterised and the sound device opened, while the main thread loads the settings, opens the window,
+/// uploads the font and makes one unseen draw (<see cref="DrawWarmUp"/>); the sounds are made from the first presented
+/// frame on, and the mixer plays each one from where it would be once it is ready. A sound thread feeds the device
+/// (see <see cref="SoundFeeder"/>).</remarks>
 internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, Task? warmUp = null, IHostProbe? probe = null)
 {
     /// <summary>Seconds the window size must hold still before sprites are rasterised again for it.</summary>
@@ -38,6 +40,12 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
         var started = Stopwatch.GetTimestamp();
         using var signals = QuitSignals.Register(() => _quit = true);
 
+        // The display is tried on a worker from the start (loading the GL driver for it is the longest step before the
+        // window) while the settings load here; its answer is looked at only once the command line has been checked.
+        var noDisplay = DisplayCheck.Problem(Environment.GetEnvironmentVariable);
+        var displayName = Environment.GetEnvironmentVariable("DISPLAY") ?? "";
+        var displayCheck = noDisplay is null ? Task.Run(() => (Connection: DisplayCheck.Open(displayName, out var unusable), Problem: unusable)) : null;
+
         var folders = DataFolders.FromEnvironment(options.DataDir, log);
         var settings = SettingsFile.Load(folders.Config, options.Settings, log);
         var remembered = WindowState.Load(folders.State, log) ?? WindowState.Default;
@@ -49,29 +57,42 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
         if (sceneProblem is not null)
         {
             log.Error(sceneProblem);
+            displayCheck?.Result.Connection?.Dispose();
             return 2;
         }
-        // The command line holds, so this run's log file starts here (a mistyped command keeps the last run's).
-        (log as ConsoleLog)?.KeepFileIn(folders.State);
         // Every option is checked (the scene's name above included) before the display, so a bad command line is exit 2.
-        if (DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } noDisplay)
+        if (noDisplay is not null)
+        {
+            (log as ConsoleLog)?.KeepFileIn(folders.State);
             return WindowFailed(noDisplay);
+        }
 
         var fontAtlas = Task.Run(() => TextPainter.Prepare(log));
+        var windowSize = new Vector2(windowState.Width, windowState.Height);
+        var sharedRasteriser = new Lazy<SvgRasteriser>(() => new SvgRasteriser(setup.Sprites.Result, log));
+        // The first scene's sprites are drawn from a scratch build of it while the world below is made.
+        var firstSprites = FirstSceneSprites.Begin(buildList, startIndex, settings.ParentalGate ? setup.CreateGate : null,
+            setup.CanvasSize, windowSize, () => sharedRasteriser.Value);
+        // The sprites do not wait for the SVG library's warm-up (the first ones drawn finish what it has not); a fault
+        // in it, which the sprites would meet too, is said once here.
+        warmUp?.ContinueWith(t => log.Error($"the SVG library's warm-up failed: {t.Exception!.GetBaseException().Message}"),
+            TaskContinuationOptions.OnlyOnFaulted);
         var firstScene = Task.Run(() =>
         {
-            var rasteriser = new SvgRasteriser(setup.Sprites.Result, log);
             var world = CreateWorld(buildList, folders, settings);
             StartAt(world, startIndex);
             // The first frame's updates (every script's start) run here too, not on the main thread after the window opens.
             world.Frame(0f, InputState.None);
-            var scale = RasterScale.For(CanvasView.Fit(CanvasSizeOf(world), new Vector2(windowState.Width, windowState.Height)).Scale);
-            warmUp?.Wait();
-            var images = rasteriser.RasteriseAll(SpriteScan.Ids(world).ToArray(), scale);
-            return (world, rasteriser, scale, images);
+            var scale = FirstSceneSprites.ScaleFor(world.Roots, setup.CanvasSize, windowSize);
+            var (shown, hidden) = firstSprites.Finish(world, scale, sharedRasteriser.Value);
+            return (world, sharedRasteriser.Value, scale, shown, new LateSprites(hidden, scale, log));
         });
 
-        var display = DisplayCheck.Open(Environment.GetEnvironmentVariable("DISPLAY") ?? "", out var unusable);
+        // The command line holds, so this run's log file starts here (a mistyped command keeps the last run's); lines
+        // the workers log before it opens are kept and written first.
+        (log as ConsoleLog)?.KeepFileIn(folders.State);
+
+        var (display, unusable) = displayCheck!.Result;
         if (display is null) return WindowFailed(unusable!);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // The sound device is no part of the window: it opens on a worker while the window opens here.
@@ -90,17 +111,21 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
             return WindowFailed($"the window library could not make an OpenGL 3.3 window on display '{Environment.GetEnvironmentVariable("DISPLAY")}'");
         }
 
-        var (world, rasteriser, firstScale, firstImages) = firstScene.Result;
-        soundOpen.Wait();
-        sound.StartFeeding(world.Mixer);
+        // While the first scene's sprites are still being drawn: the font and the white texture up, and one unseen draw.
         using var text = new TextPainter();
         text.Load(fontAtlas.Result, log);
-        using var textures = new SpriteTextures(rasteriser, log);
+        using var textures = new SpriteTextures(sharedRasteriser.Value, log);
         textures.Load();
+        var renderer = new Renderer(textures, text);
+        if (!firstScene.IsCompleted) DrawWarmUp.Run(renderer, setup.CanvasSize, window.ScreenSize); // else the first frame pays the same
+
+        var (world, rasteriser, firstScale, firstImages, firstHidden) = firstScene.Result;
+        soundOpen.Wait();
+        sound.StartFeeding(world.Mixer);
         textures.SetInitialScale(firstScale);
         textures.Adopt(firstImages);
 
-        var exitCode = Loop(world, window, sound, textures, rasteriser, new Renderer(textures, text), started);
+        var exitCode = Loop(world, window, sound, textures, rasteriser, renderer, firstHidden, started);
         world.FlushPreferences();
         window.State.Save(folders.State, log);
         return exitCode;
@@ -150,7 +175,8 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
         world.Frame(0f, InputState.None);
     }
 
-    private int Loop(World world, GameWindow window, SoundOutput sound, SpriteTextures textures, SvgRasteriser rasteriser, Renderer renderer, long started)
+    private int Loop(World world, GameWindow window, SoundOutput sound, SpriteTextures textures, SvgRasteriser rasteriser, Renderer renderer,
+        LateSprites firstHidden, long started)
     {
         var drawList = new DrawList();
         var input = new InputState();
@@ -214,11 +240,12 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
             }
             var last = options.Frames is { } limit && frame >= limit;
             sprites.AdoptWhenDone(textures, wait: last);
-            // Once the scene is up, the sprites of the scenes that may come next are made beside its frames.
-            if (!sprites.IsPending && aheadFor != lastScene)
+            // Once the scene is up, the sprites of the scenes that may come next are made beside its frames (from the
+            // second frame on, so that starting it does not delay the first).
+            if (!sprites.IsPending && aheadFor != lastScene && frame > 1)
             {
                 aheadFor = lastScene;
-                ahead.Begin(world.Scenes.BuildList, lastScene, textures, rasteriser, shown);
+                ahead.Begin(world.Scenes, lastScene, textures, rasteriser, shown);
             }
             else if (!sprites.IsPending) ahead.UploadSlice(textures);
 
@@ -226,14 +253,17 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
             Raylib.BeginDrawing();
             renderer.Draw(drawList, world.View, CanvasSizeOf(world));
             if (last && options.Screenshot is { } shot) WriteShot(shot);
+            var presentStart = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
+            var presentSeconds = Stopwatch.GetElapsedTime(presentStart).TotalSeconds;
             // What the first scene does not show at once (the sounds) is made from here on, beside the next frames.
             if (frame == 1) StartBackground();
+            else firstHidden.UploadOne(textures); // from frame 2 on: the first scene's hidden sprites, one a frame
             if (frame == 1)
                 log.Info($"first frame of '{world.Scenes.ActiveName}' presented {ProcessAge().TotalMilliseconds:0} ms after the process started " +
                          $"({Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms in the host; {textures.Count} sprites at {textures.Scale:0.###} px/unit)");
             stress?.Frame();
-            if (probe is not null && !probe.AfterFrame(world, new HostFrame(Stopwatch.GetElapsedTime(frameStart).TotalSeconds, !sprites.IsPending, textures.Bytes))) break;
+            if (probe is not null && !probe.AfterFrame(world, new HostFrame(Stopwatch.GetElapsedTime(frameStart).TotalSeconds, !sprites.IsPending, textures.Bytes, presentSeconds))) break;
             if (last) break;
         }
         if (options.Screenshot is { } finalShot && !shotWritten)
@@ -245,6 +275,7 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
             Raylib.EndDrawing();
         }
         ahead.Stop();
+        firstHidden.Drop();
         stress?.Finish();
         if (sound.IsOpen)
             log.Info($"sound: {sound.FramesFed / (double)Platform.Audio.AudioClip.SampleRate:0.00} s of stereo fed to the device in {world.Clock.Time:0.00} s of game time" );
@@ -261,13 +292,7 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
     }
 
     /// <summary>The reference size of the first canvas among the roots, else the game's.</summary>
-    private Vector2 CanvasSizeOf(World world)
-    {
-        var roots = world.Roots;
-        for (var i = 0; i < roots.Count; i++)
-            if (roots[i].ActiveInHierarchy && roots[i].GetComponent<Canvas>() is { } canvas) return canvas.ReferenceResolution;
-        return setup.CanvasSize;
-    }
+    private Vector2 CanvasSizeOf(World world) => FirstSceneSprites.CanvasSize(world.Roots, setup.CanvasSize);
 
     private static TimeSpan ProcessAge()
     {

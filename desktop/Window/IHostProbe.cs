@@ -22,4 +22,6 @@ internal interface IHostProbe
 /// <param name="WorkSeconds">The main thread's time for the frame.</param>
 /// <param name="SpritesReady">Whether every sprite of the scene showing is uploaded.</param>
 /// <param name="TextureBytes">Pixel bytes of every texture held.</param>
-internal readonly record struct HostFrame(double WorkSeconds, bool SpritesReady, long TextureBytes);
+/// <param name="PresentSeconds">The part of <paramref name="WorkSeconds"/> spent presenting the frame (where a software
+/// GL driver draws it).</param>
+internal readonly record struct HostFrame(double WorkSeconds, bool SpritesReady, long TextureBytes, double PresentSeconds = 0);

@@ -7,8 +7,9 @@ using DinoPlay.Platform.Services;
 
 namespace DinoPlay.Desktop.Window;
 
-/// <summary>The sprites of the scenes that may come next, made while the shown scene is up: each is built aside in a
-/// scratch world (no script wakes), its missing sprites rasterised on a background thread, and uploaded a small slice a frame.</summary>
+/// <summary>The scenes that may come next and their sprites, made while the shown scene is up: each scene is built
+/// ahead in the world on a background thread (no script wakes, and its load adopts the tree instead of building it on
+/// the main thread), its missing sprites rasterised there too, and uploaded a small slice a frame.</summary>
 /// <remarks>The build list lists the scenes in the order a child goes deeper (menu, modes, characters, play), so the
 /// scenes after the shown one come first, then the earlier ones, nearest first. What is made ahead stays within the
 /// textures' budget of scenes not shown and ranks with the shown scene when they are trimmed. A scene change abandons
@@ -24,20 +25,22 @@ internal sealed class ScenePrefetch(ILog log)
 
     private Work? _work;
 
+    /// <summary>The sprites each scene shows, by build index: a scene is what its builder makes, so they are learnt once.</summary>
+    private readonly ConcurrentDictionary<int, HashSet<string>> _ids = new();
+
     /// <summary>True while sprites are being made ahead or wait for their upload.</summary>
     public bool IsBusy => _work is { } w && (!w.Done || !w.Ready.IsEmpty);
 
-    /// <summary>Starts making the sprites of the scenes that may follow the one at <paramref name="active"/>; the shown
-    /// scene's sprites (<paramref name="shown"/>) and every held one are not made again.</summary>
-    public void Begin(IReadOnlyList<SceneDefinition?> buildList, int active, SpriteTextures textures, SvgRasteriser rasteriser,
-        IReadOnlySet<string> shown)
+    /// <summary>Starts building the scenes that may follow the one at <paramref name="active"/> and making their
+    /// sprites; the shown scene's sprites (<paramref name="shown"/>) and every held one are not made again.</summary>
+    public void Begin(SceneLoader scenes, int active, SpriteTextures textures, SvgRasteriser rasteriser, IReadOnlySet<string> shown)
     {
         Stop();
         var held = textures.Held.ToDictionary(h => h.Id, h => h.Bytes, StringComparer.Ordinal);
         var work = new Work(textures.Scale, shown);
         var budget = textures.KeptBytes;
         _work = work;
-        new Thread(() => work.Run(buildList, active, held, budget, rasteriser, log))
+        new Thread(() => work.Run(scenes, _ids, active, held, budget, rasteriser, log))
         {
             IsBackground = true,
             Priority = ThreadPriority.BelowNormal,
@@ -103,24 +106,25 @@ internal sealed class ScenePrefetch(ILog log)
             while (Ready.TryDequeue(out var image)) image.Dispose();
         }
 
-        public void Run(IReadOnlyList<SceneDefinition?> buildList, int active, Dictionary<string, long> held, long budget,
-            SvgRasteriser rasteriser, ILog log)
+        public void Run(SceneLoader scenes, ConcurrentDictionary<int, HashSet<string>> known, int active,
+            Dictionary<string, long> held, long budget, SvgRasteriser rasteriser, ILog log)
         {
             try
             {
+                var buildList = scenes.BuildList;
                 var listed = new HashSet<string>(Shown, StringComparer.Ordinal);
                 long bytes = 0;
                 foreach (var index in Order(buildList.Count, active))
                 {
                     if (Stopped || bytes > budget) return;
                     if (buildList[index] is not { } definition) continue;
-                    HashSet<string> ids;
-                    try { ids = SpriteScan.Ids(new World(buildList).BuildDetached(definition)); }
-                    catch (Exception e)
+                    // The tree is scanned as it is built, before its load can take it live.
+                    if (!scenes.BuildAhead(index, roots => known[index] = SpriteScan.Ids(roots)))
                     {
-                        log.Info($"scene '{definition.Name}' could not be built ahead ({e.Message}); its sprites are made when it loads");
+                        log.Info($"scene '{definition.Name}' could not be built ahead; it is built, and its sprites made, when it loads");
                         continue;
                     }
+                    if (!known.TryGetValue(index, out var ids)) continue;
                     var missing = new List<string>();
                     foreach (var id in ids)
                     {

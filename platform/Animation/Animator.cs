@@ -41,7 +41,7 @@ public sealed partial class Animator : EnabledComponent
 
     partial void PlayCore(string state);
 
-    private protected override void OnAttached() => World.Animators.Register(this);
+    private protected override void OnJoined() => World.Animators.Register(this);
 
     private protected override void OnDetached() => World.Animators.Unregister(this);
 }

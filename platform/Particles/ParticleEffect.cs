@@ -70,7 +70,7 @@ public sealed partial class ParticleEffect : Component
 
     partial void AppendDrawItemsCore(Drawing.DrawList list, Color tint);
 
-    private protected override void OnAttached() => World.Particles.Register(this);
+    private protected override void OnJoined() => World.Particles.Register(this);
 
     private protected override void OnDetached() => World.Particles.Unregister(this);
 

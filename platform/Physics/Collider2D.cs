@@ -18,7 +18,7 @@ public abstract class Collider2D : EnabledComponent
     /// <summary>A number unique among this world's colliders, given at registration; pairs of them key the contact set.</summary>
     internal int ContactId;
 
-    private protected override void OnAttached() => World.Physics.Register(this);
+    private protected override void OnJoined() => World.Physics.Register(this);
 
     private protected override void OnDetached() => World.Physics.Unregister(this);
 }

@@ -14,6 +14,9 @@ internal sealed class Activation
     /// </remarks>
     public void Propagate(Node start)
     {
+        // Nothing changes when the start keeps its state (a node of a scene built ahead always does, so a builder on
+        // another thread never touches the pool).
+        if (start.ComputeActive() == start.ActiveCached) return;
         var changed = _pool.Count > 0 ? _pool.Pop() : new List<(Node, int)>();
         Collect(start, changed);
         foreach (var (node, change) in changed)

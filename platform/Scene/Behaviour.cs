@@ -77,7 +77,7 @@ public abstract class Behaviour : EnabledComponent
 
     // ----- runtime side -----
 
-    private protected override void OnAttached() => World.Behaviours.Add(this);
+    private protected override void OnJoined() => World.Behaviours.Add(this);
 
     private protected override void OnDetached()
     {

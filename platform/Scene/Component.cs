@@ -22,7 +22,12 @@ public abstract class Component
         _node = node;
         IsAlive = true;
         OnAttached();
+        if (node.Aside is { } aside) aside.Waiting.Add(this);
+        else OnJoined();
     }
+
+    /// <summary>Registers a component of a scene built ahead with the world's subsystems, as it is adopted.</summary>
+    internal void Join() => OnJoined();
 
     internal void Kill()
     {
@@ -31,8 +36,12 @@ public abstract class Component
         IsAlive = false;
     }
 
-    /// <summary>Runs once when the component is added to its node, before any lifecycle call; subsystems register here.</summary>
+    /// <summary>Runs once when the component is added to its node, before any lifecycle call; it may look at its node only.</summary>
     private protected virtual void OnAttached() { }
+
+    /// <summary>Runs once when the component joins the running world, before any lifecycle call: right after
+    /// <see cref="OnAttached"/>, or, for a scene built ahead, when the scene is adopted. Subsystems register here.</summary>
+    private protected virtual void OnJoined() { }
 
     /// <summary>Runs once when the component dies; subsystems unregister here.</summary>
     private protected virtual void OnDetached() { }

@@ -18,6 +18,8 @@ public sealed class Node
     /// <summary>Counts the changes of <see cref="ActiveCached"/>, so an activation pass can tell that a nested pass changed it since.</summary>
     internal int ActiveChanges;
     internal bool IsLiveRoot;
+    /// <summary>The scene built ahead that holds this node until it is adopted; null for a node of the world.</summary>
+    internal AsideScene? Aside;
     internal bool Dying;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
@@ -92,7 +94,7 @@ public sealed class Node
     /// <summary>The position among the parent's children (or among the roots).</summary>
     public int SiblingIndex => Siblings.IndexOf(this);
 
-    private List<Node> Siblings => _parent?._children ?? World.RootList;
+    private List<Node> Siblings => _parent?._children ?? Aside?.Roots ?? World.RootList;
 
     /// <summary>Moves the node to a place among its siblings; a destroyed node has no place left and stays out of the tree.</summary>
     public void SetSiblingIndex(int index)
@@ -119,8 +121,8 @@ public sealed class Node
         _parent = parent;
         if (parent is null)
         {
-            World.RootList.Add(this);
-            IsLiveRoot = !World.IsBuilding;
+            (Aside?.Roots ?? World.RootList).Add(this);
+            IsLiveRoot = Aside is null && !World.IsBuilding;
         }
         else
         {

@@ -54,6 +54,24 @@ public class SvgRasteriserTests
         Assert.Equal((255, 0, 0, 255), Pixel(images[0], 100, 80));
     }
 
+    [Fact]
+    public void RasteriseAll_LargestFilesGoFirstButResultsKeepTheOrderAsked()
+    {
+        var (folder, _, _) = Fixture();
+        using var __ = folder;
+        for (var side = 10; side <= 60; side += 10)
+            File.WriteAllText(folder.File($"art/square{side}.svg"),
+                $"<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"{side}\" height=\"{side}\"><rect width=\"{side}\" height=\"{side}\" fill=\"#00ff00\"/></svg>");
+        var catalog = new SpriteCatalog(folder.Path);
+        var fresh = new SvgRasteriser(catalog, new MemoryLog());
+        string[] ids = ["art/square10.svg", "art/drawing.svg#other", "art/square30.svg", "art/drawing.svg", "art/square60.svg", "art/square20.svg", "art/drawing.svg#piece"];
+
+        var images = fresh.RasteriseAll(ids, 1f, workers: 2);
+
+        Assert.Equal(ids, images.Select(i => i.Id));
+        Assert.Equal([(10, 10), (52, 52), (30, 30), (400, 300), (60, 60), (20, 20), (112, 62)], images.Select(i => (i.Width, i.Height)));
+    }
+
     [Theory]
     [InlineData("art/broken.svg")]
     [InlineData("art/missing.svg")]

@@ -66,7 +66,7 @@ public class SoundFeederTests
     /// <summary>Runs <paramref name="seconds"/> of simulated time in 2 ms steps from <paramref name="from"/> frames: the
     /// device plays, the feeder pumps, and the game runs a 60 Hz frame when one is due unless <paramref name="stalled"/>.</summary>
     private static long Run(World world, SoundFeeder feeder, SimulatedDevice device, double seconds, long from = 0,
-        Func<double, bool>? stalled = null)
+        Func<double, bool>? stalled = null, Func<double, bool>? feederStalled = null)
     {
         const int step = AudioClip.SampleRate / 500;
         var nextFrame = from / (double)AudioClip.SampleRate;
@@ -79,14 +79,14 @@ public class SoundFeederTests
                 world.Frame(1f / 60, InputState.None);
                 nextFrame = now + 1.0 / 60;
             }
-            feeder.Pump(clock);
+            if (feederStalled?.Invoke(now) != true) feeder.Pump(clock);
             device.Play(step);
         }
         return clock;
     }
 
-    [Fact]
-    public void Feeder_KeepsTheDevicePlayingThroughAStalledGame()
+    /// <summary>A game looping a one-second tone, fed to a simulated device from the start.</summary>
+    private static (World World, AudioSource Source, SimulatedDevice Device, SoundFeeder Feeder) LoopingTone()
     {
         var (world, source) = Game();
         source.Clip = Tone(1f);
@@ -95,12 +95,36 @@ public class SoundFeederTests
         var device = new SimulatedDevice();
         var feeder = new SoundFeeder(world.Mixer, device, Buffer);
         world.Mixer.StartRenderingAhead();
+        return (world, source, device, feeder);
+    }
+
+    [Fact]
+    public void Feeder_KeepsTheDevicePlayingThroughAStalledGame()
+    {
+        var (world, source, device, feeder) = LoopingTone();
 
         Run(world, feeder, device, seconds: 3, stalled: t => t is > 1 and < 1.5);
 
         Assert.Equal(0, device.SilentFrames);
         Assert.Equal(0, device.FirstSoundAt); // the loop already sounding joined in from the start
         Assert.True(source.IsPlaying);
+    }
+
+    /// <summary>The sound thread itself can stop: a collection pauses every thread, and a loaded machine may not run it
+    /// for a while (stalls of 40 to 60 ms were seen beside three builds). A buffer is deep enough to ride that out.</summary>
+    [Theory]
+    [InlineData(1.000)]
+    [InlineData(1.013)]
+    [InlineData(1.029)]
+    [InlineData(1.047)]
+    public void Feeder_RidesOutAStallOfTheSoundThreadOf60Milliseconds(double stallStart)
+    {
+        var (world, _, device, feeder) = LoopingTone();
+
+        Run(world, feeder, device, seconds: 2, stalled: t => t >= stallStart && t < stallStart + 0.060,
+            feederStalled: t => t >= stallStart && t < stallStart + 0.060);
+
+        Assert.Equal(0, device.SilentFrames);
     }
 
     [Fact]

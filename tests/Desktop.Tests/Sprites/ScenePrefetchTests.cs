@@ -9,8 +9,8 @@ using DinoPlay.Platform.UI;
 
 namespace DinoPlay.Desktop.Tests.Sprites;
 
-/// <summary>Making the sprites of the next scenes ahead: which scenes, which sprites, within which budget, and without
-/// waking any script of a scene built aside.</summary>
+/// <summary>Making the next scenes and their sprites ahead: which scenes, which sprites, within which budget, and without
+/// waking any script of a scene built ahead.</summary>
 public sealed class ScenePrefetchTests : IDisposable
 {
     private readonly TempFolder folder = new();
@@ -41,12 +41,15 @@ public sealed class ScenePrefetchTests : IDisposable
             world.CreateNode(id, root).AddComponent(new Image { Sprite = new SpriteRef(id, Vector2.One) });
     });
 
-    private List<string> MadeAhead(IReadOnlyList<SceneDefinition?> buildList, int active, IReadOnlySet<string> shown, long budget)
+    private List<string> MadeAhead(IReadOnlyList<SceneDefinition?> buildList, int active, IReadOnlySet<string> shown, long budget) =>
+        MadeAhead(new World(buildList), active, shown, budget);
+
+    private List<string> MadeAhead(World world, int active, IReadOnlySet<string> shown, long budget)
     {
         var rasteriser = new SvgRasteriser(new SpriteCatalog(folder.Path), log);
         using var textures = new SpriteTextures(rasteriser, log, budget);
         var ahead = new ScenePrefetch(log);
-        ahead.Begin(buildList, active, textures, rasteriser, shown);
+        ahead.Begin(world.Scenes, active, textures, rasteriser, shown);
         ahead.WaitUntilMade();
         var made = new List<string>();
         while (ahead.TryTake(out var image)) { made.Add(image.Id); image.Dispose(); }
@@ -63,13 +66,16 @@ public sealed class ScenePrefetchTests : IDisposable
             Scene("Play", "art/c.svg"), Scene("Other", "art/d.svg"),
         };
         var woken = Waking.Woken;
+        var world = new World(buildList);
 
-        var made = MadeAhead(buildList, active: 3, shown: new HashSet<string> { "art/c.svg" }, budget: 1 << 20);
+        var made = MadeAhead(world, active: 3, shown: new HashSet<string> { "art/c.svg" }, budget: 1 << 20);
 
         // After "Play" comes "Other", then the earlier scenes nearest first ("Modes", then "Menu", whose sprite was made already).
         Assert.Equal(["art/d.svg", "art/b.svg", "art/a.svg"], made);
         Assert.Equal(woken, Waking.Woken);
         Assert.Empty(log.Errors);
+        // Each scene visited is built ahead for its load; the shown one is not.
+        Assert.Equal([true, true, false, false, true], Enumerable.Range(0, 5).Select(world.Scenes.IsBuiltAhead));
     }
 
     [Fact]

@@ -158,6 +158,7 @@ public sealed class SoundManagerTests
         Assert.Equal(0f, t.Preferences.GetFloat(key));
         Assert.Equal(0f, Volume());
         Assert.Equal(off, icon.GetComponent<Image>()!.Sprite);
+        Assert.Equal(off.NativeSize, icon.GetComponent<LayoutRect>()!.Size); // the icon takes the new picture's size
         Assert.True(manager.EffectsSource[Channels.ButtonPress]!.IsPlaying);
 
         manager.StopEffect(Channels.ButtonPress); // so the second press has to sound on its own
@@ -165,6 +166,7 @@ public sealed class SoundManagerTests
         Assert.Equal(1f, t.Preferences.GetFloat(key));
         Assert.Equal(1f, Volume());
         Assert.Equal(on, icon.GetComponent<Image>()!.Sprite);
+        Assert.Equal(on.NativeSize, icon.GetComponent<LayoutRect>()!.Size);
         Assert.True(manager.EffectsSource[Channels.ButtonPress]!.IsPlaying);
     }
 
@@ -186,6 +188,36 @@ public sealed class SoundManagerTests
         Assert.All(manager.EffectsSource, s => Assert.Equal(0f, s!.Volume));
         Assert.Equal(0f, t.Preferences.GetFloat("SoundSlider"));
         Assert.Equal(SoundRig.SoundOff, t.Node("Sound").GetComponent<Image>()!.Sprite);
+    }
+
+    [Theory]
+    [InlineData("Music", 0f)]
+    [InlineData("Music", 0.4f)]
+    [InlineData("Sound", 0.4f)]
+    public void SliderMoved_AppliesSavesAndShowsTheMatchingIcon(string which, float moved)
+    {
+        // The icons start on the opposite picture, so a step left out shows in the icon as well as in the store.
+        var startOn = moved == 0f;
+        var (on, off) = which == "Sound" ? (SoundRig.SoundOn, SoundRig.SoundOff) : (SoundRig.MusicOn, SoundRig.MusicOff);
+        var t = new TestWorld(Saved(sound: 0.7f, music: 0.7f), TestWorld.Scene("MainMenu", w =>
+        {
+            SoundRig.Add(w, icons: false);
+            SoundRig.Icon(w, "Sound", startOn ? SoundRig.SoundOn : SoundRig.SoundOff);
+            SoundRig.Icon(w, "Music", startOn ? SoundRig.MusicOn : SoundRig.MusicOff);
+            SoundRig.SliderNode(w, "SoundSlider");
+            SoundRig.SliderNode(w, "MusicSlider");
+        }));
+        t.Step();
+        var manager = SoundManager.instance!;
+
+        (which == "Sound" ? manager.SoundSlider! : manager.MusicSlider!).Value = moved;
+
+        Assert.Equal(moved, t.Preferences.GetFloat(which + "Slider"));
+        if (which == "Sound") Assert.All(manager.EffectsSource, s => Assert.Equal(moved, s!.Volume));
+        else Assert.Equal(moved, manager.MusicSource!.Volume);
+        var expected = moved > 0f ? on : off;
+        Assert.Equal(expected, t.Node(which).GetComponent<Image>()!.Sprite);
+        Assert.Equal(expected.NativeSize, t.Node(which).GetComponent<LayoutRect>()!.Size);
     }
 
     [Fact]

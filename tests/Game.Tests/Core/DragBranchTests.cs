@@ -73,6 +73,31 @@ public sealed class DragBranchTests
     }
 
     [Theory]
+    [InlineData("PlayerPanel", ToolTags.Player, "opn")]
+    [InlineData("OtherPanel", ToolTags.Player, "Idle")]   // the tag alone does not open a panel
+    [InlineData("PlayerPanel", ToolTags.Dont, "Idle")]    // nor does the panel's name alone
+    public void DragBegin_OpensThePlayerPanelOnlyForAPlayerItemInIt(string panelName, string tag, string panelState)
+    {
+        Node panel = null!;
+        var s = new ToolScene("DiggingMode", (s, w) =>
+        {
+            panel = Items.At(w, panelName, s.Canvas, new Vector2(300f, 300f));
+            ToolScene.Animated(panel, "opn");
+            var item = s.Tool(w, "Fossil", new Vector2(300f, 300f)).Node;
+            item.SetParent(panel, true);
+            item.Tag = tag;
+        });
+        s.Test.Step();
+
+        s.Test.Press(new Vector2(300f, 300f));
+        s.Test.MoveTo(new Vector2(340f, 300f));          // past the drag threshold: the drag begins
+        s.Test.Step();
+
+        Assert.Equal(panelState, panel.Need<Animator>().CurrentState);
+        s.AssertNoFaults();
+    }
+
+    [Theory]
     [InlineData("PuzzleMode", "[7]", "[21]", false)]
     [InlineData("SkeletonPuzzleMode", "[7]", "[21]", false)]
     [InlineData("DoctorMode", "[]", "[]", true)]

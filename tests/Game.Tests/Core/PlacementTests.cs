@@ -76,9 +76,11 @@ public sealed class PlacementTests
     {
         var t = Puzzle(out var pieces, out var markers);
         MoveThings.CountForNext = 3;
+        var confetti = t.Node("Confetti").GetComponent<Platform.Particles.ParticleEffect>()!;
 
         for (var i = 0; i < 3; i++)
         {
+            confetti.Stop(); // so each placement has to set it off itself
             var piece = pieces[i];
             var ghost = t.Node("Front").GetChild(0);
             Assert.True(piece.enabled, $"piece {i} is offered");
@@ -88,6 +90,7 @@ public sealed class PlacementTests
             t.Step(2); // a fixed physics step is 0.02 s, a frame 1/60 s
 
             Assert.Equal(2 - i, MoveThings.CountForNext);
+            Assert.True(confetti.IsEmitting, $"piece {i}'s placement sets the confetti off");
             Assert.True(Playing(Channels.PieceMatched));
             Assert.Equal(i == 2, Playing(Channels.SceneCompleted));
             Assert.Equal(i == 2, t.World.Find("NextPanel") is not null);

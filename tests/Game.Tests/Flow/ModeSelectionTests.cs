@@ -94,6 +94,22 @@ public sealed class ModeSelectionTests
         Assert.True(sound.MusicSource.IsPlaying);
     }
 
+    [Theory]
+    [InlineData(null, null, true, true)]
+    [InlineData(1, null, false, true)]
+    [InlineData(null, 1, true, false)]
+    [InlineData(2, 1, true, false)]     // only exactly 1 unlocks
+    public void ModeScreen_ShowsTheLockBadgeOfEachModeTheStoreHoldsLocked(int? doctor, int? puzzle, bool doctorLocked, bool puzzleLocked)
+    {
+        var preferences = new MemoryPreferenceStore();
+        if (doctor is { } d) preferences.SetInt("DoctorMode", d);
+        if (puzzle is { } p) preferences.SetInt("PuzzleMode", p);
+        var t = ModeScreenWorld(preferences);
+
+        Assert.Equal(doctorLocked, FlowScenes.FindIn(t.World, "Doctor/Lock").ActiveSelf);
+        Assert.Equal(puzzleLocked, FlowScenes.FindIn(t.World, "Puzzle/Lock").ActiveSelf);
+    }
+
     [Fact]
     public void ModeLock_CancelKeepsLockedConfirmUnlocksForGoodAndBadgeStaysHiddenOnNextVisit()
     {
@@ -103,8 +119,11 @@ public sealed class ModeSelectionTests
         Assert.True(badge.ActiveSelf);
         Assert.True(FlowScenes.FindIn(t.World, "Puzzle/Lock").ActiveSelf);
 
-        modes.ShowRewardedVideo(); // nothing selected yet: nothing happens
+        modes.OpnWarning();
+        modes.ShowRewardedVideo(); // nothing selected yet: nothing happens, and the panel stays open
         Assert.Equal(0, t.Preferences.GetInt("DoctorMode"));
+        Assert.True(modes.WarningPanel!.ActiveSelf);
+        modes.WarningPanel.SetActive(false);
 
         // A locked mode pressed and a mode unlock confirmed are navigation presses (0); dismissing the warning a button press (4).
         Assert.Equal([0], ChannelLog.Of(() => t.Click(FlowScenes.ModeButtonOf(t, ModeNames.Doctor))));

@@ -101,6 +101,25 @@ public sealed class DirtCleanTests
     }
 
     [Fact]
+    public void Shower_ACleanedPatchThatIsNotTheLastStopsTheWaterAndTheToolStaysInHand()
+    {
+        var s = Build(ToolNames.PipeShower, count: 2);
+        var water = _tool.Node.GetChild(1).Need<ParticleEffect>();
+        water.Duration = 60f; // the shower's water runs while it is held, not for a second's burst
+        s.Put(_tool.Node, _patchA, Dt);
+        Assert.True(water.IsEmitting);
+
+        s.Test.Step(Levels.StepsToEmpty, Dt);
+
+        Assert.False(_patchA.ActiveSelf);
+        Assert.False(water.IsEmitting);
+        Assert.Equal(1, _cleaner.count);
+        Assert.True(_tool.enabled);
+        Assert.True(_patchB.ActiveSelf);
+        s.AssertNoFaults();
+    }
+
+    [Fact]
     public void Shower_CleansItsLastPatchOnTheStepAfterZeroAndHandsOverToNext()
     {
         var s = Build(ToolNames.PipeShower, count: 1);
