@@ -74,6 +74,9 @@ internal static class SceneTour
         private TimeSpan _pauseAtVisit;
         private long _textureBytes;
         private readonly List<int> _queued = [];
+        private readonly LargeAllocations _large = new();
+        private long _largeAtVisit;
+        private long _largeAtStart; // allocated on the large-object heap before the first scene change
 
         public ISoundStream? SoundDevice => _device;
 
@@ -90,7 +93,12 @@ internal static class SceneTour
             _due = false;
             _step++;
             if (_step >= _order.Length) return;
-            if (_step == 0) _startUpUnderruns = (_device.Underruns, _device.UnderrunFrames);
+            if (_step == 0)
+            {
+                _startUpUnderruns = (_device.Underruns, _device.UnderrunFrames);
+                _largeAtStart = _large.Bytes;
+                _large.ForgetTypes();
+            }
             world.Scenes.Load(_order[_step]);
             _loadedAt = Stopwatch.GetTimestamp();
             _readyAt = 0;
@@ -98,6 +106,7 @@ internal static class SceneTour
             _gameLongestInVisit = 0;
             _underrunsAtVisit = _device.UnderrunFrames;
             _pauseAtVisit = GC.GetTotalPauseDuration();
+            _largeAtVisit = _large.Bytes;
         }
 
         public bool AfterFrame(World world, in HostFrame frame)
@@ -144,12 +153,12 @@ internal static class SceneTour
             var committed = GC.GetGCMemoryInfo().TotalCommittedBytes;
             _rows.Add($"{world.Scenes.ActiveName,-22} {visit,-6} {_readyMs,9:0} {_longestInVisit * 1000,12:0.0} {_gameLongestInVisit * 1000,8:0.0} {(_device.UnderrunFrames - _underrunsAtVisit),10} {(GC.GetTotalPauseDuration() - _pauseAtVisit).TotalMilliseconds,8:0.0} " +
                       $"{rss / 1048576.0,8:0} {GC.GetTotalMemory(false) / 1048576.0,8:0} {committed / 1048576.0,8:0} {_textureBytes / 1048576.0,11:0} " +
-                      $"{split.MallocInUse / 1048576.0,9:0} {split.Anonymous / 1048576.0,7:0} {split.MainArena / 1048576.0,7:0} {split.Files / 1048576.0,7:0}");
+                      $"{split.MallocInUse / 1048576.0,9:0} {split.Anonymous / 1048576.0,7:0} {split.MainArena / 1048576.0,7:0} {split.Files / 1048576.0,7:0} {(_large.Bytes - _largeAtVisit) / 1048576.0,6:0.0}");
         }
 
         public void Report()
         {
-            Console.WriteLine("scene                  visit  ready ms  longest ms  game ms  underrun  GC ms   RSS MB  heap MB  GC comm  texture MB  malloc MB  anon MB  [heap]  files MB");
+            Console.WriteLine("scene                  visit  ready ms  longest ms  game ms  underrun  GC ms   RSS MB  heap MB  GC comm  texture MB  malloc MB  anon MB  [heap]  files MB  LOH MB");
             foreach (var row in _rows) Console.WriteLine(row);
             Console.WriteLine($"longest main-thread frame {_longest * 1000:0.0} ms, {_gameLongest * 1000:0.0} ms without the present; " +
                               $"frames over 16.7 ms: {_over}, {_gameOver} without the present");
@@ -157,6 +166,9 @@ internal static class SceneTour
                               $"{_startUpUnderruns.Count} ({_startUpUnderruns.Frames} frames); peak RSS at a scene {_peakRss / 1048576.0:0} MB");
             Console.WriteLine($"collections: {GC.CollectionCount(0)} gen0, {GC.CollectionCount(1)} gen1, {GC.CollectionCount(2)} gen2; " +
                               $"paused {GC.GetTotalPauseDuration().TotalMilliseconds:0} ms in all");
+            Console.WriteLine($"large-object heap: {_largeAtStart / 1048576.0:0.0} MB allocated at start-up, " +
+                              $"{(_large.Bytes - _largeAtStart) / 1048576.0:0.0} MB over the scene changes, by type: " +
+                              string.Join(", ", _large.ByType.Take(8).Select(t => $"{t.Type} {t.Bytes / 1048576.0:0.0} MB")));
             // What a play waits for before the speaker: the sound the device has queued when it starts.
             var queued = _queued.Order().ToArray();
             if (queued.Length > 0)

@@ -90,7 +90,9 @@ internal sealed class SvgRasteriser(SpriteCatalog catalog, ILog log)
         {
             if (!File.Exists(path)) return Fail(ids, scale, file, $"sprite file '{path}' is missing");
             svg = new SKSvg();
-            svg.FromSvg(File.ReadAllText(path));
+            // Parsed from the open file as it is read: the larger drawings' text, read whole, would be a string of
+            // 85,000 bytes and more, allocated on the large-object heap again each time a scene's sprites are drawn.
+            using (var text = File.OpenRead(path)) svg.Load(text);
             if (svg.Picture is null) return Fail(ids, scale, file, $"sprite file '{path}' could not be drawn");
         }
         catch (Exception e)

@@ -91,6 +91,43 @@ public class SvgRasteriserTests
         Assert.Contains(id.Split('#')[0].Replace("art/", ""), line);
     }
 
+    // The rasteriser parses a file as it reads it; the drawing must come out as it does from the file's whole text,
+    // for a drawing too large to read whole off the large-object heap, with a byte-order mark, an XML declaration
+    // and text beyond ASCII.
+    [Fact]
+    public void Rasterise_LargeFileReadAsAStreamDrawsAsItsWholeText()
+    {
+        using var folder = new TempFolder();
+        Directory.CreateDirectory(folder.File("art"));
+        var body = new System.Text.StringBuilder("<?xml version=\"1.0\" encoding=\"UTF-8\"?>\n<!-- Knochen, Flügel, Zähne -->\n" +
+            "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"400\" height=\"300\" viewBox=\"0 0 400 300\">\n");
+        for (var k = 0; k < 2000; k++)
+            body.Append($"<rect x=\"{k % 40 * 10}\" y=\"{k / 40 * 6}\" width=\"9\" height=\"5\" fill=\"#{k * 2654435761u & 0xffffff:x6}\" opacity=\"0.8\"/>\n");
+        body.Append("<text x=\"20\" y=\"290\" font-size=\"20\">Flügel</text></svg>");
+        var text = body.ToString();
+        Assert.True(text.Length * sizeof(char) >= 85_000, "the fixture is too small to stand for a large drawing");
+        var path = folder.File("art/large.svg");
+        File.WriteAllText(path, text, new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+        var log = new MemoryLog();
+
+        using var image = new SvgRasteriser(new SpriteCatalog(folder.Path), log).Rasterise("art/large.svg", 1f);
+
+        Assert.Empty(log.Errors);
+        using var reference = new Svg.Skia.SKSvg();
+        reference.FromSvg(File.ReadAllText(path));
+        var rect = reference.Picture!.CullRect;
+        Assert.Equal(((int)rect.Width, (int)rect.Height), (image.Width, image.Height));
+        using var bitmap = new SkiaSharp.SKBitmap(new SkiaSharp.SKImageInfo(image.Width, image.Height, SkiaSharp.SKColorType.Rgba8888, SkiaSharp.SKAlphaType.Premul));
+        using (var canvas = new SkiaSharp.SKCanvas(bitmap))
+        {
+            canvas.Clear(SkiaSharp.SKColors.Transparent);
+            canvas.Translate(-rect.Left, -rect.Top);
+            canvas.DrawPicture(reference.Picture);
+        }
+        Assert.True(bitmap.GetPixelSpan().SequenceEqual(image.Pixels), "the drawing read as a stream differs from the one read whole");
+        File.Delete(path); // and the file is not left open
+    }
+
     private static (int r, int g, int b, int a) Pixel(RasterImage image, int x, int y)
     {
         var i = (y * image.Width + x) * 4;
