@@ -169,6 +169,12 @@ internal static class SceneTour
             Console.WriteLine($"large-object heap: {_largeAtStart / 1048576.0:0.0} MB allocated at start-up, " +
                               $"{(_large.Bytes - _largeAtStart) / 1048576.0:0.0} MB over the scene changes, by type: " +
                               string.Join(", ", _large.ByType.Take(8).Select(t => $"{t.Type} {t.Bytes / 1048576.0:0.0} MB")));
+            // Where the GC's committed memory is after the last collection: each generation's objects and the free
+            // space it keeps between them (the large-object heap is the fourth, the pinned-object heap the fifth).
+            var gc = GC.GetGCMemoryInfo(GCKind.Any);
+            Console.WriteLine("after the last collection, size / free space kept MB: " + string.Join(", ",
+                new[] { "gen0", "gen1", "gen2", "LOH", "POH" }.Select((name, g) =>
+                    $"{name} {gc.GenerationInfo[g].SizeAfterBytes / 1048576.0:0.0} / {gc.GenerationInfo[g].FragmentationAfterBytes / 1048576.0:0.0}")));
             // What a play waits for before the speaker: the sound the device has queued when it starts.
             var queued = _queued.Order().ToArray();
             if (queued.Length > 0)
