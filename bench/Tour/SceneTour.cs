@@ -77,6 +77,7 @@ internal static class SceneTour
         private readonly LargeAllocations _large = new();
         private long _largeAtVisit;
         private long _largeAtStart; // allocated on the large-object heap before the first scene change
+        private string _generationsAtStart = "";
 
         public ISoundStream? SoundDevice => _device;
 
@@ -98,6 +99,7 @@ internal static class SceneTour
                 _startUpUnderruns = (_device.Underruns, _device.UnderrunFrames);
                 _largeAtStart = _large.Bytes;
                 _large.ForgetTypes();
+                _generationsAtStart = Generations();
             }
             world.Scenes.Load(_order[_step]);
             _loadedAt = Stopwatch.GetTimestamp();
@@ -171,15 +173,20 @@ internal static class SceneTour
                               string.Join(", ", _large.ByType.Take(8).Select(t => $"{t.Type} {t.Bytes / 1048576.0:0.0} MB")));
             // Where the GC's committed memory is after the last collection: each generation's objects and the free
             // space it keeps between them (the large-object heap is the fourth, the pinned-object heap the fifth).
-            var gc = GC.GetGCMemoryInfo(GCKind.Any);
-            Console.WriteLine("after the last collection, size / free space kept MB: " + string.Join(", ",
-                new[] { "gen0", "gen1", "gen2", "LOH", "POH" }.Select((name, g) =>
-                    $"{name} {gc.GenerationInfo[g].SizeAfterBytes / 1048576.0:0.0} / {gc.GenerationInfo[g].FragmentationAfterBytes / 1048576.0:0.0}")));
+            Console.WriteLine($"after the last collection before the first scene change, size / free space kept MB: {_generationsAtStart}");
+            Console.WriteLine($"after the last collection, size / free space kept MB: {Generations()}");
             // What a play waits for before the speaker: the sound the device has queued when it starts.
             var queued = _queued.Order().ToArray();
             if (queued.Length > 0)
                 Console.WriteLine($"sound latency (queued in the device, sampled every frame): median {Ms(queued[queued.Length / 2]):0.0} ms, " +
                                   $"max {Ms(queued[^1]):0.0} ms");
+        }
+
+        private static string Generations()
+        {
+            var gc = GC.GetGCMemoryInfo(GCKind.Any);
+            return string.Join(", ", new[] { "gen0", "gen1", "gen2", "LOH", "POH" }.Select((name, g) =>
+                $"{name} {gc.GenerationInfo[g].SizeAfterBytes / 1048576.0:0.0} / {gc.GenerationInfo[g].FragmentationAfterBytes / 1048576.0:0.0}"));
         }
 
         private static double Ms(int frames) => frames * 1000.0 / Platform.Audio.AudioClip.SampleRate;
