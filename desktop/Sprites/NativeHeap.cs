@@ -21,15 +21,18 @@ internal static partial class NativeHeap
 
     private static bool _unavailable = !OperatingSystem.IsLinux();
 
-    /// <summary>Sets the arena count and the own-mapping size; call first thing, before other threads allocate.</summary>
-    public static void Configure()
+    /// <summary>Sets the arena count; call first thing, before other threads allocate.</summary>
+    public static void Configure() => Set(MallocArenaMax, ArenaCount);
+
+    /// <summary>Maps blocks from <see cref="OwnMappingFrom"/> up on their own from now on. The window host calls it once
+    /// the first frame is up: before it, every sprite the first scene draws would take fresh pages from the system, which
+    /// measured about 50 ms later to the first frame.</summary>
+    public static void MapLargeBlocksOnTheirOwn() => Set(MallocMmapThreshold, OwnMappingFrom);
+
+    private static void Set(int option, int value)
     {
         if (_unavailable) return;
-        try
-        {
-            _ = MallOpt(MallocArenaMax, ArenaCount);
-            _ = MallOpt(MallocMmapThreshold, OwnMappingFrom);
-        }
+        try { _ = MallOpt(option, value); }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { _unavailable = true; }
     }
 

@@ -258,6 +258,7 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
             var presentSeconds = Stopwatch.GetElapsedTime(presentStart).TotalSeconds;
             // What the first scene does not show at once (the sounds) is made from here on, beside the next frames.
             if (frame == 1) StartBackground();
+            if (frame == 1) NativeHeap.MapLargeBlocksOnTheirOwn();
             else firstHidden.UploadOne(textures); // from frame 2 on: the first scene's hidden sprites, one a frame
             if (frame == 1)
                 log.Info($"first frame of '{world.Scenes.ActiveName}' presented {ProcessAge().TotalMilliseconds:0} ms after the process started " +

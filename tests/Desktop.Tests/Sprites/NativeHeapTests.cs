@@ -6,10 +6,10 @@ namespace DinoPlay.Desktop.Tests.Sprites;
 public class NativeHeapTests
 {
     [Fact]
-    public void Configure_MapsLargeBlocksOnTheirOwnEvenAfterALargerOneWasFreed()
+    public void MapLargeBlocksOnTheirOwn_HoldsEvenAfterALargerBlockWasFreed()
     {
         if (!OperatingSystem.IsLinux() || NativeHeap.InUseBytes() == 0) return; // only glibc has these knobs
-        NativeHeap.Configure();
+        NativeHeap.MapLargeBlocksOnTheirOwn();
         // Left to itself, glibc would take this free as a sign that blocks of 4 MB belong in the heap, and keep the next
         // megabyte there after it is freed.
         Marshal.FreeHGlobal(Marshal.AllocHGlobal(4 << 20)); // malloc and free
