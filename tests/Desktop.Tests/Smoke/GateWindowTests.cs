@@ -65,7 +65,7 @@ public class GateWindowTests
 
         Assert.DoesNotContain("HANDLER RAN BEFORE THE ANSWER", result.Output);
         Assert.True(opened is not null,
-            $"the URL handler did not run after typing {answer}, the first sum of seed {Seed}; if something now draws from the seeded random numbers before the gate asks, its question is another one\n{result}");
+            $"the URL handler did not run after typing {answer}, the answer to the question the gate makes from random seed {Seed}; code that now takes a random number before the gate is shown changes that question\n{result}");
         Assert.Equal([Address], opened ?? []);
     }
 
