@@ -81,18 +81,6 @@ public static class SoundBank
         return new SoundSet(effects, music);
     }
 
-    /// <summary>Gives back to the system what making the clips left behind.</summary>
-    /// <remarks>The synthesiser renders each piece in float buffers (each bar, each note, the whole clip before it is
-    /// stored 16-bit): 80 MB and more of large arrays, garbage once the clips are made, and memory the collector would
-    /// otherwise keep committed for good (a plain collection frees the arrays but keeps the memory). One aggressive
-    /// collection, once, compacts what is left (the clips themselves, 15 MB) and returns the rest to the system: about
-    /// 60 MB less resident for the whole session. It pauses every thread for about 30 ms, once, half a second into the
-    /// game; the sound device has 60 ms and more queued, so the sound goes on through it.</remarks>
-    private static void ReleaseScratch()
-    {
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-    }
-
     /// <summary>Fills the clips on workers, each taking the next clip in order, so the first in the list are ready first.</summary>
     private static void FillInOrder(SoundSet set)
     {
@@ -114,7 +102,6 @@ public static class SoundBank
                 catch (Exception e) { faults.Enqueue(e); }
             }
         })).ToArray());
-        ReleaseScratch();
         if (!faults.IsEmpty) throw new AggregateException("some sounds could not be made", faults);
     }
 }

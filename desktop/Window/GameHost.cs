@@ -139,11 +139,21 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
     }
 
     /// <summary>Starts the game's background work on workers; a fault is logged, and the game goes on without what it would have made.</summary>
+    /// <remarks>Once it is done, one aggressive collection gives back to the system what it left behind: making the
+    /// sounds renders every piece in float buffers (each bar, each note, the whole clip before it is stored 16-bit), 80 MB
+    /// and more of large arrays that are garbage once the clips are made, and memory the collector would otherwise keep
+    /// committed for good (a plain collection frees the arrays but keeps the memory). The collection compacts what is
+    /// left (the clips themselves, 15 MB) and returns the rest: about 60 MB less resident for the whole session. It
+    /// pauses every thread for about 30 ms, once, half a second into the game; the sound device has 60 ms and more
+    /// queued, so the sound goes on through it.</remarks>
     private void StartBackground()
     {
         if (setup.StartBackground is not { } start) return;
-        Task.Run(start).ContinueWith(t => log.Error($"background start-up work failed: {t.Exception!.GetBaseException().Message}"),
-            TaskContinuationOptions.OnlyOnFaulted);
+        Task.Run(start).ContinueWith(t =>
+        {
+            if (t.IsFaulted) log.Error($"background start-up work failed: {t.Exception!.GetBaseException().Message}");
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        });
     }
 
     private World CreateWorld(IReadOnlyList<Platform.Scene.SceneDefinition?> buildList, DataFolders folders, GameSettings settings)
