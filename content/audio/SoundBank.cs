@@ -5,7 +5,8 @@ namespace DinoPlay.Content.Audio;
 /// <summary>
 /// Every sound of the game: the effect clip of each channel and the music loops by name. The clips exist at once and
 /// are filled in later (<see cref="AudioClip.Later"/>): by <see cref="StartFilling"/> on workers, by <see cref="Prepare"/>,
-/// or each on its own first use. Safe to call from any thread.
+/// or each on its own first use. The music is streamed (<see cref="AudioClip.Streamed"/>): filling a piece finds its
+/// level and makes its first seconds, and the rest is made while it plays. Safe to call from any thread.
 /// </summary>
 public static class SoundBank
 {
@@ -49,7 +50,12 @@ public static class SoundBank
     /// Renders every clip afresh, uncached, spreading the work over the processor's cores: the long pieces
     /// start first so that the short effects fill in around them.
     /// </summary>
-    public static SoundSet Generate() => Make(render: true);
+    public static SoundSet Generate()
+    {
+        SoundSet set = Make(render: true);
+        Scratch.Drop();
+        return set;
+    }
 
     private static SoundSet Make(bool render)
     {
@@ -65,10 +71,7 @@ public static class SoundBank
                 i => clips[i] = recipes[i].Recipe.Render());
         else
             for (int i = 0; i < recipes.Count; i++)
-            {
-                SoundRecipe recipe = recipes[i].Recipe;
-                clips[i] = AudioClip.Later(recipe.Name, recipe.RenderSamples);
-            }
+                clips[i] = recipes[i].Recipe.Later();
         var effects = new AudioClip?[EffectCatalogue.Channels];
         var music = new Dictionary<string, AudioClip>();
         for (int i = 0; i < recipes.Count; i++)
@@ -102,6 +105,8 @@ public static class SoundBank
                 catch (Exception e) { faults.Enqueue(e); }
             }
         })).ToArray());
+        // The synthesiser's scratch arrays go with the making; the music streamed from now on keeps only the few it uses.
+        Scratch.Drop();
         if (!faults.IsEmpty) throw new AggregateException("some sounds could not be made", faults);
     }
 }

@@ -7,6 +7,14 @@ public sealed record SoundRecipe(string Name, SoundUse Use, float RmsDb, Func<fl
 {
     public bool Loops => Use != SoundUse.OneShot;
 
+    /// <summary>For a long piece, how to make it a stretch at a time while it plays, with the same samples as
+    /// <see cref="RenderSamples"/>; null for a clip the bank holds whole.</summary>
+    public Func<IBlockSource>? Stream { get; init; }
+
+    /// <summary>The clip the sound bank holds: streamed when the recipe can be, otherwise filled in later, whole.</summary>
+    public AudioClip Later() =>
+        Stream is { } stream ? AudioClip.Streamed(Name, stream()) : AudioClip.Later(Name, RenderSamples);
+
     /// <summary>Renders and levels the clip. Deterministic: the same recipe always gives the same samples.</summary>
     public AudioClip Render() => new(Name, RenderSamples());
 

@@ -1,0 +1,105 @@
+namespace DinoPlay.Platform.Audio;
+
+/// <summary>The samples of a streamed clip: blocks of half a second, 16-bit, made on the streaming thread a few seconds
+/// ahead of every voice that plays the clip and let go once no voice is near them; the first blocks stay, so a play
+/// from the start always has its sound at once.</summary>
+/// <remarks>
+/// A voice asks for the block it enters (<see cref="Block"/>), which reads one array slot and writes when it was
+/// asked for: the sound thread never takes a lock and never waits. The streaming thread (<see cref="ClipStreamer"/>)
+/// looks at those times, renders what lies ahead of every block asked for in the last <see cref="RecentMs"/> and
+/// clears the rest. A block let go stays whole for a voice still reading it: blocks are never reused.
+/// </remarks>
+internal sealed class ClipBlocks
+{
+    /// <summary>Frames in a block: half a second, 48 KB of samples, small enough for the young generation.</summary>
+    public const int BlockFrames = AudioClip.SampleRate / 2;
+
+    /// <summary>Blocks from the start that are always there (two seconds).</summary>
+    public const int HeadBlocks = 4;
+
+    /// <summary>Blocks kept made ahead of the one a voice is in (three seconds).</summary>
+    public const int AheadBlocks = 6;
+
+    /// <summary>How long a block asked for keeps itself and the blocks after it.</summary>
+    public const long RecentMs = 2000;
+
+    [ThreadStatic] private static float[]? t_floats;
+
+    private readonly AudioClip _clip;
+    private readonly IBlockSource _source;
+    private readonly short[]?[] _blocks;
+    private readonly long[] _askedAt;
+
+    public ClipBlocks(AudioClip clip, IBlockSource source)
+    {
+        _clip = clip;
+        _source = source;
+        FrameCount = source.FrameCount;
+        if (FrameCount <= 0) throw new ArgumentException($"streamed clip '{clip.Name}' has no frames", nameof(source));
+        Count = (FrameCount + BlockFrames - 1) / BlockFrames;
+        _blocks = new short[Count][];
+        _askedAt = new long[Count];
+        Array.Fill(_askedAt, long.MinValue);
+    }
+
+    public int FrameCount { get; }
+
+    /// <summary>Blocks in the whole clip.</summary>
+    public int Count { get; }
+
+    /// <summary>Blocks made now (for tests and diagnostics).</summary>
+    public int Resident => _blocks.Count(b => Volatile.Read(ref b) is not null);
+
+    /// <summary>The block holding <paramref name="frame"/>, noting that it was asked for; null while it is not made,
+    /// unless <paramref name="wait"/>, when this thread makes it.</summary>
+    public short[]? Block(int frame, bool wait, out int start)
+    {
+        var index = frame / BlockFrames;
+        start = index * BlockFrames;
+        Volatile.Write(ref _askedAt[index], Environment.TickCount64);
+        var block = Volatile.Read(ref _blocks[index]);
+        if (block is null && wait) block = Make(index);
+        return block;
+    }
+
+    /// <summary>Makes the first blocks (once the source is prepared).</summary>
+    public void MakeHead()
+    {
+        for (var i = 0; i < Math.Min(HeadBlocks, Count); i++) Make(i);
+    }
+
+    /// <summary>One pass of the streaming thread: makes the missing blocks near each voice, nearest first, and lets go of
+    /// the ones no voice is near. <paramref name="now"/> is <see cref="Environment.TickCount64"/>.</summary>
+    public void Stream(long now)
+    {
+        Span<bool> needed = Count <= 1024 ? stackalloc bool[Count] : new bool[Count];
+        for (var i = 0; i < Math.Min(HeadBlocks, Count); i++) needed[i] = true;
+        for (var k = 0; k < Count; k++)
+        {
+            if (now - Volatile.Read(ref _askedAt[k]) > RecentMs) continue;
+            for (var ahead = 0; ahead <= AheadBlocks; ahead++) needed[(k + ahead) % Count] = true;
+        }
+        for (var ahead = 0; ahead <= AheadBlocks; ahead++)
+            for (var k = 0; k < Count; k++)
+            {
+                if (now - Volatile.Read(ref _askedAt[k]) > RecentMs) continue;
+                var index = (k + ahead) % Count;
+                if (Volatile.Read(ref _blocks[index]) is null) Make(index);
+            }
+        for (var i = 0; i < Count; i++)
+            if (!needed[i]) Volatile.Write(ref _blocks[i], null);
+    }
+
+    private short[] Make(int index)
+    {
+        var start = index * BlockFrames;
+        var frames = Math.Min(BlockFrames, FrameCount - start);
+        var floats = t_floats ??= new float[BlockFrames];
+        var samples = floats.AsSpan(0, frames);
+        samples.Clear();
+        _source.Render(start, samples);
+        var block = _clip.Encode(samples, start);
+        // Another thread may have made it meanwhile; both made the same samples, and the first stays.
+        return Interlocked.CompareExchange(ref _blocks[index], block, null) ?? block;
+    }
+}
