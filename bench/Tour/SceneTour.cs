@@ -166,6 +166,7 @@ internal static class SceneTour
                               $"frames over 16.7 ms: {_over}, {_gameOver} without the present");
             Console.WriteLine($"sound underruns {_device.Underruns} ({_device.UnderrunFrames} frames), of which at start-up " +
                               $"{_startUpUnderruns.Count} ({_startUpUnderruns.Frames} frames); peak RSS at a scene {_peakRss / 1048576.0:0} MB");
+            Console.WriteLine($"music streamed: {Platform.Audio.AudioMixer.StreamGapFrames} frames played silent for a block not made in time");
             Console.WriteLine($"collections: {GC.CollectionCount(0)} gen0, {GC.CollectionCount(1)} gen1, {GC.CollectionCount(2)} gen2; " +
                               $"paused {GC.GetTotalPauseDuration().TotalMilliseconds:0} ms in all");
             Console.WriteLine($"large-object heap: {_largeAtStart / 1048576.0:0.0} MB allocated at start-up, " +

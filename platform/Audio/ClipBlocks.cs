@@ -23,6 +23,9 @@ internal sealed class ClipBlocks
     /// <summary>How long a block asked for keeps itself and the blocks after it.</summary>
     public const long RecentMs = 2000;
 
+    /// <summary>When a block never asked for was asked for: long before any now, and no overflow when subtracted.</summary>
+    private const long Never = long.MinValue / 2;
+
     [ThreadStatic] private static float[]? t_floats;
 
     private readonly AudioClip _clip;
@@ -39,10 +42,13 @@ internal sealed class ClipBlocks
         Count = (FrameCount + BlockFrames - 1) / BlockFrames;
         _blocks = new short[Count][];
         _askedAt = new long[Count];
-        Array.Fill(_askedAt, long.MinValue);
+        Array.Fill(_askedAt, Never);
     }
 
     public int FrameCount { get; }
+
+    /// <summary>The milliseconds the asks and the streaming passes are timed by (a test's own clock in tests).</summary>
+    public Func<long> Clock { get; set; } = () => Environment.TickCount64;
 
     /// <summary>Blocks in the whole clip.</summary>
     public int Count { get; }
@@ -56,7 +62,7 @@ internal sealed class ClipBlocks
     {
         var index = frame / BlockFrames;
         start = index * BlockFrames;
-        Volatile.Write(ref _askedAt[index], Environment.TickCount64);
+        Volatile.Write(ref _askedAt[index], Clock());
         var block = Volatile.Read(ref _blocks[index]);
         if (block is null && wait) block = Make(index);
         return block;
@@ -69,9 +75,10 @@ internal sealed class ClipBlocks
     }
 
     /// <summary>One pass of the streaming thread: makes the missing blocks near each voice, nearest first, and lets go of
-    /// the ones no voice is near. <paramref name="now"/> is <see cref="Environment.TickCount64"/>.</summary>
-    public void Stream(long now)
+    /// the ones no voice is near.</summary>
+    public void Stream()
     {
+        var now = Clock();
         Span<bool> needed = Count <= 1024 ? stackalloc bool[Count] : new bool[Count];
         for (var i = 0; i < Math.Min(HeadBlocks, Count); i++) needed[i] = true;
         for (var k = 0; k < Count; k++)

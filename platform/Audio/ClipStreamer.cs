@@ -42,10 +42,9 @@ internal static class ClipStreamer
                 foreach (var w in Clips)
                     if (w.TryGetTarget(out var blocks)) live.Add(blocks);
             }
-            var now = Environment.TickCount64;
             foreach (var blocks in live)
             {
-                try { blocks.Stream(now); }
+                try { blocks.Stream(); }
                 catch (Exception) { Interlocked.Increment(ref _faults); }
             }
             live.Clear();
