@@ -23,7 +23,7 @@ public static class MusicCatalogue
         Song song = build();
         return new SoundRecipe(song.Name, SoundUse.Loop, Loudness.Music, song.Render)
         {
-            Stream = () => new SongStream(song, song.Name, Loudness.Music),
+            Stream = recipe => new SongStream(song, recipe),
         };
     }
 }
