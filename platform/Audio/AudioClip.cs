@@ -135,13 +135,19 @@ public sealed class AudioClip
     internal short[] Encode(ReadOnlySpan<float> samples, int firstFrame)
     {
         var pcm = new short[samples.Length];
+        Encode(samples, pcm, firstFrame);
+        return pcm;
+    }
+
+    /// <summary>Stores <paramref name="samples"/> into <paramref name="pcm"/>, as long, as <see cref="Encode(ReadOnlySpan{float}, int)"/> does.</summary>
+    internal void Encode(ReadOnlySpan<float> samples, Span<short> pcm, int firstFrame)
+    {
         for (var i = 0; i < samples.Length; i++)
         {
             var s = samples[i];
             if (!float.IsFinite(s)) throw new InvalidOperationException($"clip '{Name}' has a sample that is not a number at frame {firstFrame + i}");
             pcm[i] = (short)Math.Clamp(s * short.MaxValue, -short.MaxValue, short.MaxValue);
         }
-        return pcm;
     }
 
     public override string ToString() => IsReady ? $"AudioClip({Name}, {Length:0.###} s)" : $"AudioClip({Name}, not filled yet)";

@@ -7,7 +7,9 @@ namespace DinoPlay.Platform.Audio;
 /// A voice asks for the block it enters (<see cref="Block"/>), which reads one array slot and writes when it was
 /// asked for: the sound thread never takes a lock and never waits. The streaming thread (<see cref="ClipStreamer"/>)
 /// looks at those times, renders what lies ahead of every block asked for in the last <see cref="RecentMs"/> and
-/// clears the rest. A block let go stays whole for a voice still reading it: blocks are never reused.
+/// clears the rest. A block let go is made again into the array of one let go at least <see cref="ReuseAfterMs"/>
+/// before, so that streaming makes no garbage; a voice plays through its block in half a second and asked for it at
+/// least <see cref="RecentMs"/> before it was let go, so no voice still reads an array made again.
 /// </remarks>
 internal sealed class ClipBlocks
 {
@@ -23,6 +25,15 @@ internal sealed class ClipBlocks
     /// <summary>How long a block asked for keeps itself and the blocks after it.</summary>
     public const long RecentMs = 2000;
 
+    /// <summary>How long an array let go waits before a block is made into it again.</summary>
+    public const long ReuseAfterMs = 3000;
+
+    /// <summary>The most arrays let go that wait for reuse; more, or any waiting over <see cref="ForgetAfterMs"/> (a
+    /// piece no longer playing), are left to the collector.</summary>
+    public const int MostWaiting = 8;
+
+    public const long ForgetAfterMs = 10_000;
+
     /// <summary>When a block never asked for was asked for: long before any now, and no overflow when subtracted.</summary>
     private const long Never = long.MinValue / 2;
 
@@ -32,6 +43,7 @@ internal sealed class ClipBlocks
     private readonly IBlockSource _source;
     private readonly short[]?[] _blocks;
     private readonly long[] _askedAt;
+    private readonly Queue<(short[] Block, long At)> _letGo = new(); // whole blocks' arrays, oldest first
 
     public ClipBlocks(AudioClip clip, IBlockSource source)
     {
@@ -56,6 +68,12 @@ internal sealed class ClipBlocks
     /// <summary>Blocks made now (for tests and diagnostics).</summary>
     public int Resident => _blocks.Count(b => Volatile.Read(ref b) is not null);
 
+    /// <summary>Arrays let go that wait to be made into again (for tests and diagnostics).</summary>
+    public int WaitingForReuse
+    {
+        get { lock (_letGo) return _letGo.Count; }
+    }
+
     /// <summary>The block holding <paramref name="frame"/>, noting that it was asked for; null while it is not made,
     /// unless <paramref name="wait"/>, when this thread makes it.</summary>
     public short[]? Block(int frame, bool wait, out int start)
@@ -64,14 +82,14 @@ internal sealed class ClipBlocks
         start = index * BlockFrames;
         Volatile.Write(ref _askedAt[index], Clock());
         var block = Volatile.Read(ref _blocks[index]);
-        if (block is null && wait) block = Make(index);
+        if (block is null && wait) block = Make(index, null);
         return block;
     }
 
     /// <summary>Makes the first blocks (once the source is prepared).</summary>
     public void MakeHead()
     {
-        for (var i = 0; i < Math.Min(HeadBlocks, Count); i++) Make(i);
+        for (var i = 0; i < Math.Min(HeadBlocks, Count); i++) Make(i, null);
     }
 
     /// <summary>One pass of the streaming thread: makes the missing blocks near each voice, nearest first, and lets go of
@@ -91,13 +109,29 @@ internal sealed class ClipBlocks
             {
                 if (now - Volatile.Read(ref _askedAt[k]) > RecentMs) continue;
                 var index = (k + ahead) % Count;
-                if (Volatile.Read(ref _blocks[index]) is null) Make(index);
+                if (Volatile.Read(ref _blocks[index]) is null) Make(index, Reusable(index, now));
             }
         for (var i = 0; i < Count; i++)
-            if (!needed[i]) Volatile.Write(ref _blocks[i], null);
+        {
+            if (needed[i] || Interlocked.Exchange(ref _blocks[i], null) is not { } old) continue;
+            if (old.Length != BlockFrames) continue; // the last, shorter block is simply made again
+            lock (_letGo) _letGo.Enqueue((old, now));
+        }
+        lock (_letGo)
+            while (_letGo.Count > MostWaiting || _letGo.TryPeek(out var oldest) && now - oldest.At > ForgetAfterMs)
+                _letGo.Dequeue();
     }
 
-    private short[] Make(int index)
+    /// <summary>An array let go long enough ago to make block <paramref name="index"/> into, or null.</summary>
+    private short[]? Reusable(int index, long now)
+    {
+        if (index * BlockFrames + BlockFrames > FrameCount) return null;
+        lock (_letGo)
+            return _letGo.TryPeek(out var oldest) && now - oldest.At >= ReuseAfterMs ? _letGo.Dequeue().Block : null;
+    }
+
+    /// <summary>Makes block <paramref name="index"/>, into <paramref name="into"/> when given, else a new array.</summary>
+    private short[] Make(int index, short[]? into)
     {
         var start = index * BlockFrames;
         var frames = Math.Min(BlockFrames, FrameCount - start);
@@ -105,7 +139,8 @@ internal sealed class ClipBlocks
         var samples = floats.AsSpan(0, frames);
         samples.Clear();
         _source.Render(start, samples);
-        var block = _clip.Encode(samples, start);
+        var block = into ?? new short[frames];
+        _clip.Encode(samples, block, start);
         // Another thread may have made it meanwhile; both made the same samples, and the first stays.
         return Interlocked.CompareExchange(ref _blocks[index], block, null) ?? block;
     }

@@ -15,15 +15,22 @@ public static class Ambience
         float[] loop = LoopSeam.Render(Seconds, SeamSeconds, output => new Breeze().Fill(output));
         // Birds at fixed places in the loop; a call near the end wraps round to the start.
         foreach (Bird bird in Birds())
-            Mix.AddWrapped(loop, bird.At, bird.Call(), bird.Gain);
+        {
+            var call = new float[bird.Length];
+            bird.Sing(call);
+            Mix.AddWrapped(loop, bird.At, call, bird.Gain);
+        }
         return loop;
     }
 
     /// <summary>The ambience made a stretch at a time, for the recipe that levels it.</summary>
     public static StretchSource Stream(SoundRecipe recipe) => new Stretches(recipe);
 
-    /// <summary>One bird's call: where in the loop it starts, how loud, and how to make it.</summary>
-    private sealed record Bird(int At, float Gain, Func<float[]> Call);
+    /// <summary>One bird's call: where in the loop it starts, how loud, how long, and how to sing it into a span of that
+    /// length holding zeros.</summary>
+    private sealed record Bird(int At, float Gain, int Length, SpanAction Sing);
+
+    private delegate void SpanAction(Span<float> output);
 
     /// <summary>The eleven birds, their places and voices drawn from one seeded sequence.</summary>
     private static List<Bird> Birds()
@@ -33,26 +40,30 @@ public static class Ambience
         for (int b = 0; b < 11; b++)
         {
             float at = (float)(b * Seconds / 11) + random.Range(0f, 0.9f);
-            Func<float[]> call;
+            SpanAction sing;
+            int length;
             switch (b % 3)
             {
                 case 0:
                     float tweet = random.Range(3200f, 4200f);
                     int count = 2 + b % 3;
                     uint seed = (uint)(0x2100 + b);
-                    call = () => Birdsong.Tweets(tweet, count, seed);
+                    sing = output => Birdsong.Tweets(output, tweet, count, seed);
+                    length = Birdsong.TweetsLength(count);
                     break;
                 case 1:
                     float whistle = random.Range(1100f, 1500f);
-                    call = () => Birdsong.Whistle(whistle);
+                    sing = output => Birdsong.Whistle(output, whistle);
+                    length = Birdsong.WhistleLength;
                     break;
                 default:
                     float trill = random.Range(2600f, 3400f);
                     float seconds = random.Range(0.3f, 0.55f);
-                    call = () => Birdsong.Trill(trill, seconds);
+                    sing = output => Birdsong.Trill(output, trill);
+                    length = Birdsong.TrillLength(seconds);
                     break;
             }
-            birds.Add(new Bird(SampleTime.Samples(at), random.Range(0.06f, 0.12f), call));
+            birds.Add(new Bird(SampleTime.Samples(at), random.Range(0.06f, 0.12f), length, sing));
         }
         return birds;
     }
@@ -100,7 +111,6 @@ public static class Ambience
     {
         private readonly Lock _lock = new();
         private readonly List<Bird> _birds = Birds();
-        private readonly int[] _calls = [.. Birds().Select(bird => bird.Call().Length)]; // each call's length
         private Breeze _breeze = new();
 
         public override int FrameCount => Loop;
@@ -124,11 +134,15 @@ public static class Ambience
                     Scratch.Return(overhang);
                 }
             }
-            for (int b = 0; b < _birds.Count; b++)
+            foreach (Bird bird in _birds)
             {
-                Bird bird = _birds[b];
-                if (Mix.WrappedOverlap(destination.Length, start, Loop, bird.At, _calls[b]))
-                    Mix.AddWrappedStretch(destination, start, Loop, bird.At, bird.Call(), bird.Gain);
+                if (!Mix.WrappedOverlap(destination.Length, start, Loop, bird.At, bird.Length)) continue;
+                float[] scratch = Scratch.Rent(bird.Length);
+                var call = scratch.AsSpan(0, bird.Length);
+                call.Clear();
+                bird.Sing(call);
+                Mix.AddWrappedStretch(destination, start, Loop, bird.At, call, bird.Gain);
+                Scratch.Return(scratch);
             }
         }
 

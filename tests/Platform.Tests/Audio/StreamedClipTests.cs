@@ -61,7 +61,7 @@ public class StreamedClipTests
     }
 
     [Fact]
-    public void StreamedLoop_SoundsEverySampleOfItsSourceAcrossBlocksAndTheWrap()
+    public void StreamedLoop_SoundsEverySampleOfItsSourceAcrossBlocksTheWrapAndArraysMadeAgain()
     {
         var frames = 7 * ClipBlocks.BlockFrames + 1234; // a last block shorter than the others
         var clip = Streamed("loop", new Counting(frames));
@@ -72,7 +72,7 @@ public class StreamedClipTests
         _source.Play();
         var gapsBefore = AudioMixer.StreamGapFrames;
 
-        var heard = Play(clip, 2.5 * frames / Rate);
+        var heard = Play(clip, 3.5 * frames / Rate); // over 12 s: blocks are made again into arrays let go
 
         // Past the start's fade-in, every frame is the stored sample of its place in the loop, through two wraps.
         var fade = (int)(AudioMixer.FadeSeconds * Rate) + 1;
@@ -100,11 +100,16 @@ public class StreamedClipTests
         _source.Play();
 
         var most = 0;
+        var waiting = new List<int>();
         for (var second = 0; second < 20; second++)
         {
             Play(clip, 1);
             most = Math.Max(most, clip.Blocks.Resident);
+            waiting.Add(clip.Blocks.WaitingForReuse);
         }
+        // Blocks let go wait to be made into again, a bounded few; the streaming makes no garbage.
+        Assert.Contains(waiting, w => w > 0);
+        Assert.All(waiting, w => Assert.InRange(w, 0, ClipBlocks.MostWaiting));
         // The head, the blocks just played (kept while recent) and those made ahead: a few seconds of the minute.
         var bound = ClipBlocks.HeadBlocks + ClipBlocks.AheadBlocks + (int)(ClipBlocks.RecentMs / 500) + 1;
         Assert.InRange(most, ClipBlocks.HeadBlocks + ClipBlocks.AheadBlocks, bound);
@@ -114,6 +119,10 @@ public class StreamedClipTests
         _now += ClipBlocks.RecentMs + 1;
         clip.Blocks.Stream();
         Assert.Equal(ClipBlocks.HeadBlocks, clip.Blocks.Resident);
+        // Once the piece has stopped for a while, the arrays waiting for it go to the collector too.
+        _now += ClipBlocks.ForgetAfterMs + 1;
+        clip.Blocks.Stream();
+        Assert.Equal(0, clip.Blocks.WaitingForReuse);
     }
 
     [Fact]
