@@ -11,6 +11,8 @@ namespace DinoPlay.Platform.Audio;
 /// where it would be once the clip is ready. A host whose sound device runs on its own clock can instead have the
 /// sound rendered ahead on a thread of its own (<see cref="StartRenderingAhead"/>): then the game clock only keeps
 /// the timing and the sound goes on through a long frame.
+/// A streamed clip (<see cref="AudioClip.Streamed"/>) is read a block at a time; a block not made yet is silence in the
+/// same way, never a wait, and once the voice has sounded each such frame is counted (<see cref="StreamGapFrames"/>).
 /// </remarks>
 public sealed partial class AudioMixer
 {
