@@ -1,4 +1,4 @@
-namespace DinoPlay.Bench.Tour;
+namespace DinoPlay.Desktop.Tour;
 
 /// <summary>Where the process's resident memory is: the GC's committed memory, the C heap in use, and the resident
 /// pages split by kind of mapping (anonymous, the C heap's main arena, files).</summary>
@@ -27,7 +27,7 @@ internal static class MemorySplit
                 kind = name.Length == 0 ? 0 : name == "[heap]" ? 1 : name[0] == '[' ? 0 : 2;
             }
         }
-        return new Split(anon, heap, files, Desktop.Sprites.NativeHeap.InUseBytes());
+        return new Split(anon, heap, files, Sprites.NativeHeap.InUseBytes());
     }
 
     // "start-end perms offset dev inode   name": the name is the sixth field, if any.
