@@ -18,6 +18,12 @@ internal static class GameBuilds
                 ["dotnet", Path.Combine(root, "bench/Floor/bin/Debug/net10.0/DinoPlay.Floor.dll")]);
     }
 
+    /// <summary>The floor alone, built in <paramref name="configuration"/> and started by <c>dotnet</c>, or null after saying what failed.</summary>
+    public static string[]? Floor(string root, string configuration) =>
+        RunTool("dotnet", ["build", "-c", configuration, "--nologo", "-v", "q", Path.Combine(root, "bench/Floor")])
+            ? ["dotnet", Path.Combine(root, $"bench/Floor/bin/{configuration}/net10.0/DinoPlay.Floor.dll")]
+            : null;
+
     /// <summary>Both published into <paramref name="outputs"/>, Native AOT or ReadyToRun, or nulls after saying what failed.</summary>
     public static (string[]? Game, string[]? Floor) Published(string root, string outputs, bool aot)
     {

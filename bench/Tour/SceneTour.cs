@@ -20,8 +20,9 @@ namespace DinoPlay.Bench.Tour;
 /// With <c>--release</c> the game and the floor are published as the release script publishes the game for this machine
 /// (self-contained, Native AOT) and the tour runs in the published game (its <c>--tour</c> option), so it measures the
 /// shipped code with the shipped runtime settings; with <c>--normal</c> in the normal build (Debug, <c>dotnet</c>, the
-/// desktop project's runtime settings). Either way <c>--runs N</c> (1 by default) runs the floor and the tour N times,
-/// alternating, and ends with each one's peak and each visit's resident size over the runs, min/median/max.</remarks>
+/// desktop project's runtime settings). <c>--runs N</c> (1 by default; with more, the bench's own tour runs in a fresh
+/// bench process each time) runs the floor and the tour N times, alternating, and ends with each one's peak and each
+/// visit's resident size over the runs, min/median/max.</remarks>
 internal static partial class SceneTour
 {
     /// <summary>How many frames the floor shows before it reports its peak: ten seconds, long enough to settle.</summary>
@@ -36,10 +37,13 @@ internal static partial class SceneTour
             numbers.Count > 0 && double.TryParse(numbers[0], CultureInfo.InvariantCulture, out var d) ? d : TourPlan.Default.SceneSeconds,
             numbers.Count > 1 && int.TryParse(numbers[1], out var p) ? Math.Max(1, p) : TourPlan.Default.Passes);
         var runs = runsAt >= 0 && runsAt + 1 < args.Length && int.TryParse(args[runsAt + 1], out var r) ? Math.Max(1, r) : 1;
-        if (args.Contains("--release")) return InBuild(plan, runs, release: true);
-        if (args.Contains("--normal")) return InBuild(plan, runs, release: false);
-        return InThisProcess(plan);
+        if (args.Contains("--release")) return Alternating(plan, runs, Build.Release);
+        if (args.Contains("--normal")) return Alternating(plan, runs, Build.Normal);
+        return runs > 1 ? Alternating(plan, runs, Build.Bench) : InThisProcess(plan);
     }
+
+    /// <summary>Where a tour runs: the published release, the normal build, or the bench's own code (Release, JIT).</summary>
+    private enum Build { Release, Normal, Bench }
 
     private static int InThisProcess(TourPlan plan)
     {
@@ -59,14 +63,20 @@ internal static partial class SceneTour
     /// <summary>The window and seed every tour runs with, in this process or through the game's command line.</summary>
     private static HostOptions TourOptions(string dataDir) => new() { DataDir = dataDir, Width = 1280, Height = 720, Seed = 1 };
 
-    private static int InBuild(TourPlan plan, int runs, bool release)
+    private static int Alternating(TourPlan plan, int runs, Build build)
     {
         var outputs = Directory.CreateTempSubdirectory("dinoplay-tour-");
         try
         {
             var root = GameBuilds.RepositoryRoot();
-            var (game, floor) = release ? GameBuilds.Published(root, outputs.FullName, aot: true) : GameBuilds.Normal(root);
+            var (game, floor) = build switch
+            {
+                Build.Release => GameBuilds.Published(root, outputs.FullName, aot: true),
+                Build.Normal => GameBuilds.Normal(root),
+                _ => (ThisBench(), GameBuilds.Floor(root, "Release")),
+            };
             if (game is null || floor is null) return 1;
+            var seconds = FormattableString.Invariant($"{plan.SceneSeconds}");
             var floorPeaks = new List<double>();
             var scenePeaks = new List<double>();
             var processPeaks = new List<double>();
@@ -78,8 +88,9 @@ internal static partial class SceneTour
                 floorPeaks.Add(double.Parse(f.Groups[1].Value, CultureInfo.InvariantCulture));
 
                 var o = TourOptions(Path.Combine(outputs.FullName, $"data{i}"));
-                var tourOut = RunShown(game, ["--tour", FormattableString.Invariant($"{plan.SceneSeconds},{plan.Passes}"),
-                    "--width", $"{o.Width}", "--height", $"{o.Height}", "--seed", $"{o.Seed}", "--data-dir", o.DataDir!]);
+                var tourOut = RunShown(game, build == Build.Bench
+                    ? ["tour", seconds, $"{plan.Passes}"]
+                    : ["--tour", $"{seconds},{plan.Passes}", "--width", $"{o.Width}", "--height", $"{o.Height}", "--seed", $"{o.Seed}", "--data-dir", o.DataDir!]);
                 if (TourPeaks().Match(tourOut) is not { Success: true } t) return Failed("the game's tour", tourOut);
                 scenePeaks.Add(double.Parse(t.Groups[1].Value, CultureInfo.InvariantCulture));
                 processPeaks.Add(double.Parse(t.Groups[2].Value, CultureInfo.InvariantCulture));
@@ -90,7 +101,13 @@ internal static partial class SceneTour
                     if (visits[v].Visit == rows[v].Visit) visits[v].Rss.Add(rows[v].Rss);
                 }
             }
-            Console.WriteLine($"resident memory over {runs} alternating runs of each, {(release ? "published release (self-contained, Native AOT)" : "the normal build (Debug, dotnet)")}, MB:");
+            var what = build switch
+            {
+                Build.Release => "published release (self-contained, Native AOT)",
+                Build.Normal => "the normal build (Debug, dotnet)",
+                _ => "the bench's process (Release, JIT)",
+            };
+            Console.WriteLine($"resident memory over {runs} alternating runs of each, {what}, MB:");
             Console.WriteLine($"  the floor's peak ({FloorFrames} frames)         {Spread(floorPeaks)}");
             Console.WriteLine($"  the game's peak at a scene            {Spread(scenePeaks)}   the floor + {StartBench.Median(scenePeaks) - StartBench.Median(floorPeaks):0} MB (medians)");
             Console.WriteLine($"  the game's peak from its start        {Spread(processPeaks)}   the floor + {StartBench.Median(processPeaks) - StartBench.Median(floorPeaks):0} MB (medians)");
@@ -99,6 +116,12 @@ internal static partial class SceneTour
         }
         finally { outputs.Delete(recursive: true); }
     }
+
+    /// <summary>This bench as it was started: by <c>dotnet</c> with its assembly, or as its own executable (<c>dotnet run</c>).</summary>
+    private static string[] ThisBench() =>
+        Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet"
+            ? [Environment.ProcessPath!, typeof(SceneTour).Assembly.Location]
+            : [Environment.ProcessPath!];
 
     private static string Spread(List<double> mb) => $"{mb.Min(),4:0} / {StartBench.Median(mb),4:0} / {mb.Max(),4:0}";
 

@@ -40,6 +40,7 @@ internal sealed class TourProbe(double dwellSeconds, int passes) : IHostProbe
     private long _largeAtVisit;
     private long _largeAtStart; // allocated on the large-object heap before the first scene change
     private string _generationsAtStart = "";
+    private MemorySplit.Split _lastSplit;
 
     public ISoundStream? SoundDevice => _device;
 
@@ -113,7 +114,7 @@ internal sealed class TourProbe(double dwellSeconds, int passes) : IHostProbe
         var rss = self.WorkingSet64;
         _peakRss = Math.Max(_peakRss, rss);
         var visit = _step < _order.Length / passes ? "first" : $"pass {_step * passes / _order.Length + 1}";
-        var split = MemorySplit.Now();
+        var split = _lastSplit = MemorySplit.Now();
         var committed = GC.GetGCMemoryInfo().TotalCommittedBytes;
         _rows.Add($"{world.Scenes.ActiveName,-22} {visit,-6} {_readyMs,9:0} {_longestInVisit * 1000,12:0.0} {_gameLongestInVisit * 1000,8:0.0} {(_device.UnderrunFrames - _underrunsAtVisit),10} {(GC.GetTotalPauseDuration() - _pauseAtVisit).TotalMilliseconds,8:0.0} " +
                   $"{rss / 1048576.0,8:0} {GC.GetTotalMemory(false) / 1048576.0,8:0} {committed / 1048576.0,8:0} {_textureBytes / 1048576.0,11:0} " +
@@ -129,6 +130,8 @@ internal sealed class TourProbe(double dwellSeconds, int passes) : IHostProbe
         Console.WriteLine($"sound underruns {_device.Underruns} ({_device.UnderrunFrames} frames), of which at start-up " +
                           $"{_startUpUnderruns.Count} ({_startUpUnderruns.Frames} frames); peak RSS at a scene {_peakRss / 1048576.0:0} MB, " +
                           $"the process's peak from its start {PeakResident() / 1048576.0:0} MB");
+        Console.WriteLine($"mapped files at the last scene {_lastSplit.Files / 1048576.0:0} MB, of which the runtime's own code (double-mapped) " +
+                          $"{_lastSplit.RuntimeCode / 1048576.0:0.0} MB and the managed assemblies {_lastSplit.Assemblies / 1048576.0:0.0} MB");
         Console.WriteLine($"collections: {GC.CollectionCount(0)} gen0, {GC.CollectionCount(1)} gen1, {GC.CollectionCount(2)} gen2; " +
                           $"paused {GC.GetTotalPauseDuration().TotalMilliseconds:0} ms in all");
         Console.WriteLine(_large.Counting
