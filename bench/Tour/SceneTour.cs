@@ -80,6 +80,7 @@ internal static partial class SceneTour
             var floorPeaks = new List<double>();
             var scenePeaks = new List<double>();
             var processPeaks = new List<double>();
+            var startPeaks = new List<double>();
             var visits = new List<(string Visit, List<double> Rss)>();
             for (var i = 0; i < runs; i++)
             {
@@ -94,6 +95,7 @@ internal static partial class SceneTour
                 if (TourPeaks().Match(tourOut) is not { Success: true } t) return Failed("the game's tour", tourOut);
                 scenePeaks.Add(double.Parse(t.Groups[1].Value, CultureInfo.InvariantCulture));
                 processPeaks.Add(double.Parse(t.Groups[2].Value, CultureInfo.InvariantCulture));
+                startPeaks.Add(double.Parse(t.Groups[3].Value, CultureInfo.InvariantCulture));
                 var rows = Rows(tourOut);
                 for (var v = 0; v < rows.Count; v++)
                 {
@@ -111,6 +113,7 @@ internal static partial class SceneTour
             Console.WriteLine($"  the floor's peak ({FloorFrames} frames)         {Spread(floorPeaks)}");
             Console.WriteLine($"  the game's peak at a scene            {Spread(scenePeaks)}   the floor + {StartBench.Median(scenePeaks) - StartBench.Median(floorPeaks):0} MB (medians)");
             Console.WriteLine($"  the game's peak from its start        {Spread(processPeaks)}   the floor + {StartBench.Median(processPeaks) - StartBench.Median(floorPeaks):0} MB (medians)");
+            Console.WriteLine($"    of which by the first scene change      {Spread(startPeaks)}");
             foreach (var (visit, rss) in visits) Console.WriteLine($"  {visit,-35} {Spread(rss)}");
             return 0;
         }
@@ -161,7 +164,7 @@ internal static partial class SceneTour
     [GeneratedRegex(@"^(\S+) +(first|pass \d+) +\S+ +\S+ +\S+ +\S+ +\S+ +(\d+) ", RegexOptions.Multiline)]
     private static partial Regex Row();
 
-    [GeneratedRegex(@"peak RSS at a scene (\d+) MB, the process's peak from its start (\d+) MB")]
+    [GeneratedRegex(@"peak RSS at a scene (\d+) MB, the process's peak from its start (\d+) MB \((\d+) MB by the first scene change\)")]
     private static partial Regex TourPeaks();
 
     [GeneratedRegex(@"floor: peak resident memory (\d+) MB")]

@@ -41,6 +41,7 @@ internal sealed class TourProbe(double dwellSeconds, int passes) : IHostProbe
     private long _largeAtStart; // allocated on the large-object heap before the first scene change
     private string _generationsAtStart = "";
     private MemorySplit.Split _lastSplit;
+    private long _peakAtStart; // the process's high-water mark at the first scene change
 
     public ISoundStream? SoundDevice => _device;
 
@@ -63,6 +64,7 @@ internal sealed class TourProbe(double dwellSeconds, int passes) : IHostProbe
             _largeAtStart = _large.Bytes;
             _large.ForgetTypes();
             _generationsAtStart = Generations();
+            _peakAtStart = PeakResident();
         }
         world.Scenes.Load(_order[_step]);
         _loadedAt = Stopwatch.GetTimestamp();
@@ -129,7 +131,7 @@ internal sealed class TourProbe(double dwellSeconds, int passes) : IHostProbe
                           $"frames over 16.7 ms: {_over}, {_gameOver} without the present");
         Console.WriteLine($"sound underruns {_device.Underruns} ({_device.UnderrunFrames} frames), of which at start-up " +
                           $"{_startUpUnderruns.Count} ({_startUpUnderruns.Frames} frames); peak RSS at a scene {_peakRss / 1048576.0:0} MB, " +
-                          $"the process's peak from its start {PeakResident() / 1048576.0:0} MB");
+                          $"the process's peak from its start {PeakResident() / 1048576.0:0} MB ({_peakAtStart / 1048576.0:0} MB by the first scene change)");
         Console.WriteLine($"mapped files at the last scene {_lastSplit.Files / 1048576.0:0} MB, of which the runtime's own code (double-mapped) " +
                           $"{_lastSplit.RuntimeCode / 1048576.0:0.0} MB and the managed assemblies {_lastSplit.Assemblies / 1048576.0:0.0} MB");
         Console.WriteLine($"collections: {GC.CollectionCount(0)} gen0, {GC.CollectionCount(1)} gen1, {GC.CollectionCount(2)} gen2; " +

@@ -80,7 +80,7 @@ public class TrimmedBuildTests
         Assert.True(tour.ExitCode == 0, tour.ToString());
         foreach (var scene in new[] { "MainMenu", "ModeSelection", "DiggingMode", "DoctorMode", "PuzzleMode", "SkeletonPuzzleMode" })
             Assert.Matches($@"(?m)^{scene} +first +\d+ ", tour.Output);
-        Assert.Matches(@"sound underruns \d+ .*peak RSS at a scene \d+ MB, the process's peak from its start \d+ MB", tour.Output);
+        Assert.Matches(@"sound underruns \d+ .*peak RSS at a scene \d+ MB, the process's peak from its start \d+ MB \(\d+ MB by the first", tour.Output);
     }
 
     private static string RepositoryRoot()
