@@ -8,8 +8,9 @@ namespace DinoPlay.Platform.Audio;
 /// asked for: the sound thread never takes a lock and never waits. The streaming thread (<see cref="ClipStreamer"/>)
 /// looks at those times, renders what lies ahead of every block asked for in the last <see cref="RecentMs"/> and
 /// clears the rest. A block let go is made again into the array of one let go at least <see cref="ReuseAfterMs"/>
-/// before, so that streaming makes no garbage; a voice plays through its block in half a second and asked for it at
-/// least <see cref="RecentMs"/> before it was let go, so no voice still reads an array made again.
+/// before, so that streaming makes no garbage: a voice plays through its block in half a second, and a block is let go
+/// no sooner than <see cref="RecentMs"/> after it was last asked for, so only a sound thread held up for over five
+/// seconds could still be reading an array when it is made again.
 /// </remarks>
 internal sealed class ClipBlocks
 {
@@ -32,6 +33,7 @@ internal sealed class ClipBlocks
     /// piece no longer playing), are left to the collector.</summary>
     public const int MostWaiting = 8;
 
+    /// <summary>How long an array let go waits for reuse before it is left to the collector.</summary>
     public const long ForgetAfterMs = 10_000;
 
     /// <summary>When a block never asked for was asked for: long before any now, and no overflow when subtracted.</summary>
