@@ -41,7 +41,7 @@ public static class SoundBankBench
         {
             var stream = recipe.Stream!(recipe);
             var watch = Stopwatch.StartNew();
-            stream.Prepare();
+            stream.Prepare(new float[Platform.Audio.AudioClip.SampleRate * 2]);
             double prepare = watch.Elapsed.TotalMilliseconds;
             var block = new float[Platform.Audio.AudioClip.SampleRate / 2];
             var turns = new double[3];

@@ -5,7 +5,8 @@ namespace DinoPlay.Content.Audio;
 /// <summary>A recipe's sound made a stretch at a time while it plays (<see cref="AudioClip.Streamed"/>): each stretch
 /// holds exactly the samples of the recipe's whole rendering there, levelled as the whole is.</summary>
 /// <remarks>Preparing synthesises the whole sound once to find its levelling (a loop's loudness and peak are the whole
-/// loop's) and lets that rendering go; each stretch is then synthesised on its own and levelled alike.</remarks>
+/// loop's), gives its head from that, and lets that rendering go; each stretch is then synthesised on its own and
+/// levelled alike.</remarks>
 public abstract class StretchSource(SoundRecipe recipe) : IBlockSource
 {
     private Levelling? _levelling;
@@ -14,7 +15,17 @@ public abstract class StretchSource(SoundRecipe recipe) : IBlockSource
 
     public abstract int FrameCount { get; }
 
-    public void Prepare() => _levelling = recipe.Levelling(recipe.Synthesise());
+    public void Prepare(Span<float> head)
+    {
+        float[] whole = recipe.Synthesise();
+        Levelling levelling = recipe.Levelling(whole);
+        if (whole.Length != FrameCount)
+            throw new InvalidOperationException(
+                $"Sound recipe '{recipe.Name}' rendered {whole.Length} samples whole, but its stretches make {FrameCount}.");
+        whole.AsSpan(0, head.Length).CopyTo(head);
+        levelling.Apply(head);
+        _levelling = levelling;
+    }
 
     public void Render(int start, Span<float> destination)
     {

@@ -45,8 +45,7 @@ public sealed class AudioClip
         _blocks = new ClipBlocks(this, source);
         _streamed = new Lazy<ClipBlocks>(() =>
         {
-            source.Prepare();
-            _blocks.MakeHead();
+            _blocks.Prepare();
             ClipStreamer.Add(_blocks);
             return _blocks;
         }, LazyThreadSafetyMode.ExecutionAndPublication);

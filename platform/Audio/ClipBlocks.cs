@@ -88,10 +88,16 @@ internal sealed class ClipBlocks
         return block;
     }
 
-    /// <summary>Makes the first blocks (once the source is prepared).</summary>
-    public void MakeHead()
+    /// <summary>Prepares the source, which gives the first blocks' samples with it.</summary>
+    public void Prepare()
     {
-        for (var i = 0; i < Math.Min(HeadBlocks, Count); i++) Make(i, null);
+        var head = new float[Math.Min(HeadBlocks * BlockFrames, FrameCount)];
+        _source.Prepare(head);
+        for (var i = 0; i * BlockFrames < head.Length; i++)
+        {
+            var samples = head.AsSpan(i * BlockFrames, Math.Min(BlockFrames, head.Length - i * BlockFrames));
+            Interlocked.CompareExchange(ref _blocks[i], _clip.Encode(samples, i * BlockFrames), null);
+        }
     }
 
     /// <summary>One pass of the streaming thread: makes the missing blocks near each voice, nearest first, and lets go of

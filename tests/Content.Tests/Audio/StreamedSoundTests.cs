@@ -28,8 +28,10 @@ public class StreamedSoundTests
         SoundRecipe recipe = Streamed[name];
         float[] whole = recipe.RenderSamples();
         StretchSource source = recipe.Stream!(recipe);
-        source.Prepare();
+        var head = new float[96_000];
+        source.Prepare(head);
         Assert.Equal(whole.Length, source.FrameCount);
+        Assert.Equal(whole.AsSpan(0, head.Length).ToArray(), head);
         // The head (where the end rings on over the wrap, or the seam fades in), across a bar line, odd lengths, the
         // end, and back to earlier places (which a stretch made from where the one before ended must handle).
         (int Start, int Length)[] stretches =

@@ -26,7 +26,11 @@ public class StreamedClipTests
     {
         public int Prepared;
         public int FrameCount => frames;
-        public void Prepare() => Prepared++;
+        public void Prepare(Span<float> head)
+        {
+            Prepared++;
+            Render(0, head);
+        }
         public void Render(int start, Span<float> destination)
         {
             for (var i = 0; i < destination.Length; i++) destination[i] = Sample(start + i);
