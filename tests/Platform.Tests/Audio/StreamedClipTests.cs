@@ -176,6 +176,51 @@ public class StreamedClipTests
         Assert.Equal(Rate / 10, AudioMixer.StreamGapFrames - gapsBefore);
     }
 
+    /// <summary>A source whose stretches past the head wait at a gate, as a worker held up making one would.</summary>
+    private sealed class Held(int frames) : IBlockSource
+    {
+        public readonly ManualResetEventSlim Gate = new(false);
+        public readonly ManualResetEventSlim Entered = new(false);
+        public int FrameCount => frames;
+        public void Prepare(Span<float> head) => head.Fill(0.25f);
+        public void Render(int start, Span<float> destination)
+        {
+            Entered.Set();
+            Gate.Wait(TimeSpan.FromSeconds(10));
+            destination.Fill(0.25f);
+        }
+    }
+
+    [Fact]
+    public async Task SoundThread_GoesOnWhileTheStreamingThreadIsHeldUpMakingABlock()
+    {
+        var source = new Held(30 * Rate);
+        var clip = Streamed("held", source);
+        clip.Fill();
+        _source.Clip = clip;
+        _world.Mixer.StartRenderingAhead();
+        _source.Play();
+        var step = new float[Rate / 10 * 2];
+        _world.Mixer.RenderAhead(step); // the voice asks for the first block, so the pass below makes the ones after it
+        var streaming = Task.Run(() => clip.Blocks!.Stream());
+        Assert.True(source.Entered.Wait(TimeSpan.FromSeconds(10)), "the streaming pass never started making a block");
+
+        // While the pass is inside the source, the sound thread plays the head on, and then past it in silence.
+        var gapsBefore = AudioMixer.StreamGapFrames;
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        for (var i = 0; i < 14; i++) _world.Mixer.RenderAhead(step); // to 1.5 s: the head
+        var inHead = step[^2];
+        for (var i = 0; i < 10; i++) _world.Mixer.RenderAhead(step); // to 2.5 s: past it
+        watch.Stop();
+        source.Gate.Set();
+
+        Assert.Equal(0.25f, inHead, 3);
+        Assert.All(step, s => Assert.Equal(0f, s));
+        Assert.Equal(Rate / 2, AudioMixer.StreamGapFrames - gapsBefore);
+        Assert.InRange(watch.ElapsedMilliseconds, 0, 2000); // the gate holds the pass for up to 10 s
+        await streaming.WaitAsync(TimeSpan.FromSeconds(10));
+    }
+
     [Fact]
     public void StreamedClip_WithoutLatePlaying_IsMadeWhereItIsPlayed()
     {
