@@ -5,8 +5,9 @@ namespace DinoPlay.Content.Audio;
 /// <summary>
 /// Every sound of the game: the effect clip of each channel and the music loops by name. The clips exist at once and
 /// are filled in later (<see cref="AudioClip.Later"/>): by <see cref="StartFilling"/> on workers, by <see cref="Prepare"/>,
-/// or each on its own first use. The music is streamed (<see cref="AudioClip.Streamed"/>): filling a piece finds its
-/// level and makes its first seconds, and the rest is made while it plays. Safe to call from any thread.
+/// or each on its own first use. The long loops (the music and the menu's ambience) are streamed
+/// (<see cref="AudioClip.Streamed"/>): filling one finds its level and its first seconds, and the rest is made while it
+/// plays. Safe to call from any thread.
 /// </summary>
 public static class SoundBank
 {
