@@ -113,7 +113,7 @@ internal static partial class SceneTour
             Console.WriteLine($"  the floor's peak ({FloorFrames} frames)         {Spread(floorPeaks)}");
             Console.WriteLine($"  the game's peak at a scene            {Spread(scenePeaks)}   the floor + {StartBench.Median(scenePeaks) - StartBench.Median(floorPeaks):0} MB (medians)");
             Console.WriteLine($"  the game's peak from its start        {Spread(processPeaks)}   the floor + {StartBench.Median(processPeaks) - StartBench.Median(floorPeaks):0} MB (medians)");
-            Console.WriteLine($"    of which by the first scene change      {Spread(startPeaks)}");
+            Console.WriteLine($"    of which by the first scene change  {Spread(startPeaks)}");
             foreach (var (visit, rss) in visits) Console.WriteLine($"  {visit,-35} {Spread(rss)}");
             return 0;
         }
