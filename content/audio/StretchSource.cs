@@ -17,14 +17,22 @@ public abstract class StretchSource(SoundRecipe recipe) : IBlockSource
 
     public void Prepare(Span<float> head)
     {
-        float[] whole = recipe.Synthesise();
-        Levelling levelling = recipe.Levelling(whole);
-        if (whole.Length != FrameCount)
-            throw new InvalidOperationException(
-                $"Sound recipe '{recipe.Name}' rendered {whole.Length} samples whole, but its stretches make {FrameCount}.");
-        whole.AsSpan(0, head.Length).CopyTo(head);
-        levelling.Apply(head);
-        _levelling = levelling;
+        float[] rendered = SynthesiseWhole();
+        try
+        {
+            if (rendered.Length < FrameCount || (rendered.Length != FrameCount && !WholeIsScratch))
+                throw new InvalidOperationException(
+                    $"Sound recipe '{recipe.Name}' rendered {rendered.Length} samples whole, but its stretches make {FrameCount}.");
+            Span<float> whole = rendered.AsSpan(0, FrameCount);
+            Levelling levelling = recipe.Levelling(whole);
+            whole[..head.Length].CopyTo(head);
+            levelling.Apply(head);
+            _levelling = levelling;
+        }
+        finally
+        {
+            if (WholeIsScratch) Scratch.Return(rendered);
+        }
     }
 
     public void Render(int start, Span<float> destination)
@@ -37,6 +45,14 @@ public abstract class StretchSource(SoundRecipe recipe) : IBlockSource
         Synthesise(start, destination);
         levelling.Apply(destination);
     }
+
+    /// <summary>The whole unlevelled sound, looked at once to find its levelling: the recipe's own synthesis, or, where
+    /// <see cref="WholeIsScratch"/> says so, an array of the synthesiser's scratch memory (at least as long), given back
+    /// once looked at.</summary>
+    protected virtual float[] SynthesiseWhole() => recipe.Synthesise();
+
+    /// <summary>Whether <see cref="SynthesiseWhole"/> lends its array from the synthesiser's scratch memory.</summary>
+    protected virtual bool WholeIsScratch => false;
 
     /// <summary>Adds samples <paramref name="start"/> on of the unlevelled sound into <paramref name="destination"/>
     /// (which holds zeros), the same as the whole synthesis has there.</summary>

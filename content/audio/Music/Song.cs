@@ -3,30 +3,62 @@ namespace DinoPlay.Content.Audio;
 /// <summary>A looping piece: a tempo, a length in bars and its tracks; renders to one seamless turn of the loop.</summary>
 public sealed record Song(string Name, double BeatsPerMinute, int BeatsPerBar, int Bars, IReadOnlyList<Track> Tracks)
 {
+    /// <summary>The most bars rendered at once while the whole loop is made.</summary>
+    private const int BarsAtOnce = 4;
+
     public double SecondsPerBeat => 60.0 / BeatsPerMinute;
 
     public double Seconds => Bars * BeatsPerBar * SecondsPerBeat;
 
     /// <summary>
     /// Renders the loop: every note is rendered wrapped round the loop (a note ringing over the end is heard at
-    /// the start), so the last sample flows into the first. Each bar's notes render in parallel into a small
-    /// buffer of their own, and the bars are then added into the loop in order, so the result is the same
-    /// however the work was spread over the cores.
+    /// the start), so the last sample flows into the first. Each bar's notes render into a buffer of their own,
+    /// a few bars in parallel at a time, and the bars are then added into the loop in order, so the result is the
+    /// same however the work was spread over the cores.
     /// </summary>
     public float[] Render()
     {
         var bars = new SongBars(this);
-        var rendered = new float[Bars][];
-        Parallel.For(0, Bars, b =>
-        {
-            var buffer = new float[bars.Lengths[b]];
-            bars.RenderBar(buffer, b, 0);
-            rendered[b] = buffer;
-        });
         var mix = new float[bars.Loop];
-        for (int b = 0; b < Bars; b++)
-            Mix.AddWrapped(mix, bars.Origins[b], rendered[b]);
+        RenderInto(bars, mix);
         return mix;
+    }
+
+    /// <summary>Adds the loop that <see cref="Render"/> makes into <paramref name="mix"/> (one turn long, holding zeros);
+    /// the bars' buffers are the synthesiser's scratch memory, given back once added, so no bar is left as garbage.</summary>
+    public static void RenderInto(SongBars bars, Span<float> mix)
+    {
+        if (mix.Length != bars.Loop)
+            throw new ArgumentException($"the mix holds {mix.Length} samples, one turn of the loop {bars.Loop}", nameof(mix));
+        // A few bars at a time: each bar rings on for seconds (echoes), so all of them at once would hold several
+        // times the loop itself.
+        var rendered = new float[BarsAtOnce][];
+        for (int first = 0; first < bars.Origins.Length; first += BarsAtOnce)
+        {
+            int count = Math.Min(BarsAtOnce, bars.Origins.Length - first);
+            try
+            {
+                Parallel.For(0, count, i =>
+                {
+                    int b = first + i;
+                    float[] buffer = Scratch.Rent(bars.Lengths[b]);
+                    rendered[i] = buffer;
+                    var bar = buffer.AsSpan(0, bars.Lengths[b]);
+                    bar.Clear();
+                    bars.RenderBar(bar, b, 0);
+                });
+                for (int i = 0; i < count; i++)
+                    Mix.AddWrapped(mix, bars.Origins[first + i], rendered[i].AsSpan(0, bars.Lengths[first + i]));
+            }
+            finally
+            {
+                for (int i = 0; i < rendered.Length; i++)
+                {
+                    if (rendered[i] is { } buffer) Scratch.Return(buffer);
+                    rendered[i] = null!;
+                }
+            }
+        }
     }
 
     /// <summary>

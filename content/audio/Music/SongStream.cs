@@ -7,6 +7,18 @@ public sealed class SongStream(Song song, SoundRecipe recipe) : StretchSource(re
 
     public override int FrameCount => _bars.Loop;
 
+    /// <summary>The whole loop, made in scratch memory (see <see cref="Song.RenderInto"/>) rather than a fresh array.</summary>
+    protected override float[] SynthesiseWhole()
+    {
+        float[] whole = Scratch.Rent(FrameCount);
+        var turn = whole.AsSpan(0, FrameCount);
+        turn.Clear();
+        Song.RenderInto(_bars, turn);
+        return whole;
+    }
+
+    protected override bool WholeIsScratch => true;
+
     protected override void Synthesise(int start, Span<float> destination)
     {
         float[] scratch = Scratch.Rent(destination.Length);

@@ -1,6 +1,8 @@
 using DinoPlay.Content.Audio;
 using DinoPlay.Game.Audio;
 using DinoPlay.Platform.Audio;
+using System.Runtime.InteropServices;
+using System.Security.Cryptography;
 
 namespace DinoPlay.Content.Tests.Audio;
 
@@ -61,6 +63,29 @@ public class StreamedSoundTests
         Assert.True(streamed.IsStreamed);
         Assert.Equal(whole, streamed.Samples);
     }
+
+    /// <summary>The first 16 hex digits of the SHA-256 of the samples' bytes, as the bank made them when these loops were
+    /// first streamed: how their whole rendering is put together in memory may change, what they sound like may not.</summary>
+    public static TheoryData<string, string, string?> Fingerprints => new()
+    {
+        { SoundBank.MenuMusic, "CC44BC4C80C9A381", "82C2A56AE37DF87F" },
+        { SoundBank.CharactersMusic, "C5F37369C4EAE7C7", "77FCF3186B98F013" },
+        { SoundBank.PlayMusic, "8CA23AE4C2F971EE", "A526019BD561F166" },
+        { "sfx_20_ambience", "F71B8BAA53617E42", null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Fingerprints))]
+    public void LongLoops_KeepTheirSamples_BitForBit(string name, string streamed, string? whole)
+    {
+        SoundRecipe recipe = Streamed[name];
+        Assert.Equal(streamed, Fingerprint(recipe.Later().Samples));
+        if (whole is not null)
+            Assert.Equal(whole, Fingerprint(recipe.RenderSamples()));
+    }
+
+    private static string Fingerprint(float[] samples) =>
+        Convert.ToHexString(SHA256.HashData(MemoryMarshal.AsBytes(samples.AsSpan())))[..16];
 
     [Fact]
     public void StreamedClip_OfASilentSong_FailsNamingTheRecipe()
