@@ -9,6 +9,10 @@ namespace DinoPlay.Content.Audio;
 /// levelled alike.</remarks>
 public abstract class StretchSource(SoundRecipe recipe) : IBlockSource
 {
+    /// <summary>Held while a whole rendering is looked at: one at a time, so the next one reuses the scratch memory of the
+    /// last instead of adding its own beside it.</summary>
+    private static readonly Lock WholeRendering = new();
+
     private Levelling? _levelling;
 
     public SoundRecipe Recipe => recipe;
@@ -16,6 +20,11 @@ public abstract class StretchSource(SoundRecipe recipe) : IBlockSource
     public abstract int FrameCount { get; }
 
     public void Prepare(Span<float> head)
+    {
+        lock (WholeRendering) PrepareAlone(head);
+    }
+
+    private void PrepareAlone(Span<float> head)
     {
         float[] rendered = SynthesiseWhole();
         try

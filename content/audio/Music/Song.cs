@@ -4,7 +4,7 @@ namespace DinoPlay.Content.Audio;
 public sealed record Song(string Name, double BeatsPerMinute, int BeatsPerBar, int Bars, IReadOnlyList<Track> Tracks)
 {
     /// <summary>The most bars rendered at once while the whole loop is made.</summary>
-    private const int BarsAtOnce = 4;
+    private const int BarsAtOnce = 8;
 
     public double SecondsPerBeat => 60.0 / BeatsPerMinute;
 
