@@ -47,14 +47,16 @@ public sealed class ScenePrefetchTests : IDisposable
     private List<string> MadeAhead(World world, int active, IReadOnlySet<string> shown, long budget)
     {
         var rasteriser = new SvgRasteriser(new SpriteCatalog(folder.Path), log);
-        using var textures = new SpriteTextures(rasteriser, log, budget);
-        var ahead = new ScenePrefetch(log);
+        using var textures = new SpriteTextures(rasteriser, log, gpu: new StandInTextures());
+        var ahead = new ScenePrefetch(log, budget);
         ahead.Begin(world.Scenes, active, textures, rasteriser, shown);
         ahead.WaitUntilMade();
-        var made = new List<string>();
-        while (ahead.TryTake(out var image)) { made.Add(image.Id); image.Dispose(); }
         Assert.False(ahead.IsBusy);
-        return made;
+        // What was made ahead is kept as pixels, and no texture is uploaded for it.
+        Assert.All(ahead.Made, id => Assert.True(textures.Pixels.Holds(id), id));
+        Assert.Equal(ahead.Made.Count, textures.Pixels.Count);
+        Assert.Equal(0, textures.Count);
+        return [.. ahead.Made];
     }
 
     [Fact]
@@ -70,8 +72,10 @@ public sealed class ScenePrefetchTests : IDisposable
 
         var made = MadeAhead(world, active: 3, shown: new HashSet<string> { "art/c.svg" }, budget: 1 << 20);
 
-        // After "Play" comes "Other", then the earlier scenes nearest first ("Modes", then "Menu", whose sprite was made already).
-        Assert.Equal(["art/d.svg", "art/b.svg", "art/a.svg"], made);
+        // After "Play" comes "Other", then the earlier scenes nearest first ("Modes", then "Menu", whose sprite was made
+        // already); the sprites of one scene are drawn in parallel, in any order.
+        Assert.Equal("art/d.svg", made[0]);
+        Assert.Equal(["art/a.svg", "art/b.svg"], made.Skip(1).Order(StringComparer.Ordinal));
         Assert.Equal(woken, Waking.Woken);
         Assert.Empty(log.Errors);
         // Each scene visited is built ahead for its load; the shown one is not.
@@ -79,7 +83,7 @@ public sealed class ScenePrefetchTests : IDisposable
     }
 
     [Fact]
-    public void StopsAtTheBudgetOfScenesNotShown()
+    public void StopsAtTheBudgetOfPixelsMadeInOneRun()
     {
         var buildList = new[] { Scene("Menu", "art/a.svg"), Scene("Modes", "art/b.svg"), Scene("Play", "art/d.svg") };
 
