@@ -70,6 +70,7 @@ internal static class SceneTour
         private bool _due; // the dwell is over: the next frame loads the next scene
         private (int Count, long Frames) _startUpUnderruns; // before the first scene change, in no visit's row
         private long _peakRss;
+        private long _peakBetween; // the highest resident size over the scene changes, between samples included
         private long _underrunsAtVisit;
         private TimeSpan _pauseAtVisit;
         private long _textureBytes;
@@ -101,6 +102,7 @@ internal static class SceneTour
                 _large.ForgetTypes();
                 _generationsAtStart = Generations();
             }
+            PeakResident.Reset();
             world.Scenes.Load(_order[_step]);
             _loadedAt = Stopwatch.GetTimestamp();
             _readyAt = 0;
@@ -150,22 +152,25 @@ internal static class SceneTour
             using var self = Process.GetCurrentProcess();
             var rss = self.WorkingSet64;
             _peakRss = Math.Max(_peakRss, rss);
+            var peak = PeakResident.Bytes(); // since the visit's load
+            _peakBetween = Math.Max(_peakBetween, peak);
             var visit = _step < _order.Length / passes ? "first" : $"pass {_step * passes / _order.Length + 1}";
             var split = MemorySplit.Now();
             var committed = GC.GetGCMemoryInfo().TotalCommittedBytes;
             _rows.Add($"{world.Scenes.ActiveName,-22} {visit,-6} {_readyMs,9:0} {_longestInVisit * 1000,12:0.0} {_gameLongestInVisit * 1000,8:0.0} {(_device.UnderrunFrames - _underrunsAtVisit),10} {(GC.GetTotalPauseDuration() - _pauseAtVisit).TotalMilliseconds,8:0.0} " +
                       $"{rss / 1048576.0,8:0} {GC.GetTotalMemory(false) / 1048576.0,8:0} {committed / 1048576.0,8:0} {_textureBytes / 1048576.0,11:0} " +
-                      $"{split.MallocInUse / 1048576.0,9:0} {split.Anonymous / 1048576.0,7:0} {split.MainArena / 1048576.0,7:0} {split.Files / 1048576.0,7:0} {(_large.Bytes - _largeAtVisit) / 1048576.0,6:0.0}");
+                      $"{split.MallocInUse / 1048576.0,9:0} {split.Anonymous / 1048576.0,7:0} {split.MainArena / 1048576.0,7:0} {split.Files / 1048576.0,7:0} {(_large.Bytes - _largeAtVisit) / 1048576.0,6:0.0} {peak / 1048576.0,7:0}");
         }
 
         public void Report()
         {
-            Console.WriteLine("scene                  visit  ready ms  longest ms  game ms  underrun  GC ms   RSS MB  heap MB  GC comm  texture MB  malloc MB  anon MB  [heap]  files MB  LOH MB");
+            Console.WriteLine("scene                  visit  ready ms  longest ms  game ms  underrun  GC ms   RSS MB  heap MB  GC comm  texture MB  malloc MB  anon MB  [heap]  files MB  LOH MB  peak MB");
             foreach (var row in _rows) Console.WriteLine(row);
             Console.WriteLine($"longest main-thread frame {_longest * 1000:0.0} ms, {_gameLongest * 1000:0.0} ms without the present; " +
                               $"frames over 16.7 ms: {_over}, {_gameOver} without the present");
             Console.WriteLine($"sound underruns {_device.Underruns} ({_device.UnderrunFrames} frames), of which at start-up " +
-                              $"{_startUpUnderruns.Count} ({_startUpUnderruns.Frames} frames); peak RSS at a scene {_peakRss / 1048576.0:0} MB");
+                              $"{_startUpUnderruns.Count} ({_startUpUnderruns.Frames} frames); peak RSS at a scene {_peakRss / 1048576.0:0} MB, " +
+                              $"between the samples {_peakBetween / 1048576.0:0} MB");
             Console.WriteLine($"collections: {GC.CollectionCount(0)} gen0, {GC.CollectionCount(1)} gen1, {GC.CollectionCount(2)} gen2; " +
                               $"paused {GC.GetTotalPauseDuration().TotalMilliseconds:0} ms in all");
             Console.WriteLine($"large-object heap: {_largeAtStart / 1048576.0:0.0} MB allocated at start-up, " +
