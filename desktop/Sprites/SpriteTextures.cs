@@ -71,16 +71,16 @@ internal sealed class SpriteTextures(SvgRasteriser rasteriser, ILog log, long ke
     /// <summary>For a newly loaded scene: rasterises, in parallel, every id not yet held.</summary>
     public void Prepare(IEnumerable<string> ids)
     {
-        if (BeginPrepare(ids) is { } images) Adopt(images.Result);
+        BeginPrepare(ids)?.TakeAll(Adopt);
     }
 
     /// <summary>For a newly loaded scene: starts making, on workers, every id not yet held, for <see cref="Adopt"/> to
-    /// upload once done (unpacked from <see cref="Pixels"/>, or rasterised what it lacks); null when every id is held
-    /// already.</summary>
+    /// upload as each is done (unpacked from <see cref="Pixels"/>, or rasterised what it lacks); null when every id is
+    /// held already.</summary>
     /// <remarks>Each load builds its scene with new sprite references; the ones remembered for the scenes that went are
     /// forgotten here (their textures stay, by id), so the look-up does not grow with every scene change. The scale must
     /// not change before the images are adopted.</remarks>
-    public Task<RasterImage[]>? BeginPrepare(IEnumerable<string> ids)
+    public SpriteBatch? BeginPrepare(IEnumerable<string> ids)
     {
         _byRef.Clear();
         var serial = ++_serial;
@@ -93,22 +93,7 @@ internal sealed class SpriteTextures(SvgRasteriser rasteriser, ILog log, long ke
         var missing = wanted.Where(id => !_byId.ContainsKey(id)).Distinct(StringComparer.Ordinal).ToArray();
         if (missing.Length == 0) return null;
         var scale = Scale;
-        return Task.Run(() => Make(missing, scale));
-    }
-
-    /// <summary>The images of <paramref name="ids"/>, in their order: unpacked in parallel where the store keeps them,
-    /// rasterised (in parallel) where it does not or its entry is damaged.</summary>
-    private RasterImage[] Make(string[] ids, float scale)
-    {
-        var images = new RasterImage?[ids.Length];
-        Parallel.For(0, ids.Length, i => images[i] = Pixels.Unpack(ids[i], scale));
-        var drawn = Enumerable.Range(0, ids.Length).Where(i => images[i] is null).ToArray();
-        if (drawn.Length > 0)
-        {
-            var made = rasteriser.RasteriseAll(drawn.Select(i => ids[i]).ToArray(), scale);
-            for (var k = 0; k < drawn.Length; k++) images[drawn[k]] = made[k];
-        }
-        return images!;
+        return new SpriteBatch(missing, scale, Pixels, rasteriser);
     }
 
     /// <summary>Uploads sprites rasterised elsewhere (at <see cref="Scale"/>), replacing any held under the same id.</summary>

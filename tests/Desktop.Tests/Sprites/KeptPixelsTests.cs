@@ -145,4 +145,24 @@ public sealed class KeptPixelsTests : IDisposable
         Assert.False(store.Add(image, 2f, rank: 1)); // once
         Assert.Equal(1, store.Count);
     }
+
+    [Fact]
+    public void Batch_HoldsNoMorePixelsWaitingForTheUploadThanItsWindow()
+    {
+        var rasteriser = new SvgRasteriser(new SpriteCatalog(folder.Path), log);
+        using var store = new PixelStore(log);
+        var largest = Sprites.Max(id => { using var image = rasteriser.Rasterise(id, 1f); return image.ByteCount; });
+
+        // Room for one sprite's pixels at a time: each waits until the one before it is taken.
+        var batch = new SpriteBatch(Sprites, 1f, store, rasteriser, windowBytes: largest);
+        SpinWait.SpinUntil(() => batch.NextBytes > 0);
+        Thread.Sleep(100); // time for the workers to make the others, were they not held back
+        Assert.InRange(batch.WaitingBytes, 1, largest);
+
+        var made = new List<string>();
+        batch.TakeAll(image => { using (image) made.Add(image.Id); });
+        Assert.Equal(Sprites, made.Order(StringComparer.Ordinal));
+        Assert.True(batch.IsDone);
+        Assert.Equal(0, batch.WaitingBytes);
+    }
 }
