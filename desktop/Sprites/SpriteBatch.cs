@@ -18,6 +18,7 @@ internal sealed class SpriteBatch
     private readonly Task _work;
     private long _waiting;
     private volatile bool _abandoned;
+    private volatile bool _unpacking = true;
 
     public SpriteBatch(string[] ids, float scale, PixelStore pixels, SvgRasteriser rasteriser, long windowBytes = WindowBytes)
     {
@@ -34,6 +35,9 @@ internal sealed class SpriteBatch
 
     /// <summary>Pixel bytes of the next sprite made, 0 when none is made yet.</summary>
     public int NextBytes => _made.TryPeek(out var image) ? image.ByteCount : 0;
+
+    /// <summary>True while the kept pixels are being unpacked: the next sprite is at most a few milliseconds away.</summary>
+    public bool IsUnpacking => _unpacking;
 
     /// <summary>Pixels made and not yet taken.</summary>
     internal long WaitingBytes { get { lock (_lock) return _waiting; } }
@@ -82,6 +86,7 @@ internal sealed class SpriteBatch
             if (pixels.Unpack(ids[i], scale) is { } image) Hand(image);
             else missing.Add(i);
         });
+        _unpacking = false;
         if (_abandoned || missing.IsEmpty) return;
         rasteriser.RasteriseEach(missing.Order().Select(i => ids[i]).ToArray(), scale, -1, (_, image) => Hand(image));
     }

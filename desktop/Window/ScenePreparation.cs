@@ -51,13 +51,21 @@ internal sealed class ScenePreparation(ILog log)
         {
             var sliceStart = Stopwatch.GetTimestamp();
             // At least one a frame, so a sprite bigger than the budget still goes; after it, none whose upload would
-            // end past the budget at the speed the uploads have had.
-            for (var first = true; ; first = false)
+            // end past the budget at the speed the uploads have had. While kept pixels are being unpacked the next
+            // is a moment away (the batch makes only a window ahead of the uploads), so the slice waits for it.
+            for (var first = true; ;)
             {
                 var bytes = batch.NextBytes;
-                if (!first && Stopwatch.GetElapsedTime(sliceStart).TotalSeconds + bytes * _secondsPerByte > UploadBudgetSeconds) break;
+                var elapsed = Stopwatch.GetElapsedTime(sliceStart).TotalSeconds;
+                if (!first && elapsed + bytes * _secondsPerByte > UploadBudgetSeconds) break;
                 var uploadStart = Stopwatch.GetTimestamp();
-                if (!batch.TryTake(out var image)) break;
+                if (!batch.TryTake(out var image))
+                {
+                    if (batch.IsDone || !batch.IsUnpacking || elapsed >= UploadBudgetSeconds) break;
+                    Thread.Yield();
+                    continue;
+                }
+                first = false;
                 textures.Adopt(image);
                 _uploaded++;
                 if (bytes >= 1 << 20) _secondsPerByte = Stopwatch.GetElapsedTime(uploadStart).TotalSeconds / bytes;
