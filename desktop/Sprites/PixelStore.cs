@@ -51,6 +51,12 @@ internal sealed class PixelStore(ILog log, long budgetBytes = PixelStore.Default
         lock (_lock) return _entries.ContainsKey(id);
     }
 
+    /// <summary>Pixel bytes the entry of <paramref name="id"/> unpacks to; 0 when none is kept.</summary>
+    public long PixelBytesOf(string id)
+    {
+        lock (_lock) return _entries.TryGetValue(id, out var e) ? 4L * e.Pixels.Width * e.Pixels.Height : 0;
+    }
+
     /// <summary>Compressed bytes kept for <paramref name="id"/>; 0 when none.</summary>
     public long BytesOf(string id)
     {

@@ -13,10 +13,11 @@ namespace DinoPlay.Desktop.Sprites;
 internal sealed class SpriteTextures(SvgRasteriser rasteriser, ILog log, long keptBytes = SpriteTextures.DefaultKeptBytes,
     long pixelBytes = PixelStore.DefaultBudgetBytes, IGpuTextures? gpu = null) : IDisposable
 {
-    /// <summary>Pixel bytes of sprites not shown that stay uploaded: none, since they come back from the compressed
-    /// pixels within a scene change's time (a scene shows 8 to 21 MB of them; the software GL driver holds about 1.2
-    /// times a texture's bytes).</summary>
-    public const long DefaultKeptBytes = 0;
+    /// <summary>Pixel bytes of sprites not shown that stay uploaded: the first 12 MB of the scenes that may come next,
+    /// uploaded ahead from the kept pixels (a scene shows 8 to 21 MB of sprites; the software GL driver holds about 1.2
+    /// times a texture's bytes). With none, a play scene's change took 71 to 128 ms in loaded tours, its whole upload
+    /// in the frames after the load.</summary>
+    public const long DefaultKeptBytes = 12L << 20;
 
     private readonly IGpuTextures _gpu = gpu ?? RaylibTextures.Instance;
     private readonly Dictionary<SpriteRef, Texture2D> _byRef = new(ReferenceEqualityComparer.Instance);
@@ -111,8 +112,20 @@ internal sealed class SpriteTextures(SvgRasteriser rasteriser, ILog log, long ke
         _byRef.Clear();
     }
 
+    /// <summary>Pixel bytes of the texture of <paramref name="id"/>; 0 when none is uploaded.</summary>
+    public long BytesOf(string id) => _byId.TryGetValue(id, out var t) ? BytesOf(t) : 0;
+
     /// <summary>True when a texture for <paramref name="id"/> is uploaded.</summary>
     public bool Holds(string id) => _byId.ContainsKey(id);
+
+    /// <summary>Uploads a sprite of a scene that may come next, ranked as if shown by the next scene, so that trimming
+    /// keeps it before the sprites of the scene shown now once that scene is left; nothing when the id is held already.</summary>
+    public void AdoptAhead(RasterImage image)
+    {
+        if (_byId.ContainsKey(image.Id)) { image.Dispose(); return; }
+        _lastShown[image.Id] = NextRank;
+        _byId[image.Id] = Upload(image);
+    }
 
     /// <summary>Frees the textures of sprites not in <paramref name="shown"/> (their pixels stay in <see cref="Pixels"/>),
     /// keeping up to <see cref="KeptBytes"/> of them: first those of <paramref name="next"/> in its order (the sprites of

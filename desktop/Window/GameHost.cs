@@ -257,7 +257,7 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
                 aheadFor = lastScene;
                 ahead.Begin(world.Scenes, lastScene, textures, rasteriser, shown);
             }
-            else if (!sprites.IsPending) ahead.FinishWhenMade(textures);
+            else if (!sprites.IsPending) ahead.UploadSlice(textures);
 
             if (!sprites.IsPending) world.Draw(drawList);
             Raylib.BeginDrawing();

@@ -10,13 +10,18 @@ namespace DinoPlay.Desktop.Window;
 /// <summary>The scenes that may come next and their sprites, made while the shown scene is up: each scene is built
 /// ahead in the world on a background thread (no script wakes, and its load adopts the tree instead of building it on
 /// the main thread), and its sprites that the textures neither hold nor keep the pixels of are rasterised there too and
-/// packed into the kept pixels at once, so none waits for an upload and no texture is held for a scene not shown.</summary>
+/// packed into the kept pixels at once, so none waits for an upload. Once all is made, the first of them, up to the
+/// textures' budget of scenes not shown, are unpacked and uploaded a small slice a frame.</summary>
 /// <remarks>The build list lists the scenes in the order a child goes deeper (menu, modes, characters, play), so the
 /// scenes after the shown one come first, then the earlier ones, nearest first. One run rasterises at most
-/// <see cref="AheadBytes"/> of pixels; the kept pixels of the scenes ahead rank above the shown scene's. A scene change
-/// abandons the work without waiting for it: the thread drops what it still makes and ends after the file it is on.</remarks>
+/// <see cref="AheadBytes"/> of pixels; the kept pixels and the textures of the scenes ahead rank above the shown scene's.
+/// A scene change abandons the work without waiting for it: the thread drops what it still makes and ends after the
+/// file it is on.</remarks>
 internal sealed class ScenePrefetch(ILog log, long aheadBytes = ScenePrefetch.AheadBytes)
 {
+    /// <summary>Main-thread time a frame may spend uploading sprites ahead: a quarter of a 60 Hz frame.</summary>
+    public const double UploadBudgetSeconds = 0.004;
+
     /// <summary>Pixels one run rasterises at most (the next scene or two at 720p): what is kept lasts, so later runs
     /// make the scenes after those, while a run's share of the rasterising threads stays what a scene change needs.</summary>
     public const long AheadBytes = 24L << 20;
@@ -30,8 +35,8 @@ internal sealed class ScenePrefetch(ILog log, long aheadBytes = ScenePrefetch.Ah
     /// <summary>The sprites each scene shows, by build index: a scene is what its builder makes, so they are learnt once.</summary>
     private readonly ConcurrentDictionary<int, HashSet<string>> _ids = new();
 
-    /// <summary>True while scenes and sprites are being made ahead.</summary>
-    public bool IsBusy => _work is { Done: false };
+    /// <summary>True while scenes and sprites are being made or uploaded ahead.</summary>
+    public bool IsBusy => _work is not null;
 
     /// <summary>The sprites the last run rasterised, in the order it made them.</summary>
     internal IReadOnlyList<string> Made => _made;
@@ -43,10 +48,10 @@ internal sealed class ScenePrefetch(ILog log, long aheadBytes = ScenePrefetch.Ah
     {
         Stop();
         var held = textures.Held.Select(h => h.Id).ToHashSet(StringComparer.Ordinal);
-        var work = new Work(textures.Scale, shown, textures.Pixels, textures.NextRank);
+        var work = new Work(textures.Scale, shown, textures.Pixels, textures.NextRank, rasteriser);
         _work = work;
         _made = work.Made;
-        new Thread(() => work.Run(scenes, _ids, active, held, aheadBytes, rasteriser, log))
+        new Thread(() => work.Run(scenes, _ids, active, held, aheadBytes, log))
         {
             IsBackground = true,
             Priority = ThreadPriority.BelowNormal,
@@ -54,24 +59,49 @@ internal sealed class ScenePrefetch(ILog log, long aheadBytes = ScenePrefetch.Ah
         }.Start();
     }
 
-    /// <summary>Abandons the work ahead; a scene change calls it first.</summary>
+    /// <summary>Abandons the work ahead and frees what it unpacked and did not upload; a scene change calls it first.</summary>
     public void Stop()
     {
         if (_work is not { } work) return;
         _work = null;
         work.Stopped = true;
+        work.Uploads?.Abandon();
     }
 
-    /// <summary>Once the work ahead is done, trims the textures of older scenes back to their budget (the scenes ahead
-    /// first) and gives the C heap that the work freed back to the system; call once a frame.</summary>
-    public void FinishWhenMade(SpriteTextures textures)
+    /// <summary>Once the work ahead is made, uploads the first of its sprites within the frame's budget, up to the
+    /// textures' budget of scenes not shown; once they are all up, trims the textures of older scenes back to that
+    /// budget (the scenes ahead first) and gives the C heap that the work freed back to the system. Call once a frame.</summary>
+    public void UploadSlice(SpriteTextures textures)
     {
         if (_work is not { } work) return;
         if (textures.Scale != work.Scale) { Stop(); return; }
         if (!work.Done) return;
+        work.Uploads ??= UploadsAhead(work, textures);
+        var sliceStart = Stopwatch.GetTimestamp();
+        while (Stopwatch.GetElapsedTime(sliceStart).TotalSeconds < UploadBudgetSeconds && work.Uploads.TryTake(out var image))
+            textures.AdoptAhead(image);
+        if (!work.Uploads.IsDone) return;
         _work = null;
         textures.Trim(work.Shown, work.Next);
         NativeHeap.TrimSoon();
+    }
+
+    /// <summary>The kept pixels of the first sprites ahead that are not uploaded, up to the textures' budget of scenes
+    /// not shown, being unpacked.</summary>
+    private static SpriteBatch UploadsAhead(Work work, SpriteTextures textures)
+    {
+        var ids = new List<string>();
+        long bytes = 0;
+        foreach (var id in work.Next)
+        {
+            if (textures.Holds(id)) { bytes += textures.BytesOf(id); continue; }
+            var size = textures.Pixels.PixelBytesOf(id);
+            if (size == 0) continue;
+            if (bytes + size > textures.KeptBytes) break;
+            bytes += size;
+            ids.Add(id);
+        }
+        return new SpriteBatch([.. ids], work.Scale, textures.Pixels, work.Rasteriser);
     }
 
     /// <summary>Waits until the work ahead has made all it will make.</summary>
@@ -86,9 +116,13 @@ internal sealed class ScenePrefetch(ILog log, long aheadBytes = ScenePrefetch.Ah
 
     /// <summary>One run of work ahead, for one shown scene.</summary>
     /// <param name="rank">The rank of the kept pixels of the scenes ahead: above the shown scene's.</param>
-    private sealed class Work(float scale, IReadOnlySet<string> shown, PixelStore pixels, long rank)
+    private sealed class Work(float scale, IReadOnlySet<string> shown, PixelStore pixels, long rank, SvgRasteriser rasteriser)
     {
         public readonly float Scale = scale;
+        public readonly SvgRasteriser Rasteriser = rasteriser;
+
+        /// <summary>The first sprites ahead being unpacked for their upload, once <see cref="Done"/>; main thread only.</summary>
+        public SpriteBatch? Uploads;
         public readonly IReadOnlySet<string> Shown = shown;
 
         /// <summary>The sprites of the scenes ahead, held, kept or made, in the order of the scenes; complete once <see cref="Done"/>.</summary>
@@ -100,7 +134,7 @@ internal sealed class ScenePrefetch(ILog log, long aheadBytes = ScenePrefetch.Ah
         public volatile bool Done;
 
         public void Run(SceneLoader scenes, ConcurrentDictionary<int, HashSet<string>> known, int active,
-            HashSet<string> held, long limit, SvgRasteriser rasteriser, ILog log)
+            HashSet<string> held, long limit, ILog log)
         {
             try
             {
@@ -126,7 +160,7 @@ internal sealed class ScenePrefetch(ILog log, long aheadBytes = ScenePrefetch.Ah
                         else missing.Add(id);
                     }
                     if (missing.Count == 0) continue;
-                    rasteriser.RasteriseEach(missing, Scale, Workers, (_, image) =>
+                    Rasteriser.RasteriseEach(missing, Scale, Workers, (_, image) =>
                     {
                         using (image)
                         {

@@ -47,16 +47,47 @@ public sealed class ScenePrefetchTests : IDisposable
     private List<string> MadeAhead(World world, int active, IReadOnlySet<string> shown, long budget)
     {
         var rasteriser = new SvgRasteriser(new SpriteCatalog(folder.Path), log);
-        using var textures = new SpriteTextures(rasteriser, log, gpu: new StandInTextures());
+        using var textures = new SpriteTextures(rasteriser, log, keptBytes: 0, gpu: new StandInTextures());
         var ahead = new ScenePrefetch(log, budget);
         ahead.Begin(world.Scenes, active, textures, rasteriser, shown);
         ahead.WaitUntilMade();
-        Assert.False(ahead.IsBusy);
-        // What was made ahead is kept as pixels, and no texture is uploaded for it.
+        // What was made ahead is kept as pixels, and no texture is uploaded for it beyond the textures' budget (none).
         Assert.All(ahead.Made, id => Assert.True(textures.Pixels.Holds(id), id));
         Assert.Equal(ahead.Made.Count, textures.Pixels.Count);
+        UploadAll(ahead, textures);
         Assert.Equal(0, textures.Count);
         return [.. ahead.Made];
+    }
+
+    /// <summary>Calls the upload slice as the frames do until the work ahead is over (ten seconds at most).</summary>
+    private static void UploadAll(ScenePrefetch ahead, SpriteTextures textures)
+    {
+        var started = DateTime.UtcNow;
+        while (ahead.IsBusy && DateTime.UtcNow - started < TimeSpan.FromSeconds(10))
+        {
+            ahead.UploadSlice(textures);
+            Thread.Sleep(1);
+        }
+        Assert.False(ahead.IsBusy);
+    }
+
+    [Fact]
+    public void TheFirstSpritesAheadAreUploadedWithinTheTexturesBudget()
+    {
+        var buildList = new[] { Scene("Menu", "art/a.svg"), Scene("Modes", "art/b.svg"), Scene("Play", "art/c.svg"), Scene("Other", "art/d.svg") };
+        var rasteriser = new SvgRasteriser(new SpriteCatalog(folder.Path), log);
+        var gpu = new StandInTextures();
+        // b (1,600 bytes) and c (3,600) fit in 6,000 bytes of textures not shown; d (6,400) does not.
+        using var textures = new SpriteTextures(rasteriser, log, keptBytes: 6000, gpu: gpu);
+        textures.Prepare(["art/a.svg"]);
+        var ahead = new ScenePrefetch(log);
+        ahead.Begin(new World(buildList).Scenes, 0, textures, rasteriser, new HashSet<string> { "art/a.svg" });
+        ahead.WaitUntilMade();
+        Assert.Equal(4, textures.Pixels.Count);
+
+        UploadAll(ahead, textures);
+        Assert.Equal(["art/a.svg", "art/b.svg", "art/c.svg"], textures.Held.Select(h => h.Id).Order(StringComparer.Ordinal));
+        Assert.Equal(3, gpu.Live);
     }
 
     [Fact]
