@@ -13,11 +13,12 @@ namespace DinoPlay.Desktop.Sprites;
 internal sealed class SpriteTextures(SvgRasteriser rasteriser, ILog log, long keptBytes = SpriteTextures.DefaultKeptBytes,
     long pixelBytes = PixelStore.DefaultBudgetBytes, IGpuTextures? gpu = null) : IDisposable
 {
-    /// <summary>Pixel bytes of sprites not shown that stay uploaded: the first 12 MB of the scenes that may come next,
+    /// <summary>Pixel bytes of sprites not shown that stay uploaded: the first 6 MB of the scenes that may come next,
     /// uploaded ahead from the kept pixels (a scene shows 8 to 21 MB of sprites; the software GL driver holds about 1.2
-    /// times a texture's bytes). With none, a play scene's change took 71 to 128 ms in loaded tours, its whole upload
-    /// in the frames after the load.</summary>
-    public const long DefaultKeptBytes = 12L << 20;
+    /// times a texture's bytes). With none, a play scene's change took up to 128 ms in loaded tours, its whole upload in
+    /// the frames after its load; 12 MB made the median change faster (10 to 11 ms beside 15 to 16) but held 5 to 8 MB
+    /// more resident at the tour's peak, and its slowest change was no faster.</summary>
+    public const long DefaultKeptBytes = 6L << 20;
 
     private readonly IGpuTextures _gpu = gpu ?? RaylibTextures.Instance;
     private readonly Dictionary<SpriteRef, Texture2D> _byRef = new(ReferenceEqualityComparer.Instance);
