@@ -6,8 +6,9 @@ namespace DinoPlay.Desktop.Sprites;
 /// <summary>One sprite's pixels compressed (zlib, its fastest level) outside the managed heap: what a sprite costs while
 /// no scene shows it.</summary>
 /// <remarks>The drawings are mostly flat colour and transparency: the game's sprites at 720p, 97 MB of pixels, pack into
-/// 4.3 MB, and unpack at 1.3 to 3 GB/s on one thread, far faster than drawing them again. zlib's checksum tells a
-/// damaged entry from a good one. An entry is read by several threads at once and freed only once the last of them is
+/// 4.3 MB at about 2 GB/s and unpack at 3 to 4 GB/s on one thread, far faster than drawing them again (the bench's
+/// "pixels"). Brotli at quality 1 packed them 28 % smaller but unpacked about three times slower. zlib's checksum
+/// tells a damaged entry from a good one. An entry is read by several threads at once and freed only once the last of them is
 /// done (<see cref="TryAcquire"/>, <see cref="Release"/>, <see cref="Retire"/>, all under the owner's lock).</remarks>
 internal sealed unsafe class PackedPixels
 {

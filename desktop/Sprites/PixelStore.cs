@@ -10,8 +10,8 @@ namespace DinoPlay.Desktop.Sprites;
 /// useless: setting <see cref="Scale"/> drops them all. Safe on any thread: entries are unpacked by several at once.</remarks>
 internal sealed class PixelStore(ILog log, long budgetBytes = PixelStore.DefaultBudgetBytes) : IDisposable
 {
-    /// <summary>Compressed bytes kept: every sprite of the game at 720p takes about 4.3 MB (97 MB of pixels), at 1440p
-    /// about four times that.</summary>
+    /// <summary>Compressed bytes kept: every sprite of the game at 720p takes 4.3 MB (97 MB of pixels), at 1440p 11 MB
+    /// (389 MB of pixels), so every sprite a child can meet stays kept.</summary>
     public const long DefaultBudgetBytes = 16L << 20;
 
     private readonly Lock _lock = new();

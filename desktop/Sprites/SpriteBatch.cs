@@ -4,7 +4,7 @@ namespace DinoPlay.Desktop.Sprites;
 
 /// <summary>A scene's missing sprites, made on workers and handed over for upload as each is done, with at most
 /// <see cref="WindowBytes"/> of pixels made and not yet taken, so that they never pile up waiting for the upload.</summary>
-/// <remarks>The kept pixels are unpacked first, in parallel (1 to 3 GB/s a thread, faster than the upload); what the
+/// <remarks>The kept pixels are unpacked first, in parallel (3 to 4 GB/s a thread, faster than the upload); what the
 /// store lacks, or keeps damaged, is rasterised after, in parallel too. A worker that would take the pixels waiting
 /// over the window waits for the main thread to take some; one sprite larger than the window still goes, alone.</remarks>
 internal sealed class SpriteBatch
