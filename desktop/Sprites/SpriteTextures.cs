@@ -70,7 +70,7 @@ internal sealed class SpriteTextures(SvgRasteriser rasteriser, ILog log, long ke
         return t;
     }
 
-    /// <summary>For a newly loaded scene: rasterises, in parallel, every id not yet held.</summary>
+    /// <summary>For a newly loaded scene: makes (unpacks, or rasterises), in parallel, and uploads every id not yet held.</summary>
     public void Prepare(IEnumerable<string> ids)
     {
         BeginPrepare(ids)?.TakeAll(Adopt);
