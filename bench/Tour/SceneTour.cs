@@ -75,9 +75,12 @@ internal static class SceneTour
         private long _textureBytes;
         private readonly List<int> _queued = [];
         private readonly LargeAllocations _large = new();
+        private readonly CollectorPauses _pauses = new();
         private long _largeAtVisit;
         private long _largeAtStart; // allocated on the large-object heap before the first scene change
         private string _generationsAtStart = "";
+        private long _fullBlockingIndex; // the last full blocking collection seen
+        private readonly List<double> _fullBlockingPauses = []; // those during the tour, in ms
 
         public ISoundStream? SoundDevice => _device;
 
@@ -100,6 +103,7 @@ internal static class SceneTour
                 _largeAtStart = _large.Bytes;
                 _large.ForgetTypes();
                 _generationsAtStart = Generations();
+                _fullBlockingIndex = GC.GetGCMemoryInfo(GCKind.FullBlocking).Index;
             }
             world.Scenes.Load(_order[_step]);
             _loadedAt = Stopwatch.GetTimestamp();
@@ -153,6 +157,10 @@ internal static class SceneTour
             var visit = _step < _order.Length / passes ? "first" : $"pass {_step * passes / _order.Length + 1}";
             var split = MemorySplit.Now();
             var committed = GC.GetGCMemoryInfo().TotalCommittedBytes;
+            var fullBlocking = GC.GetGCMemoryInfo(GCKind.FullBlocking);
+            if (fullBlocking.Index != _fullBlockingIndex && _fullBlockingIndex != 0)
+                _fullBlockingPauses.Add(fullBlocking.PauseDurations[0].TotalMilliseconds);
+            _fullBlockingIndex = fullBlocking.Index;
             _rows.Add($"{world.Scenes.ActiveName,-22} {visit,-6} {_readyMs,9:0} {_longestInVisit * 1000,12:0.0} {_gameLongestInVisit * 1000,8:0.0} {(_device.UnderrunFrames - _underrunsAtVisit),10} {(GC.GetTotalPauseDuration() - _pauseAtVisit).TotalMilliseconds,8:0.0} " +
                       $"{rss / 1048576.0,8:0} {GC.GetTotalMemory(false) / 1048576.0,8:0} {committed / 1048576.0,8:0} {_textureBytes / 1048576.0,11:0} " +
                       $"{split.MallocInUse / 1048576.0,9:0} {split.Anonymous / 1048576.0,7:0} {split.MainArena / 1048576.0,7:0} {split.Files / 1048576.0,7:0} {(_large.Bytes - _largeAtVisit) / 1048576.0,6:0.0}");
@@ -167,7 +175,12 @@ internal static class SceneTour
             Console.WriteLine($"sound underruns {_device.Underruns} ({_device.UnderrunFrames} frames), of which at start-up " +
                               $"{_startUpUnderruns.Count} ({_startUpUnderruns.Frames} frames); peak RSS at a scene {_peakRss / 1048576.0:0} MB");
             Console.WriteLine($"collections: {GC.CollectionCount(0)} gen0, {GC.CollectionCount(1)} gen1, {GC.CollectionCount(2)} gen2; " +
-                              $"paused {GC.GetTotalPauseDuration().TotalMilliseconds:0} ms in all");
+                              $"paused {GC.GetTotalPauseDuration().TotalMilliseconds:0} ms in all; full blocking ones over the scene changes: " +
+                              $"{_fullBlockingPauses.Count}{(_fullBlockingPauses.Count > 0 ? $", the last of a visit paused up to {_fullBlockingPauses.Max():0.0} ms" : "")}");
+            var pauses = _pauses.Milliseconds.Order().ToArray();
+            if (pauses.Length > 0)
+                Console.WriteLine($"collector pauses: {pauses.Length}, median {pauses[pauses.Length / 2]:0.0} ms, longest {pauses[^1]:0.0} ms, " +
+                                  $"{pauses.Count(p => p > 16.7)} over 16.7 ms, {pauses.Count(p => p > 32)} over 32 ms");
             Console.WriteLine($"large-object heap: {_largeAtStart / 1048576.0:0.0} MB allocated at start-up, " +
                               $"{(_large.Bytes - _largeAtStart) / 1048576.0:0.0} MB over the scene changes, by type: " +
                               string.Join(", ", _large.ByType.Take(8).Select(t => $"{t.Type} {t.Bytes / 1048576.0:0.0} MB")));
@@ -175,6 +188,9 @@ internal static class SceneTour
             // space it keeps between them (the large-object heap is the fourth, the pinned-object heap the fifth).
             Console.WriteLine($"after the last collection before the first scene change, size / free space kept MB: {_generationsAtStart}");
             Console.WriteLine($"after the last collection, size / free space kept MB: {Generations()}");
+            // An ephemeral collection does not measure the older generations' free space; the last full ones do.
+            Console.WriteLine($"after the last full blocking collection (#{GC.GetGCMemoryInfo(GCKind.FullBlocking).Index}), size / free space kept MB: {Generations(GCKind.FullBlocking)}");
+            Console.WriteLine($"after the last background collection (#{GC.GetGCMemoryInfo(GCKind.Background).Index}), size / free space kept MB: {Generations(GCKind.Background)}");
             // What a play waits for before the speaker: the sound the device has queued when it starts.
             var queued = _queued.Order().ToArray();
             if (queued.Length > 0)
@@ -182,11 +198,12 @@ internal static class SceneTour
                                   $"max {Ms(queued[^1]):0.0} ms");
         }
 
-        private static string Generations()
+        private static string Generations(GCKind kind = GCKind.Any)
         {
-            var gc = GC.GetGCMemoryInfo(GCKind.Any);
+            var gc = GC.GetGCMemoryInfo(kind);
             return string.Join(", ", new[] { "gen0", "gen1", "gen2", "LOH", "POH" }.Select((name, g) =>
-                $"{name} {gc.GenerationInfo[g].SizeAfterBytes / 1048576.0:0.0} / {gc.GenerationInfo[g].FragmentationAfterBytes / 1048576.0:0.0}"));
+                $"{name} {gc.GenerationInfo[g].SizeAfterBytes / 1048576.0:0.0} / {gc.GenerationInfo[g].FragmentationAfterBytes / 1048576.0:0.0}")) +
+                $"; committed {gc.TotalCommittedBytes / 1048576.0:0.0} MB";
         }
 
         private static double Ms(int frames) => frames * 1000.0 / Platform.Audio.AudioClip.SampleRate;

@@ -195,6 +195,7 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
         var lastScene = world.Scenes.ActiveIndex;
         var sprites = new ScenePreparation(log);
         var ahead = new ScenePrefetch(log);
+        var compaction = new HeapCompaction();
         var aheadFor = -1; // the scene whose next scenes are being made ahead
         var shown = SpriteScan.Ids(world);
         var lastSize = window.ScreenSize;
@@ -245,6 +246,8 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
             {
                 lastScene = world.Scenes.ActiveIndex;
                 ahead.Stop();
+                // The old scene is gone and presses wait for the new one's sprites: the calm moment to compact.
+                compaction.AtSceneChange();
                 shown = SpriteScan.Ids(world);
                 sprites.Begin(textures, shown, world.Scenes.ActiveName);
             }
