@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.RegularExpressions;
+using DinoPlay.Bench.Builds;
 
 namespace DinoPlay.Bench.Start;
 
@@ -17,11 +18,11 @@ internal static partial class StartBench
         var runs = args.FirstOrDefault(a => int.TryParse(a, out _)) is { } r ? int.Parse(r) : 9;
         var r2r = args.Contains("--r2r");
         var release = r2r || args.Contains("--release");
-        var root = RepositoryRoot();
+        var root = GameBuilds.RepositoryRoot();
         var outputs = Directory.CreateTempSubdirectory("dinoplay-start-");
         try
         {
-            var (game, floor) = release ? Publish(root, outputs.FullName, aot: !r2r) : Build(root);
+            var (game, floor) = release ? GameBuilds.Published(root, outputs.FullName, aot: !r2r) : GameBuilds.Normal(root);
             if (game is null || floor is null) return 1;
             var gameMs = new List<double>();
             var floorMs = new List<double>();
@@ -42,46 +43,10 @@ internal static partial class StartBench
 
     private static string Summary(List<double> ms) => $"min {ms.Min(),5:0} ms   median {Median(ms),5:0} ms   max {ms.Max(),5:0} ms";
 
-    private static double Median(List<double> ms)
+    internal static double Median(IReadOnlyCollection<double> ms)
     {
         var sorted = ms.Order().ToArray();
         return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
-    }
-
-    private static (string[]? Game, string[]? Floor) Build(string root)
-    {
-        foreach (var project in new[] { "desktop", "bench/Floor" })
-            if (!RunTool("dotnet", ["build", "-c", "Debug", "--nologo", "-v", "q", Path.Combine(root, project)])) return (null, null);
-        return (["dotnet", Path.Combine(root, "desktop/bin/Debug/net10.0/DinoPlay.Desktop.dll")],
-                ["dotnet", Path.Combine(root, "bench/Floor/bin/Debug/net10.0/DinoPlay.Floor.dll")]);
-    }
-
-    private static (string[]? Game, string[]? Floor) Publish(string root, string outputs, bool aot)
-    {
-        string[] extra = aot ? ["-p:PublishAot=true"] : ["-p:PublishAot=false"];
-        var rid = System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier;
-        var game = Path.Combine(outputs, "game");
-        var floor = Path.Combine(outputs, "floor");
-        // The floor gets the same start-up properties as the game's release, so the two differ only in what they do.
-        if (!RunTool("dotnet", ["publish", Path.Combine(root, "desktop"), "-c", "Release", "-r", rid, "--self-contained", "-o", game,
-                "--artifacts-path", Path.Combine(outputs, "artifacts"), "--nologo", "-v", "q", .. extra])
-            || !RunTool("dotnet", ["publish", Path.Combine(root, "bench/Floor"), "-c", "Release", "-r", rid, "--self-contained", "-o", floor,
-                "--artifacts-path", Path.Combine(outputs, "artifacts"), "-p:PublishReadyToRun=true", "--nologo", "-v", "q", .. extra]))
-            return (null, null);
-        return ([Path.Combine(game, "DinoPlay.Desktop")], [Path.Combine(floor, "DinoPlay.Floor")]);
-    }
-
-    private static bool RunTool(string file, string[] arguments)
-    {
-        var info = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in arguments) info.ArgumentList.Add(a);
-        using var process = Process.Start(info)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEnd();
-        process.WaitForExit();
-        if (process.ExitCode == 0) return true;
-        Console.Error.WriteLine($"start bench: '{file} {string.Join(' ', arguments)}' failed:\n{output.Result}{error}");
-        return false;
     }
 
     /// <summary>Runs the program until it prints its first-frame line; a run that shows no window (Xvfb refusing a
@@ -114,11 +79,4 @@ internal static partial class StartBench
 
     [GeneratedRegex(@"floor: first frame presented (\d+) ms after the process started")]
     private static partial Regex FloorLine();
-
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "DinoPlay.slnx"))) return dir.FullName;
-        throw new InvalidOperationException($"no DinoPlay.slnx above '{AppContext.BaseDirectory}'");
-    }
 }

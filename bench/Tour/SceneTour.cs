@@ -1,211 +1,172 @@
 using System.Diagnostics;
+using System.Globalization;
+using System.Text.RegularExpressions;
+using DinoPlay.Bench.Builds;
+using DinoPlay.Bench.Start;
 using DinoPlay.Content;
 using DinoPlay.Desktop.CommandLine;
-using DinoPlay.Desktop.Services;
 using DinoPlay.Desktop.Setup;
-using DinoPlay.Desktop.Sound;
 using DinoPlay.Desktop.Sprites;
-using DinoPlay.Desktop.Window;
-using DinoPlay.Platform;
+using DinoPlay.Desktop.Tour;
 
 namespace DinoPlay.Bench.Tour;
 
-/// <summary>The scripted tour: the game in its window loads every scene (twice, unless told), one after another, as the player's presses
-/// would; it reports for each visit how long the scene took to show with all its sprites, the longest main-thread frame
-/// (whole, and without the present, where the software GL driver draws the frame on this thread), resident memory and
-/// where it is (the managed heap, the GC's committed memory, the C heap in use, and the resident pages of anonymous
-/// mappings, the C heap's main arena and mapped files), and at the end the frames over 16.7 ms and the sound device's underruns.</summary>
+/// <summary>The scripted tour: the game in its window loads every scene (twice, unless told), one after another, as the
+/// player's presses would; for each visit it reports how long the scene took to show with all its sprites, the longest
+/// main-thread frame, resident memory and where it is, and at the end the frames over 16.7 ms, the sound device's
+/// underruns and the peaks (see <see cref="TourProbe"/>, which the game's own <c>--tour</c> option runs too).</summary>
 /// <remarks>Run under Xvfb: <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench -- tour [seconds a scene] [passes]</c>
-/// (1.5 s, two passes by default).
-/// The sound goes to <see cref="ClockedSoundDevice"/>, which plays in real time as a sound card would (ALSA's null
-/// device, the only one under Xvfb, could never run dry). Frames are paced at 60 a second by the tour.</remarks>
-internal static class SceneTour
+/// (1.5 s, two passes by default): the game's code in this process (Release, JIT).
+/// With <c>--release</c> the game and the floor are published as the release script publishes the game for this machine
+/// (self-contained, Native AOT) and the tour runs in the published game (its <c>--tour</c> option), so it measures the
+/// shipped code with the shipped runtime settings; with <c>--normal</c> in the normal build (Debug, <c>dotnet</c>, the
+/// desktop project's runtime settings). <c>--runs N</c> (1 by default; with more, the bench's own tour runs in a fresh
+/// bench process each time) runs the floor and the tour N times, alternating, and ends with each one's peak and each
+/// visit's resident size over the runs, min/median/max.</remarks>
+internal static partial class SceneTour
 {
+    /// <summary>How many frames the floor shows before it reports its peak: ten seconds, long enough to settle.</summary>
+    private const int FloorFrames = 600;
+
     public static int Run(string[] args)
     {
-        var dwell = args.Length > 0 && double.TryParse(args[0], System.Globalization.CultureInfo.InvariantCulture, out var d) ? d : 1.5;
-        var passes = args.Length > 1 && int.TryParse(args[1], out var p) ? Math.Max(1, p) : 2;
+        var numbers = args.Where(a => !a.StartsWith("--", StringComparison.Ordinal)).ToList();
+        var runsAt = args.ToList().IndexOf("--runs");
+        if (runsAt >= 0 && runsAt + 1 < args.Length) numbers.Remove(args[runsAt + 1]);
+        var plan = new TourPlan(
+            numbers.Count > 0 && double.TryParse(numbers[0], CultureInfo.InvariantCulture, out var d) ? d : TourPlan.Default.SceneSeconds,
+            numbers.Count > 1 && int.TryParse(numbers[1], out var p) ? Math.Max(1, p) : TourPlan.Default.Passes);
+        var runs = runsAt >= 0 && runsAt + 1 < args.Length && int.TryParse(args[runsAt + 1], out var r) ? Math.Max(1, r) : 1;
+        if (args.Contains("--release")) return Alternating(plan, runs, Build.Release);
+        if (args.Contains("--normal")) return Alternating(plan, runs, Build.Normal);
+        return runs > 1 ? Alternating(plan, runs, Build.Bench) : InThisProcess(plan);
+    }
+
+    /// <summary>Where a tour runs: the published release, the normal build, or the bench's own code (Release, JIT).</summary>
+    private enum Build { Release, Normal, Bench }
+
+    private static int InThisProcess(TourPlan plan)
+    {
         System.Runtime.GCSettings.LatencyMode = System.Runtime.GCLatencyMode.SustainedLowLatency; // as the game's Program does
         NativeHeap.Configure(); // as the game's Program does
-        var log = new QuietLog();
         var data = Directory.CreateTempSubdirectory("dinoplay-tour-");
         try
         {
             var sprites = Task.Run(() => GameContent.Sprites);
             var setup = new GameSetup(GameContent.CanvasSize, s => new GameContent(s.Web).BuildList, sprites, GameContent.StartSounds,
                 GameContent.CreateGate);
-            var probe = new TourProbe(dwell, passes);
-            var options = new HostOptions { DataDir = data.FullName, Width = 1280, Height = 720, Seed = 1 };
-            var code = new GameHost(options, setup, log, SvgRasteriser.WarmUp(), probe).Run();
-            probe.Report();
-            return code;
+            return ScriptedTour.Run(TourOptions(data.FullName), setup, SvgRasteriser.WarmUp(), plan);
         }
         finally { data.Delete(recursive: true); }
     }
 
-    /// <summary>Keeps the game's info lines out of the table; errors still show.</summary>
-    private sealed class QuietLog : Platform.Services.ILog
+    /// <summary>The window and seed every tour runs with, in this process or through the game's command line.</summary>
+    private static HostOptions TourOptions(string dataDir) => new() { DataDir = dataDir, Width = 1280, Height = 720, Seed = 1 };
+
+    private static int Alternating(TourPlan plan, int runs, Build build)
     {
-        private readonly ConsoleLog _inner = new();
-        public void Info(string message) { }
-        public void Error(string message) => _inner.Error(message);
+        var outputs = Directory.CreateTempSubdirectory("dinoplay-tour-");
+        try
+        {
+            var root = GameBuilds.RepositoryRoot();
+            var (game, floor) = build switch
+            {
+                Build.Release => GameBuilds.Published(root, outputs.FullName, aot: true),
+                Build.Normal => GameBuilds.Normal(root),
+                _ => (ThisBench(), GameBuilds.Floor(root, "Release")),
+            };
+            if (game is null || floor is null) return 1;
+            var seconds = FormattableString.Invariant($"{plan.SceneSeconds}");
+            var floorPeaks = new List<double>();
+            var scenePeaks = new List<double>();
+            var processPeaks = new List<double>();
+            var startPeaks = new List<double>();
+            var visits = new List<(string Visit, List<double> Rss)>();
+            for (var i = 0; i < runs; i++)
+            {
+                var floorOut = RunShown(floor, [FloorFrames.ToString(CultureInfo.InvariantCulture)]);
+                if (FloorPeak().Match(floorOut) is not { Success: true } f) return Failed("the floor", floorOut);
+                floorPeaks.Add(double.Parse(f.Groups[1].Value, CultureInfo.InvariantCulture));
+
+                var o = TourOptions(Path.Combine(outputs.FullName, $"data{i}"));
+                var tourOut = RunShown(game, build == Build.Bench
+                    ? ["tour", seconds, $"{plan.Passes}"]
+                    : ["--tour", $"{seconds},{plan.Passes}", "--width", $"{o.Width}", "--height", $"{o.Height}", "--seed", $"{o.Seed}", "--data-dir", o.DataDir!]);
+                if (TourPeaks().Match(tourOut) is not { Success: true } t) return Failed("the game's tour", tourOut);
+                scenePeaks.Add(double.Parse(t.Groups[1].Value, CultureInfo.InvariantCulture));
+                processPeaks.Add(double.Parse(t.Groups[2].Value, CultureInfo.InvariantCulture));
+                startPeaks.Add(double.Parse(t.Groups[3].Value, CultureInfo.InvariantCulture));
+                var rows = Rows(tourOut);
+                for (var v = 0; v < rows.Count; v++)
+                {
+                    if (v == visits.Count) visits.Add((rows[v].Visit, []));
+                    if (visits[v].Visit == rows[v].Visit) visits[v].Rss.Add(rows[v].Rss);
+                }
+            }
+            var what = build switch
+            {
+                Build.Release => "published release (self-contained, Native AOT)",
+                Build.Normal => "the normal build (Debug, dotnet)",
+                _ => "the bench's process (Release, JIT)",
+            };
+            Console.WriteLine($"resident memory over {runs} alternating runs of each, {what}, MB:");
+            Console.WriteLine($"  the floor's peak ({FloorFrames} frames)         {Spread(floorPeaks)}");
+            Console.WriteLine($"  the game's peak at a scene            {Spread(scenePeaks)}   the floor + {StartBench.Median(scenePeaks) - StartBench.Median(floorPeaks):0} MB (medians)");
+            Console.WriteLine($"  the game's peak from its start        {Spread(processPeaks)}   the floor + {StartBench.Median(processPeaks) - StartBench.Median(floorPeaks):0} MB (medians)");
+            Console.WriteLine($"    of which by the first scene change      {Spread(startPeaks)}");
+            foreach (var (visit, rss) in visits) Console.WriteLine($"  {visit,-35} {Spread(rss)}");
+            return 0;
+        }
+        finally { outputs.Delete(recursive: true); }
     }
 
-    private sealed class TourProbe(double dwellSeconds, int passes) : IHostProbe
+    /// <summary>This bench as it was started: by <c>dotnet</c> with its assembly, or as its own executable (<c>dotnet run</c>).</summary>
+    private static string[] ThisBench() =>
+        Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet"
+            ? [Environment.ProcessPath!, typeof(SceneTour).Assembly.Location]
+            : [Environment.ProcessPath!];
+
+    private static string Spread(List<double> mb) => $"{mb.Min(),4:0} / {StartBench.Median(mb),4:0} / {mb.Max(),4:0}";
+
+    private static int Failed(string what, string output)
     {
-        private const double FrameSeconds = 1.0 / 60;
-        private readonly ClockedSoundDevice _device = new();
-        private readonly List<string> _rows = [];
-        private int[] _order = [];
-        private int _step = -1;
-        private long _loadedAt;
-        private long _readyAt;
-        private double _readyMs;
-        private double _longestInVisit;
-        private double _longest;
-        private double _gameLongestInVisit; // the same without the present
-        private double _gameLongest;
-        private int _over; // frames over 16.7 ms, whole and without the present
-        private int _gameOver;
-        private bool _due; // the dwell is over: the next frame loads the next scene
-        private (int Count, long Frames) _startUpUnderruns; // before the first scene change, in no visit's row
-        private long _peakRss;
-        private long _underrunsAtVisit;
-        private TimeSpan _pauseAtVisit;
-        private long _textureBytes;
-        private readonly List<int> _queued = [];
-        private readonly LargeAllocations _large = new();
-        private readonly CollectorPauses _pauses = new();
-        private long _largeAtVisit;
-        private long _largeAtStart; // allocated on the large-object heap before the first scene change
-        private string _generationsAtStart = "";
-        private long _fullBlockingIndex; // the last full blocking collection seen
-        private readonly List<double> _fullBlockingPauses = []; // those during the tour, in ms
-
-        public ISoundStream? SoundDevice => _device;
-
-        public void BeforeFrame(World world)
-        {
-            if (_order.Length == 0)
-            {
-                var built = Enumerable.Range(0, world.Scenes.BuildList.Count).Where(i => world.Scenes.BuildList[i] is not null).ToArray();
-                _order = Enumerable.Repeat(built, passes).SelectMany(b => b).ToArray();
-                _readyAt = Stopwatch.GetTimestamp(); // the first scene is up: the first frame has been presented
-                return;
-            }
-            if (!_due) return;
-            _due = false;
-            _step++;
-            if (_step >= _order.Length) return;
-            if (_step == 0)
-            {
-                _startUpUnderruns = (_device.Underruns, _device.UnderrunFrames);
-                _largeAtStart = _large.Bytes;
-                _large.ForgetTypes();
-                _generationsAtStart = Generations();
-                _fullBlockingIndex = GC.GetGCMemoryInfo(GCKind.FullBlocking).Index;
-            }
-            world.Scenes.Load(_order[_step]);
-            _loadedAt = Stopwatch.GetTimestamp();
-            _readyAt = 0;
-            _longestInVisit = 0;
-            _gameLongestInVisit = 0;
-            _underrunsAtVisit = _device.UnderrunFrames;
-            _pauseAtVisit = GC.GetTotalPauseDuration();
-            _largeAtVisit = _large.Bytes;
-        }
-
-        public bool AfterFrame(World world, in HostFrame frame)
-        {
-            var entered = Stopwatch.GetTimestamp();
-            var (workSeconds, spritesReady, textureBytes, presentSeconds) = frame;
-            var gameSeconds = workSeconds - presentSeconds;
-            _textureBytes = textureBytes;
-            _device.Advance();
-            _queued.Add(_device.QueuedFrames);
-            if (_step >= 0) // start-up is the start measure's
-            {
-                _longest = Math.Max(_longest, workSeconds);
-                _gameLongest = Math.Max(_gameLongest, gameSeconds);
-                if (workSeconds > FrameSeconds) _over++;
-                if (gameSeconds > FrameSeconds) _gameOver++;
-            }
-            _longestInVisit = Math.Max(_longestInVisit, workSeconds);
-            _gameLongestInVisit = Math.Max(_gameLongestInVisit, gameSeconds);
-            if (_step >= 0 && _readyAt == 0 && spritesReady && world.Scenes.ActiveIndex == _order[_step])
-            {
-                _readyAt = Stopwatch.GetTimestamp();
-                _readyMs = Stopwatch.GetElapsedTime(_loadedAt, _readyAt).TotalMilliseconds;
-            }
-            // The visit's row is taken here, after the frame's time was measured, so reading the process's memory is
-            // no part of any frame's time.
-            if (_readyAt != 0 && !_due && _step < _order.Length && Stopwatch.GetElapsedTime(_readyAt).TotalSeconds >= dwellSeconds)
-            {
-                if (_step >= 0) Finish(world);
-                _due = true;
-            }
-            var left = FrameSeconds - workSeconds - Stopwatch.GetElapsedTime(entered).TotalSeconds;
-            if (left > 0.001) Thread.Sleep(TimeSpan.FromSeconds(left));
-            return _step < _order.Length;
-        }
-
-        private void Finish(World world)
-        {
-            using var self = Process.GetCurrentProcess();
-            var rss = self.WorkingSet64;
-            _peakRss = Math.Max(_peakRss, rss);
-            var visit = _step < _order.Length / passes ? "first" : $"pass {_step * passes / _order.Length + 1}";
-            var split = MemorySplit.Now();
-            var committed = GC.GetGCMemoryInfo().TotalCommittedBytes;
-            var fullBlocking = GC.GetGCMemoryInfo(GCKind.FullBlocking);
-            if (fullBlocking.Index != _fullBlockingIndex && _fullBlockingIndex != 0)
-                _fullBlockingPauses.Add(fullBlocking.PauseDurations[0].TotalMilliseconds);
-            _fullBlockingIndex = fullBlocking.Index;
-            _rows.Add($"{world.Scenes.ActiveName,-22} {visit,-6} {_readyMs,9:0} {_longestInVisit * 1000,12:0.0} {_gameLongestInVisit * 1000,8:0.0} {(_device.UnderrunFrames - _underrunsAtVisit),10} {(GC.GetTotalPauseDuration() - _pauseAtVisit).TotalMilliseconds,8:0.0} " +
-                      $"{rss / 1048576.0,8:0} {GC.GetTotalMemory(false) / 1048576.0,8:0} {committed / 1048576.0,8:0} {_textureBytes / 1048576.0,11:0} " +
-                      $"{split.MallocInUse / 1048576.0,9:0} {split.Anonymous / 1048576.0,7:0} {split.MainArena / 1048576.0,7:0} {split.Files / 1048576.0,7:0} {(_large.Bytes - _largeAtVisit) / 1048576.0,6:0.0}");
-        }
-
-        public void Report()
-        {
-            Console.WriteLine("scene                  visit  ready ms  longest ms  game ms  underrun  GC ms   RSS MB  heap MB  GC comm  texture MB  malloc MB  anon MB  [heap]  files MB  LOH MB");
-            foreach (var row in _rows) Console.WriteLine(row);
-            Console.WriteLine($"longest main-thread frame {_longest * 1000:0.0} ms, {_gameLongest * 1000:0.0} ms without the present; " +
-                              $"frames over 16.7 ms: {_over}, {_gameOver} without the present");
-            Console.WriteLine($"sound underruns {_device.Underruns} ({_device.UnderrunFrames} frames), of which at start-up " +
-                              $"{_startUpUnderruns.Count} ({_startUpUnderruns.Frames} frames); peak RSS at a scene {_peakRss / 1048576.0:0} MB");
-            Console.WriteLine($"collections: {GC.CollectionCount(0)} gen0, {GC.CollectionCount(1)} gen1, {GC.CollectionCount(2)} gen2; " +
-                              $"paused {GC.GetTotalPauseDuration().TotalMilliseconds:0} ms in all; full blocking ones over the scene changes: " +
-                              $"{_fullBlockingPauses.Count}{(_fullBlockingPauses.Count > 0 ? $", the last of a visit paused up to {_fullBlockingPauses.Max():0.0} ms" : "")}");
-            var pauses = _pauses.Milliseconds.Order().ToArray();
-            if (pauses.Length > 0)
-                Console.WriteLine($"collector pauses: {pauses.Length}, median {pauses[pauses.Length / 2]:0.0} ms, longest {pauses[^1]:0.0} ms, " +
-                                  $"{pauses.Count(p => p > 16.7)} over 16.7 ms, {pauses.Count(p => p > 32)} over 32 ms");
-            Console.WriteLine($"large-object heap: {_largeAtStart / 1048576.0:0.0} MB allocated at start-up, " +
-                              $"{(_large.Bytes - _largeAtStart) / 1048576.0:0.0} MB over the scene changes, by type: " +
-                              string.Join(", ", _large.ByType.Take(8).Select(t => $"{t.Type} {t.Bytes / 1048576.0:0.0} MB")));
-            // Where the GC's committed memory is after the last collection: each generation's objects and the free
-            // space it keeps between them (the large-object heap is the fourth, the pinned-object heap the fifth).
-            Console.WriteLine($"after the last collection before the first scene change, size / free space kept MB: {_generationsAtStart}");
-            Console.WriteLine($"after the last collection, size / free space kept MB: {Generations()}");
-            // An ephemeral collection does not measure the older generations' free space; the last full ones do.
-            Console.WriteLine($"after the last full blocking collection (#{GC.GetGCMemoryInfo(GCKind.FullBlocking).Index}), size / free space kept MB: {Generations(GCKind.FullBlocking)}");
-            Console.WriteLine($"after the last background collection (#{GC.GetGCMemoryInfo(GCKind.Background).Index}), size / free space kept MB: {Generations(GCKind.Background)}");
-            // What a play waits for before the speaker: the sound the device has queued when it starts.
-            var queued = _queued.Order().ToArray();
-            if (queued.Length > 0)
-                Console.WriteLine($"sound latency (queued in the device, sampled every frame): median {Ms(queued[queued.Length / 2]):0.0} ms, " +
-                                  $"max {Ms(queued[^1]):0.0} ms");
-        }
-
-        private static string Generations(GCKind kind = GCKind.Any)
-        {
-            var gc = GC.GetGCMemoryInfo(kind);
-            return string.Join(", ", new[] { "gen0", "gen1", "gen2", "LOH", "POH" }.Select((name, g) =>
-                $"{name} {gc.GenerationInfo[g].SizeAfterBytes / 1048576.0:0.0} / {gc.GenerationInfo[g].FragmentationAfterBytes / 1048576.0:0.0}")) +
-                $"; committed {gc.TotalCommittedBytes / 1048576.0:0.0} MB";
-        }
-
-        private static double Ms(int frames) => frames * 1000.0 / Platform.Audio.AudioClip.SampleRate;
+        Console.Error.WriteLine($"tour bench: {what} printed no peak line:\n{output}");
+        return 1;
     }
+
+    /// <summary>Runs a program to its end, showing its output as it comes and returning all of it.</summary>
+    private static string RunShown(string[] command, string[] arguments)
+    {
+        var info = new ProcessStartInfo(command[0]) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in command.Skip(1).Concat(arguments)) info.ArgumentList.Add(a);
+        using var process = Process.Start(info)!;
+        var all = new System.Text.StringBuilder();
+        void Show(string? line, TextWriter to)
+        {
+            if (line is null) return;
+            lock (all) all.AppendLine(line);
+            to.WriteLine(line);
+        }
+        process.OutputDataReceived += (_, e) => Show(e.Data, Console.Out);
+        process.ErrorDataReceived += (_, e) => Show(e.Data, Console.Error);
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        process.WaitForExit();
+        lock (all) return all.ToString();
+    }
+
+    /// <summary>The table's rows as scene and visit ("MainMenu first") and resident size, in order.</summary>
+    private static List<(string Visit, double Rss)> Rows(string output) =>
+        Row().Matches(output).Select(m => ($"{m.Groups[1].Value} {m.Groups[2].Value}",
+            double.Parse(m.Groups[3].Value, CultureInfo.InvariantCulture))).ToList();
+
+    // A row: scene, visit ("first" or "pass N"), then ready ms, longest ms, game ms, underrun, GC ms, and RSS MB.
+    [GeneratedRegex(@"^(\S+) +(first|pass \d+) +\S+ +\S+ +\S+ +\S+ +\S+ +(\d+) ", RegexOptions.Multiline)]
+    private static partial Regex Row();
+
+    [GeneratedRegex(@"peak RSS at a scene (\d+) MB, the process's peak from its start (\d+) MB \((\d+) MB by the first scene change\)")]
+    private static partial Regex TourPeaks();
+
+    [GeneratedRegex(@"floor: peak resident memory (\d+) MB")]
+    private static partial Regex FloorPeak();
 }

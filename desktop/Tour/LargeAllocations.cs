@@ -1,12 +1,14 @@
 using System.Collections.Concurrent;
 using System.Diagnostics.Tracing;
 
-namespace DinoPlay.Bench.Tour;
+namespace DinoPlay.Desktop.Tour;
 
 /// <summary>Counts what the process allocates on the large-object heap (objects of 85,000 bytes and more), by type,
 /// from the runtime's own allocation events: the runtime raises one each time about 100 KB more has been allocated
 /// on a heap, naming the type of the object that crossed the mark, so the bytes are exact to within 100 KB an event
 /// and the types are a sample weighted by size.</summary>
+/// <remarks>A build without runtime events (Native AOT, where event sources are off) never hears from the runtime:
+/// <see cref="Counting"/> stays false and the bytes 0.</remarks>
 internal sealed class LargeAllocations : EventListener
 {
     private const int AllocationTickId = 10;
@@ -18,6 +20,9 @@ internal sealed class LargeAllocations : EventListener
     /// <summary>Bytes allocated on the large-object heap since the listener started.</summary>
     public long Bytes => Interlocked.Read(ref _bytes);
 
+    /// <summary>Whether the runtime's events reach the listener, so that <see cref="Bytes"/> means something.</summary>
+    public bool Counting { get; private set; }
+
     /// <summary>The types seen, the most bytes first.</summary>
     public IEnumerable<(string Type, long Bytes)> ByType =>
         _byType.Select(p => (p.Key, p.Value)).OrderByDescending(p => p.Value);
@@ -27,7 +32,9 @@ internal sealed class LargeAllocations : EventListener
 
     protected override void OnEventSourceCreated(EventSource source)
     {
-        if (source.Name == "Microsoft-Windows-DotNETRuntime") EnableEvents(source, EventLevel.Verbose, GcKeyword);
+        if (source.Name != "Microsoft-Windows-DotNETRuntime") return;
+        EnableEvents(source, EventLevel.Verbose, GcKeyword);
+        Counting = true;
     }
 
     protected override void OnEventWritten(EventWrittenEventArgs e)
