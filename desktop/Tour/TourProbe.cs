@@ -144,6 +144,9 @@ internal sealed class TourProbe(double dwellSeconds, int passes) : IHostProbe
         Console.WriteLine($"collections: {GC.CollectionCount(0)} gen0, {GC.CollectionCount(1)} gen1, {GC.CollectionCount(2)} gen2; " +
                           $"paused {GC.GetTotalPauseDuration().TotalMilliseconds:0} ms in all; full blocking ones over the scene changes: " +
                           $"{_fullBlockingPauses.Count}{(_fullBlockingPauses.Count > 0 ? $", the last of a visit paused up to {_fullBlockingPauses.Max():0.0} ms" : "")}");
+        var settings = GC.GetConfigurationVariables();
+        Console.WriteLine($"collector settings: young generation's budget at most {Convert.ToInt64(settings.GetValueOrDefault("GCGen0MaxBudget", 0L)) / 1048576.0:0.#} MB, " +
+                          $"background collections {settings.GetValueOrDefault("ConcurrentGC", "?")}, latency mode {System.Runtime.GCSettings.LatencyMode}");
         var pauses = _pauses.Milliseconds.Order().ToArray();
         Console.WriteLine(pauses.Length > 0
             ? $"collector pauses: {pauses.Length}, median {pauses[pauses.Length / 2]:0.0} ms, longest {pauses[^1]:0.0} ms, " +
