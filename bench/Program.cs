@@ -1,6 +1,7 @@
 using DinoPlay.Bench.Audio;
 using DinoPlay.Bench.Frame;
 using DinoPlay.Bench.Rendering;
+using DinoPlay.Bench.Sprites;
 using DinoPlay.Bench.Start;
 using DinoPlay.Bench.Storage;
 using DinoPlay.Bench.Tour;
@@ -30,8 +31,10 @@ switch (name)
         return KillBench.Player(args[1]);
     case "draw-alloc":
         return DrawAllocationBench.Run(args.Skip(1).ToArray());
+    case "pixels":
+        return PixelPackBench.Run(args.Skip(1).ToArray());
     default:
-        Console.Error.WriteLine($"unknown benchmark '{name}'; known: frame, audio, render, draw-alloc, tour, start, save-stall, kill");
+        Console.Error.WriteLine($"unknown benchmark '{name}'; known: frame, audio, render, draw-alloc, pixels, tour, start, save-stall, kill");
         return 2;
 }
 return 0;

@@ -30,9 +30,9 @@ internal static partial class SceneTour
 
     public static int Run(string[] args)
     {
-        var numbers = args.Where(a => !a.StartsWith("--", StringComparison.Ordinal)).ToList();
-        var runsAt = args.ToList().IndexOf("--runs");
-        if (runsAt >= 0 && runsAt + 1 < args.Length) numbers.Remove(args[runsAt + 1]);
+        var runsAt = Array.IndexOf(args, "--runs");
+        // The seconds a scene and the passes: the arguments that are no option and not the value of --runs.
+        var numbers = args.Where((a, i) => !a.StartsWith("--", StringComparison.Ordinal) && (runsAt < 0 || i != runsAt + 1)).ToList();
         var plan = new TourPlan(
             numbers.Count > 0 && double.TryParse(numbers[0], CultureInfo.InvariantCulture, out var d) ? d : TourPlan.Default.SceneSeconds,
             numbers.Count > 1 && int.TryParse(numbers[1], out var p) ? Math.Max(1, p) : TourPlan.Default.Passes);
@@ -110,11 +110,12 @@ internal static partial class SceneTour
                 _ => "the bench's process (Release, JIT)",
             };
             Console.WriteLine($"resident memory over {runs} alternating runs of each, {what}, MB:");
-            Console.WriteLine($"  the floor's peak ({FloorFrames} frames)         {Spread(floorPeaks)}");
-            Console.WriteLine($"  the game's peak at a scene            {Spread(scenePeaks)}   the floor + {StartBench.Median(scenePeaks) - StartBench.Median(floorPeaks):0} MB (medians)");
-            Console.WriteLine($"  the game's peak from its start        {Spread(processPeaks)}   the floor + {StartBench.Median(processPeaks) - StartBench.Median(floorPeaks):0} MB (medians)");
-            Console.WriteLine($"    of which by the first scene change      {Spread(startPeaks)}");
-            foreach (var (visit, rss) in visits) Console.WriteLine($"  {visit,-35} {Spread(rss)}");
+            var floorMedian = StartBench.Median(floorPeaks);
+            Console.WriteLine($"  {$"the floor's peak ({FloorFrames} frames)",-42} {Spread(floorPeaks)}");
+            Console.WriteLine($"  {"the game's peak at a scene",-42} {Spread(scenePeaks)}   the floor + {StartBench.Median(scenePeaks) - floorMedian:0} MB (medians)");
+            Console.WriteLine($"  {"the game's peak from its start",-42} {Spread(processPeaks)}   the floor + {StartBench.Median(processPeaks) - floorMedian:0} MB (medians)");
+            Console.WriteLine($"  {"the game's peak by its first scene change",-42} {Spread(startPeaks)}");
+            foreach (var (visit, rss) in visits) Console.WriteLine($"  {visit,-42} {Spread(rss)}");
             return 0;
         }
         finally { outputs.Delete(recursive: true); }

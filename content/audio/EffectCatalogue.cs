@@ -46,7 +46,7 @@ public static class EffectCatalogue
             [Game.Audio.Channels.StoneCrackFirst + 1] = new("break", () => DiggingSounds.Crack(breaking: true)),
             [Game.Audio.Channels.DirtPicked] = new("squelch", DiggingSounds.Squelch),
             [Game.Audio.Channels.DirtDropped] = new("thud", DiggingSounds.Thud),
-            [Game.Audio.Channels.MenuLoop] = new("ambience", Ambience.Render, Loudness.Ambience),
+            [Game.Audio.Channels.MenuLoop] = new("ambience", Ambience.Render, Loudness.Ambience) { Stream = Ambience.Stream },
             [Game.Audio.Channels.PieceLetGo] = new("let_go", () => PuzzleSounds.Glide(up: false)),
             [Game.Audio.Channels.PickerWorking] = new("picker", DiggingSounds.PickerTicks),
             [Game.Audio.Channels.Draining] = new("drain", DiggingSounds.Gurgle),
@@ -73,7 +73,10 @@ public static class EffectCatalogue
         {
             if (!sounds.Remove(use.Channel, out Sound? sound))
                 throw new InvalidOperationException($"Effect channel {use.Channel} ({use.SoundFor}) has no sound recipe in the effect catalogue.");
-            r[use.Channel] = new SoundRecipe($"sfx_{use.Channel:00}_{sound.Name}", UseOf(use.Play), sound.RmsDb ?? LevelOf(use.Play), sound.Render);
+            r[use.Channel] = new SoundRecipe($"sfx_{use.Channel:00}_{sound.Name}", UseOf(use.Play), sound.RmsDb ?? LevelOf(use.Play), sound.Render)
+            {
+                Stream = sound.Stream,
+            };
         }
         if (sounds.Count > 0)
             throw new InvalidOperationException(
@@ -91,5 +94,9 @@ public static class EffectCatalogue
     // Feedback sounds sit on top of the music, working loops well under it; a sound played both ways is feedback.
     private static float LevelOf(ChannelPlay play) => play == ChannelPlay.Loop ? Loudness.WorkingLoop : Loudness.OneShot;
 
-    private sealed record Sound(string Name, Func<float[]> Render, float? RmsDb = null);
+    /// <summary>A channel's sound; a long loop also says how to make it a stretch at a time while it plays.</summary>
+    private sealed record Sound(string Name, Func<float[]> Render, float? RmsDb = null)
+    {
+        public Func<SoundRecipe, StretchSource>? Stream { get; init; }
+    }
 }

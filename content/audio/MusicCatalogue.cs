@@ -1,6 +1,6 @@
 namespace DinoPlay.Content.Audio;
 
-/// <summary>The recipes of the three music loops, by clip name.</summary>
+/// <summary>The recipes of the three music loops, by clip name; each plays streamed, made a stretch at a time.</summary>
 public static class MusicCatalogue
 {
     private static readonly SoundRecipe[] Recipes =
@@ -21,6 +21,9 @@ public static class MusicCatalogue
     private static SoundRecipe Loop(Func<Song> build)
     {
         Song song = build();
-        return new SoundRecipe(song.Name, SoundUse.Loop, Loudness.Music, song.Render);
+        return new SoundRecipe(song.Name, SoundUse.Loop, Loudness.Music, song.Render)
+        {
+            Stream = recipe => new SongStream(song, recipe),
+        };
     }
 }

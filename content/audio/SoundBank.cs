@@ -5,7 +5,9 @@ namespace DinoPlay.Content.Audio;
 /// <summary>
 /// Every sound of the game: the effect clip of each channel and the music loops by name. The clips exist at once and
 /// are filled in later (<see cref="AudioClip.Later"/>): by <see cref="StartFilling"/> on workers, by <see cref="Prepare"/>,
-/// or each on its own first use. Safe to call from any thread.
+/// or each on its own first use. The long loops (the music and the menu's ambience) are streamed
+/// (<see cref="AudioClip.Streamed"/>): filling one finds its level and its first seconds, and the rest is made while it
+/// plays. Safe to call from any thread.
 /// </summary>
 public static class SoundBank
 {
@@ -18,7 +20,7 @@ public static class SoundBank
     /// <summary>Music of the play scenes.</summary>
     public const string PlayMusic = "music_play";
 
-    private static readonly Lazy<SoundSet> Generated = new(() => Make(render: false), LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<SoundSet> Generated = new(Make, LazyThreadSafetyMode.ExecutionAndPublication);
     private static readonly Lazy<Task> Filling = new(() => Task.Run(() => FillInOrder(Generated.Value)), LazyThreadSafetyMode.ExecutionAndPublication);
 
     /// <summary>The clip of effect <paramref name="channel"/> (0 to 39), or null for the unused channel 9.</summary>
@@ -45,13 +47,16 @@ public static class SoundBank
     /// caller: the main menu's music first, then the effects, then the other screens' music.</summary>
     public static Task StartFilling() => Filling.Value;
 
-    /// <summary>
-    /// Renders every clip afresh, uncached, spreading the work over the processor's cores: the long pieces
-    /// start first so that the short effects fill in around them.
-    /// </summary>
-    public static SoundSet Generate() => Make(render: true);
+    /// <summary>Makes every clip afresh, uncached, as the game's bank is made (the music streamed: levelled and its first
+    /// seconds made), spreading the work over the processor's cores.</summary>
+    public static SoundSet Generate()
+    {
+        SoundSet set = Make();
+        FillInOrder(set);
+        return set;
+    }
 
-    private static SoundSet Make(bool render)
+    private static SoundSet Make()
     {
         var recipes = new List<(SoundRecipe Recipe, int Channel)>();
         foreach (SoundRecipe piece in MusicCatalogue.All)
@@ -59,24 +64,15 @@ public static class SoundBank
         for (int channel = 0; channel < EffectCatalogue.Channels; channel++)
             if (EffectCatalogue.Recipe(channel) is { } recipe)
                 recipes.Add((recipe, channel));
-        var clips = new AudioClip[recipes.Count];
-        if (render)
-            Parallel.For(0, recipes.Count, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount },
-                i => clips[i] = recipes[i].Recipe.Render());
-        else
-            for (int i = 0; i < recipes.Count; i++)
-            {
-                SoundRecipe recipe = recipes[i].Recipe;
-                clips[i] = AudioClip.Later(recipe.Name, recipe.RenderSamples);
-            }
         var effects = new AudioClip?[EffectCatalogue.Channels];
         var music = new Dictionary<string, AudioClip>();
-        for (int i = 0; i < recipes.Count; i++)
+        foreach (var (recipe, channel) in recipes)
         {
-            if (recipes[i].Channel >= 0)
-                effects[recipes[i].Channel] = clips[i];
+            AudioClip clip = recipe.Later();
+            if (channel >= 0)
+                effects[channel] = clip;
             else
-                music.Add(clips[i].Name, clips[i]);
+                music.Add(clip.Name, clip);
         }
         return new SoundSet(effects, music);
     }
@@ -102,6 +98,8 @@ public static class SoundBank
                 catch (Exception e) { faults.Enqueue(e); }
             }
         })).ToArray());
+        // The synthesiser's scratch arrays go with the making; the music streamed from now on keeps only the few it uses.
+        Scratch.Drop();
         if (!faults.IsEmpty) throw new AggregateException("some sounds could not be made", faults);
     }
 }

@@ -7,6 +7,14 @@ public sealed record SoundRecipe(string Name, SoundUse Use, float RmsDb, Func<fl
 {
     public bool Loops => Use != SoundUse.OneShot;
 
+    /// <summary>For a long piece, how to make it a stretch at a time while it plays, with the same samples as
+    /// <see cref="RenderSamples"/>; null for a clip the bank holds whole.</summary>
+    public Func<SoundRecipe, StretchSource>? Stream { get; init; }
+
+    /// <summary>The clip the sound bank holds: streamed when the recipe can be, otherwise filled in later, whole.</summary>
+    public AudioClip Later() =>
+        Stream is { } stream ? AudioClip.Streamed(Name, stream(this)) : AudioClip.Later(Name, RenderSamples);
+
     /// <summary>Renders and levels the clip. Deterministic: the same recipe always gives the same samples.</summary>
     public AudioClip Render() => new(Name, RenderSamples());
 
@@ -14,17 +22,23 @@ public sealed record SoundRecipe(string Name, SoundUse Use, float RmsDb, Func<fl
     public float[] RenderSamples()
     {
         float[] samples = Synthesise();
+        Levelling(samples).Apply(samples);
+        return samples;
+    }
+
+    /// <summary>How the whole synthesis <paramref name="samples"/> is levelled; throws naming the recipe for none or silence.</summary>
+    public Levelling Levelling(ReadOnlySpan<float> samples)
+    {
         if (samples.Length == 0)
             throw new InvalidOperationException($"Sound recipe '{Name}' rendered no samples.");
         try
         {
             // Loops are judged by their whole length; one-shots by their sounding part.
-            Level.Normalise(samples, RmsDb, gated: Use != SoundUse.Loop);
+            return Audio.Levelling.Of(samples, RmsDb, gated: Use != SoundUse.Loop);
         }
         catch (InvalidOperationException e)
         {
             throw new InvalidOperationException($"Sound recipe '{Name}': {e.Message}", e);
         }
-        return samples;
     }
 }

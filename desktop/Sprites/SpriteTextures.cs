@@ -4,18 +4,23 @@ using Raylib_cs;
 
 namespace DinoPlay.Desktop.Sprites;
 
-/// <summary>The GPU textures of the sprites, rasterised at one scale, uploaded through Raylib and kept while they are
-/// shown or fit the budget of recently shown ones.</summary>
+/// <summary>The GPU textures of the sprites, rasterised at one scale: those of the shown scene (and, within a budget,
+/// of recently shown ones), with every sprite's pixels also kept compressed in <see cref="Pixels"/>.</summary>
 /// <remarks>Look-ups are by the sprite reference first (no hashing of the id on the draw path), then by id. A sprite
-/// not prepared in advance is rasterised when first drawn. Textures of scenes gone are kept, the most recently shown
-/// first, up to <see cref="KeptBytes"/>, so the screens a child goes back to come back at once. Main thread only (Raylib).</remarks>
-internal sealed class SpriteTextures(SvgRasteriser rasteriser, ILog log, long keptBytes = SpriteTextures.DefaultKeptBytes) : IDisposable
+/// not prepared in advance is made when first drawn. Each uploaded sprite is packed into <see cref="Pixels"/> on a
+/// worker, so a texture freed when its scene goes comes back from there, unpacked, instead of being drawn again; only
+/// what the store lacks is rasterised. Main thread only (Raylib), but for what the store does on workers.</remarks>
+internal sealed class SpriteTextures(SvgRasteriser rasteriser, ILog log, long keptBytes = SpriteTextures.DefaultKeptBytes,
+    long pixelBytes = PixelStore.DefaultBudgetBytes, IGpuTextures? gpu = null) : IDisposable
 {
-    /// <summary>Pixel bytes of sprites not shown that stay uploaded: at 720p, the next scene or two made ahead or the
-    /// screen just left (a scene shows 8 to 21 MB of them). Twice this kept scene changes no faster in the scripted tour
-    /// and held 25 MB more resident; half of it made a scene change in four wait over 100 ms for its sprites.</summary>
-    public const long DefaultKeptBytes = 24L << 20;
+    /// <summary>Pixel bytes of sprites not shown that stay uploaded: the first 6 MB of the scenes that may come next,
+    /// uploaded ahead from the kept pixels (a scene shows 8 to 21 MB of sprites; the software GL driver holds about 1.2
+    /// times a texture's bytes). With none, a play scene's change took up to 128 ms in loaded tours, its whole upload in
+    /// the frames after its load; 12 MB made the median change faster (10 to 11 ms beside 15 to 16) but held 5 to 8 MB
+    /// more resident at the tour's peak, and its slowest change was no faster.</summary>
+    public const long DefaultKeptBytes = 6L << 20;
 
+    private readonly IGpuTextures _gpu = gpu ?? RaylibTextures.Instance;
     private readonly Dictionary<SpriteRef, Texture2D> _byRef = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<string, Texture2D> _byId = new(StringComparer.Ordinal);
     private readonly Dictionary<string, long> _lastShown = new(StringComparer.Ordinal);
@@ -24,8 +29,15 @@ internal sealed class SpriteTextures(SvgRasteriser rasteriser, ILog log, long ke
     /// <summary>Pixel bytes of sprites not shown that stay uploaded.</summary>
     public long KeptBytes => keptBytes;
 
+    /// <summary>Every sprite's pixels, compressed, at <see cref="Scale"/>.</summary>
+    public PixelStore Pixels { get; } = new(log, pixelBytes);
+
     /// <summary>Pixel bytes of every held texture.</summary>
     public long Bytes { get; private set; }
+
+    /// <summary>The rank of sprites of the scenes that may come next, as if shown by the next scene: above the shown
+    /// scene's, so trimming keeps them first.</summary>
+    public long NextRank => _serial + 1;
 
     /// <summary>Pixels per canvas unit the textures are drawn at.</summary>
     public float Scale { get; private set; } = 1f;
@@ -50,7 +62,7 @@ internal sealed class SpriteTextures(SvgRasteriser rasteriser, ILog log, long ke
         if (_byRef.TryGetValue(sprite, out var t)) return t;
         if (!_byId.TryGetValue(sprite.Id, out t))
         {
-            t = Upload(rasteriser.Rasterise(sprite.Id, Scale));
+            t = Upload(Pixels.Unpack(sprite.Id, Scale) ?? rasteriser.Rasterise(sprite.Id, Scale));
             _byId[sprite.Id] = t;
             _lastShown[sprite.Id] = _serial;
         }
@@ -58,27 +70,32 @@ internal sealed class SpriteTextures(SvgRasteriser rasteriser, ILog log, long ke
         return t;
     }
 
-    /// <summary>For a newly loaded scene: rasterises, in parallel, every id not yet held.</summary>
+    /// <summary>For a newly loaded scene: makes (unpacks, or rasterises), in parallel, and uploads every id not yet held.</summary>
     public void Prepare(IEnumerable<string> ids)
     {
-        if (BeginPrepare(ids) is { } images) Adopt(images.Result);
+        BeginPrepare(ids)?.TakeAll(Adopt);
     }
 
-    /// <summary>For a newly loaded scene: starts rasterising, on workers, every id not yet held, for <see cref="Adopt"/>
-    /// to upload once done; null when every id is held already.</summary>
+    /// <summary>For a newly loaded scene: starts making, on workers, every id not yet held, for <see cref="Adopt"/> to
+    /// upload as each is done (unpacked from <see cref="Pixels"/>, or rasterised what it lacks); null when every id is
+    /// held already.</summary>
     /// <remarks>Each load builds its scene with new sprite references; the ones remembered for the scenes that went are
     /// forgotten here (their textures stay, by id), so the look-up does not grow with every scene change. The scale must
     /// not change before the images are adopted.</remarks>
-    public Task<RasterImage[]>? BeginPrepare(IEnumerable<string> ids)
+    public SpriteBatch? BeginPrepare(IEnumerable<string> ids)
     {
         _byRef.Clear();
         var serial = ++_serial;
         var wanted = ids.ToArray();
-        foreach (var id in wanted) _lastShown[id] = serial;
+        foreach (var id in wanted)
+        {
+            _lastShown[id] = serial;
+            Pixels.Rank(id, serial);
+        }
         var missing = wanted.Where(id => !_byId.ContainsKey(id)).Distinct(StringComparer.Ordinal).ToArray();
         if (missing.Length == 0) return null;
         var scale = Scale;
-        return Task.Run(() => rasteriser.RasteriseAll(missing, scale));
+        return new SpriteBatch(missing, scale, Pixels, rasteriser);
     }
 
     /// <summary>Uploads sprites rasterised elsewhere (at <see cref="Scale"/>), replacing any held under the same id.</summary>
@@ -96,6 +113,9 @@ internal sealed class SpriteTextures(SvgRasteriser rasteriser, ILog log, long ke
         _byRef.Clear();
     }
 
+    /// <summary>Pixel bytes of the texture of <paramref name="id"/>; 0 when none is uploaded.</summary>
+    public long BytesOf(string id) => _byId.TryGetValue(id, out var t) ? BytesOf(t) : 0;
+
     /// <summary>True when a texture for <paramref name="id"/> is uploaded.</summary>
     public bool Holds(string id) => _byId.ContainsKey(id);
 
@@ -104,13 +124,14 @@ internal sealed class SpriteTextures(SvgRasteriser rasteriser, ILog log, long ke
     public void AdoptAhead(RasterImage image)
     {
         if (_byId.ContainsKey(image.Id)) { image.Dispose(); return; }
+        _lastShown[image.Id] = NextRank;
         _byId[image.Id] = Upload(image);
-        _lastShown[image.Id] = _serial + 1;
     }
 
-    /// <summary>Frees the textures of sprites not in <paramref name="shown"/>, keeping up to <see cref="KeptBytes"/> of
-    /// them: first those of <paramref name="next"/> in its order (the sprites of scenes that may come next, then ranked
-    /// as shown by the next scene), then the most recently shown; returns how many were freed.</summary>
+    /// <summary>Frees the textures of sprites not in <paramref name="shown"/> (their pixels stay in <see cref="Pixels"/>),
+    /// keeping up to <see cref="KeptBytes"/> of them: first those of <paramref name="next"/> in its order (the sprites of
+    /// scenes that may come next, then ranked as shown by the next scene), then the most recently shown; returns how
+    /// many were freed.</summary>
     public int Trim(IReadOnlySet<string> shown, IReadOnlyList<string>? next = null)
     {
         var rank = new Dictionary<string, int>(StringComparer.Ordinal);
@@ -127,7 +148,7 @@ internal sealed class SpriteTextures(SvgRasteriser rasteriser, ILog log, long ke
             if (kept + bytes <= keptBytes)
             {
                 kept += bytes;
-                if (rank.ContainsKey(id)) _lastShown[id] = _serial + 1;
+                if (rank.ContainsKey(id)) _lastShown[id] = NextRank;
                 continue;
             }
             _byId.Remove(id);
@@ -139,12 +160,14 @@ internal sealed class SpriteTextures(SvgRasteriser rasteriser, ILog log, long ke
         return freed;
     }
 
-    /// <summary>Draws every held sprite again at <paramref name="scale"/> (in parallel) and swaps the textures.</summary>
+    /// <summary>Draws every held sprite again at <paramref name="scale"/> (in parallel) and swaps the textures; the kept
+    /// pixels, of the old scale, are dropped.</summary>
     public void Rescale(float scale)
     {
         if (scale == Scale) return;
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         Scale = scale;
+        Pixels.Scale = scale;
         var ids = _byId.Keys.ToArray();
         var images = rasteriser.RasteriseAll(ids, scale);
         foreach (var t in _byId.Values) Unload(t);
@@ -158,7 +181,7 @@ internal sealed class SpriteTextures(SvgRasteriser rasteriser, ILog log, long ke
     public void SetInitialScale(float scale)
     {
         if (_byId.Count > 0) Rescale(scale);
-        else Scale = scale;
+        else Scale = Pixels.Scale = scale;
     }
 
     private static long BytesOf(Texture2D t) => (long)t.Width * t.Height * 4;
@@ -166,27 +189,24 @@ internal sealed class SpriteTextures(SvgRasteriser rasteriser, ILog log, long ke
     private void Unload(Texture2D t)
     {
         Bytes -= BytesOf(t);
-        Raylib.UnloadTexture(t);
+        _gpu.Unload(t);
     }
 
-    private unsafe Texture2D Upload(RasterImage image)
+    /// <summary>Uploads an image and hands its pixels to <see cref="Pixels"/>, which packs and frees them on a worker
+    /// (or frees them now when it keeps them already).</summary>
+    private Texture2D Upload(RasterImage image)
     {
-        using (image)
+        Texture2D texture;
+        try { texture = _gpu.Upload(image); }
+        catch
         {
-            var img = new Raylib_cs.Image
-            {
-                Data = (void*)image.Address,
-                Width = image.Width,
-                Height = image.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            var texture = Raylib.LoadTextureFromImage(img);
-            Raylib.SetTextureFilter(texture, image.IsPlaceholder ? TextureFilter.Point : TextureFilter.Bilinear);
-            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-            Bytes += BytesOf(texture);
-            return texture;
+            image.Dispose();
+            throw;
         }
+        Bytes += BytesOf(texture);
+        if (image.Id.Length == 0 || Pixels.Holds(image.Id)) image.Dispose();
+        else Pixels.AddLater(image, Scale, _lastShown.GetValueOrDefault(image.Id, _serial));
+        return texture;
     }
 
     public void Dispose()
@@ -196,5 +216,6 @@ internal sealed class SpriteTextures(SvgRasteriser rasteriser, ILog log, long ke
         _byRef.Clear();
         if (White.Id != 0) Unload(White);
         White = default;
+        Pixels.Dispose();
     }
 }

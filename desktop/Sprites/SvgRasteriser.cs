@@ -69,6 +69,14 @@ internal sealed class SvgRasteriser(SpriteCatalog catalog, ILog log)
     public RasterImage[] RasteriseAll(IReadOnlyList<string> ids, float scale, int workers)
     {
         var result = new RasterImage[ids.Count];
+        RasteriseEach(ids, scale, workers, (i, image) => result[i] = image);
+        return result;
+    }
+
+    /// <summary>The same, handing each image to <paramref name="made"/> with its index in <paramref name="ids"/> as soon
+    /// as it is drawn, on the worker that drew it, so that a caller who packs or drops them never holds them all.</summary>
+    public void RasteriseEach(IReadOnlyList<string> ids, float scale, int workers, Action<int, RasterImage> made)
+    {
         var byFile = Enumerable.Range(0, ids.Count).GroupBy(i => SpriteIds.FileOf(ids[i]), StringComparer.Ordinal)
             .OrderByDescending(file => file.Sum(i => Area(ids[i])))
             .ToArray();
@@ -77,9 +85,8 @@ internal sealed class SvgRasteriser(SpriteCatalog catalog, ILog log)
         {
             var indices = file.ToArray();
             var images = RasteriseFile(file.Key, indices.Select(i => ids[i]).ToArray(), scale);
-            for (var k = 0; k < indices.Length; k++) result[indices[k]] = images[k];
+            for (var k = 0; k < indices.Length; k++) made(indices[k], images[k]);
         });
-        return result;
     }
 
     private RasterImage[] RasteriseFile(string file, string[] ids, float scale)

@@ -139,6 +139,7 @@ internal sealed class TourProbe(double dwellSeconds, int passes) : IHostProbe
         Console.WriteLine($"sound underruns {_device.Underruns} ({_device.UnderrunFrames} frames), of which at start-up " +
                           $"{_startUpUnderruns.Count} ({_startUpUnderruns.Frames} frames); peak RSS at a scene {_peakRss / 1048576.0:0} MB, " +
                           $"the process's peak from its start {PeakResident() / 1048576.0:0} MB ({_peakAtStart / 1048576.0:0} MB by the first scene change)");
+        Console.WriteLine($"music streamed: {Platform.Audio.AudioMixer.StreamGapFrames} frames played silent for a block not made in time");
         Console.WriteLine($"mapped files at the last scene {_lastSplit.Files / 1048576.0:0} MB, of which the runtime's own code (double-mapped) " +
                           $"{_lastSplit.RuntimeCode / 1048576.0:0.0} MB and the managed assemblies {_lastSplit.Assemblies / 1048576.0:0.0} MB");
         Console.WriteLine($"collections: {GC.CollectionCount(0)} gen0, {GC.CollectionCount(1)} gen1, {GC.CollectionCount(2)} gen2; " +

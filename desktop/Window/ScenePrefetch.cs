@@ -9,15 +9,22 @@ namespace DinoPlay.Desktop.Window;
 
 /// <summary>The scenes that may come next and their sprites, made while the shown scene is up: each scene is built
 /// ahead in the world on a background thread (no script wakes, and its load adopts the tree instead of building it on
-/// the main thread), its missing sprites rasterised there too, and uploaded a small slice a frame.</summary>
+/// the main thread), and its sprites that the textures neither hold nor keep the pixels of are rasterised there too and
+/// packed into the kept pixels at once, so none waits for an upload. Once all is made, the first of them, up to the
+/// textures' budget of scenes not shown, are unpacked and uploaded a small slice a frame.</summary>
 /// <remarks>The build list lists the scenes in the order a child goes deeper (menu, modes, characters, play), so the
-/// scenes after the shown one come first, then the earlier ones, nearest first. What is made ahead stays within the
-/// textures' budget of scenes not shown and ranks with the shown scene when they are trimmed. A scene change abandons
-/// the work without waiting for it: the thread drops what it still makes and ends after the scene it is on.</remarks>
-internal sealed class ScenePrefetch(ILog log)
+/// scenes after the shown one come first, then the earlier ones, nearest first. One run rasterises at most
+/// <see cref="AheadBytes"/> of pixels; the kept pixels and the textures of the scenes ahead rank above the shown scene's.
+/// A scene change abandons the work without waiting for it: the thread drops what it still makes and ends after the
+/// file it is on.</remarks>
+internal sealed class ScenePrefetch(ILog log, long aheadBytes = ScenePrefetch.AheadBytes)
 {
-    /// <summary>Main-thread time a frame may spend uploading sprites made ahead: a quarter of a 60 Hz frame.</summary>
+    /// <summary>Main-thread time a frame may spend uploading sprites ahead: a quarter of a 60 Hz frame.</summary>
     public const double UploadBudgetSeconds = 0.004;
+
+    /// <summary>Pixels one run rasterises at most (the next scene or two at 720p): what is kept lasts, so later runs
+    /// make the scenes after those, while a run's share of the rasterising threads stays what a scene change needs.</summary>
+    public const long AheadBytes = 24L << 20;
 
     /// <summary>Rasterising threads the work ahead uses at most, leaving the other cores to the game, the sound and a
     /// scene change's own sprites.</summary>
@@ -28,19 +35,23 @@ internal sealed class ScenePrefetch(ILog log)
     /// <summary>The sprites each scene shows, by build index: a scene is what its builder makes, so they are learnt once.</summary>
     private readonly ConcurrentDictionary<int, HashSet<string>> _ids = new();
 
-    /// <summary>True while sprites are being made ahead or wait for their upload.</summary>
-    public bool IsBusy => _work is { } w && (!w.Done || !w.Ready.IsEmpty);
+    /// <summary>True while scenes and sprites are being made or uploaded ahead.</summary>
+    public bool IsBusy => _work is not null;
+
+    /// <summary>The sprites the last run rasterised, in the order it made them.</summary>
+    internal IReadOnlyList<string> Made => _made;
+    private IReadOnlyList<string> _made = [];
 
     /// <summary>Starts building the scenes that may follow the one at <paramref name="active"/> and making their
-    /// sprites; the shown scene's sprites (<paramref name="shown"/>) and every held one are not made again.</summary>
+    /// sprites; the shown scene's sprites (<paramref name="shown"/>), every held one and every kept one are not made again.</summary>
     public void Begin(SceneLoader scenes, int active, SpriteTextures textures, SvgRasteriser rasteriser, IReadOnlySet<string> shown)
     {
         Stop();
-        var held = textures.Held.ToDictionary(h => h.Id, h => h.Bytes, StringComparer.Ordinal);
-        var work = new Work(textures.Scale, shown);
-        var budget = textures.KeptBytes;
+        var held = textures.Held.Select(h => h.Id).ToHashSet(StringComparer.Ordinal);
+        var work = new Work(textures.Scale, shown, textures.Pixels, textures.NextRank, rasteriser);
         _work = work;
-        new Thread(() => work.Run(scenes, _ids, active, held, budget, rasteriser, log))
+        _made = work.Made;
+        new Thread(() => work.Run(scenes, _ids, active, held, aheadBytes, log))
         {
             IsBackground = true,
             Priority = ThreadPriority.BelowNormal,
@@ -48,35 +59,49 @@ internal sealed class ScenePrefetch(ILog log)
         }.Start();
     }
 
-    /// <summary>Abandons the work ahead and frees what it made and did not upload; a scene change calls it first.</summary>
+    /// <summary>Abandons the work ahead and frees what it unpacked and did not upload; a scene change calls it first.</summary>
     public void Stop()
     {
         if (_work is not { } work) return;
         _work = null;
         work.Stopped = true;
-        work.Drain();
+        work.Uploads?.Abandon();
     }
 
-    /// <summary>Uploads sprites made ahead within the frame's budget; once all are up, trims the textures of older
-    /// scenes back to the budget and gives the C heap that the work freed back to the system.</summary>
+    /// <summary>Once the work ahead is made, uploads the first of its sprites within the frame's budget, up to the
+    /// textures' budget of scenes not shown; once they are all up, trims the textures of older scenes back to that
+    /// budget (the scenes ahead first) and gives the C heap that the work freed back to the system. Call once a frame.</summary>
     public void UploadSlice(SpriteTextures textures)
     {
         if (_work is not { } work) return;
         if (textures.Scale != work.Scale) { Stop(); return; }
+        if (!work.Done) return;
+        work.Uploads ??= UploadsAhead(work, textures);
         var sliceStart = Stopwatch.GetTimestamp();
-        while (Stopwatch.GetElapsedTime(sliceStart).TotalSeconds < UploadBudgetSeconds && work.Ready.TryDequeue(out var image))
+        while (Stopwatch.GetElapsedTime(sliceStart).TotalSeconds < UploadBudgetSeconds && work.Uploads.TryTake(out var image))
             textures.AdoptAhead(image);
-        if (!work.Done || !work.Ready.IsEmpty) return;
+        if (!work.Uploads.IsDone) return;
         _work = null;
         textures.Trim(work.Shown, work.Next);
         NativeHeap.TrimSoon();
     }
 
-    /// <summary>The next sprite made ahead, in the order of the scenes.</summary>
-    internal bool TryTake(out RasterImage image)
+    /// <summary>The kept pixels of the first sprites ahead that are not uploaded, up to the textures' budget of scenes
+    /// not shown, being unpacked.</summary>
+    private static SpriteBatch UploadsAhead(Work work, SpriteTextures textures)
     {
-        image = null!;
-        return _work is { } w && w.Ready.TryDequeue(out image!);
+        var ids = new List<string>();
+        long bytes = 0;
+        foreach (var id in work.Next)
+        {
+            if (textures.Holds(id)) { bytes += textures.BytesOf(id); continue; }
+            var size = textures.Pixels.PixelBytesOf(id);
+            if (size == 0) continue;
+            if (bytes + size > textures.KeptBytes) break;
+            bytes += size;
+            ids.Add(id);
+        }
+        return new SpriteBatch([.. ids], work.Scale, textures.Pixels, work.Rasteriser);
     }
 
     /// <summary>Waits until the work ahead has made all it will make.</summary>
@@ -90,33 +115,35 @@ internal sealed class ScenePrefetch(ILog log)
     }
 
     /// <summary>One run of work ahead, for one shown scene.</summary>
-    private sealed class Work(float scale, IReadOnlySet<string> shown)
+    /// <param name="rank">The rank of the kept pixels of the scenes ahead: above the shown scene's.</param>
+    private sealed class Work(float scale, IReadOnlySet<string> shown, PixelStore pixels, long rank, SvgRasteriser rasteriser)
     {
-        public readonly ConcurrentQueue<RasterImage> Ready = new();
         public readonly float Scale = scale;
+        public readonly SvgRasteriser Rasteriser = rasteriser;
+
+        /// <summary>The first sprites ahead being unpacked for their upload, once <see cref="Done"/>; main thread only.</summary>
+        public SpriteBatch? Uploads;
         public readonly IReadOnlySet<string> Shown = shown;
 
-        /// <summary>The sprites of the scenes ahead within the budget, held or made, in the order of the scenes; complete once <see cref="Done"/>.</summary>
+        /// <summary>The sprites of the scenes ahead, held, kept or made, in the order of the scenes; complete once <see cref="Done"/>.</summary>
         public readonly List<string> Next = [];
+
+        /// <summary>The sprites this run rasterised and kept, in the order made.</summary>
+        public readonly List<string> Made = [];
         public volatile bool Stopped;
         public volatile bool Done;
 
-        public void Drain()
-        {
-            while (Ready.TryDequeue(out var image)) image.Dispose();
-        }
-
         public void Run(SceneLoader scenes, ConcurrentDictionary<int, HashSet<string>> known, int active,
-            Dictionary<string, long> held, long budget, SvgRasteriser rasteriser, ILog log)
+            HashSet<string> held, long limit, ILog log)
         {
             try
             {
                 var buildList = scenes.BuildList;
                 var listed = new HashSet<string>(Shown, StringComparer.Ordinal);
-                long bytes = 0;
+                long made = 0;
                 foreach (var index in Order(buildList.Count, active))
                 {
-                    if (Stopped || bytes > budget) return;
+                    if (Stopped || made > limit) return;
                     if (buildList[index] is not { } definition) continue;
                     // The tree is scanned as it is built, before its load can take it live.
                     if (!scenes.BuildAhead(index, roots => known[index] = SpriteScan.Ids(roots)))
@@ -129,24 +156,28 @@ internal sealed class ScenePrefetch(ILog log)
                     foreach (var id in ids)
                     {
                         if (!listed.Add(id)) continue;
-                        if (!held.TryGetValue(id, out var size)) { missing.Add(id); continue; }
-                        bytes += size;
-                        if (bytes <= budget) Next.Add(id);
+                        if (held.Contains(id) || pixels.Holds(id)) { pixels.Rank(id, rank); Next.Add(id); }
+                        else missing.Add(id);
                     }
                     if (missing.Count == 0) continue;
-                    foreach (var image in rasteriser.RasteriseAll(missing, Scale, Workers))
+                    Rasteriser.RasteriseEach(missing, Scale, Workers, (_, image) =>
                     {
-                        bytes += image.ByteCount;
-                        if (bytes > budget) { image.Dispose(); continue; }
-                        Next.Add(image.Id);
-                        Ready.Enqueue(image);
-                    }
+                        using (image)
+                        {
+                            if (Stopped || Interlocked.Add(ref made, image.ByteCount) > limit) return;
+                            if (!pixels.Add(image, Scale, rank)) return;
+                            lock (Made)
+                            {
+                                Made.Add(image.Id);
+                                Next.Add(image.Id);
+                            }
+                        }
+                    });
                 }
             }
             finally
             {
                 Done = true;
-                if (Stopped) Drain(); // what was made after the scene changed
             }
         }
     }

@@ -4,57 +4,76 @@ using DinoPlay.Platform.Services;
 
 namespace DinoPlay.Desktop.Window;
 
-/// <summary>A newly loaded scene's sprites: rasterised on workers while the frames go on, then uploaded on the main
-/// thread a slice a frame, so no frame spends more than <see cref="UploadBudgetSeconds"/> on uploads.</summary>
+/// <summary>A newly loaded scene's sprites: made on workers (unpacked from the kept pixels, or rasterised) while the
+/// frames go on, and uploaded on the main thread as they come, a slice a frame, so no frame spends more than
+/// <see cref="UploadBudgetSeconds"/> on uploads.</summary>
 internal sealed class ScenePreparation(ILog log)
 {
     /// <summary>Main-thread time a frame may spend uploading textures: half a 60 Hz frame, leaving the rest to the game.</summary>
     public const double UploadBudgetSeconds = 0.008;
 
-    private Task<RasterImage[]>? _images;
-    private RasterImage[]? _uploading;
-    private int _next;
+    /// <summary>Upload seconds a pixel byte, as last measured (a first guess: 1 GB/s), to leave out of a slice an upload
+    /// that would take it over the budget.</summary>
+    private double _secondsPerByte = 1e-9;
+
+    private SpriteBatch? _batch;
+    private int _uploaded;
     private long _started;
     private HashSet<string> _shown = [];
     private string _scene = "";
 
     /// <summary>True from a scene change until its sprites are all uploaded.</summary>
-    public bool IsPending => _images is not null || _uploading is not null;
+    public bool IsPending => _batch is not null;
 
     /// <summary>Milliseconds from the last <see cref="Begin"/> to its last upload.</summary>
     public double LastReadyMilliseconds { get; private set; }
 
-    /// <summary>Starts rasterising what the scene needs and the textures do not hold yet.</summary>
+    /// <summary>Starts making what the scene needs and the textures do not hold yet; what an earlier scene's batch
+    /// had not uploaded is dropped.</summary>
     public void Begin(SpriteTextures textures, HashSet<string> ids, string scene)
     {
+        _batch?.Abandon();
         _started = Stopwatch.GetTimestamp();
         _shown = ids;
         _scene = scene;
-        _uploading = null;
-        _images = textures.BeginPrepare(ids);
-        if (_images is null) Finish(textures, 0);
+        _uploaded = 0;
+        _batch = textures.BeginPrepare(ids);
+        if (_batch is null) Finish(textures, 0);
     }
 
-    /// <summary>Uploads sprites once they are rasterised, as many as the frame's budget allows (all of them, waiting
-    /// for the rasterising, when <paramref name="wait"/>).</summary>
+    /// <summary>Uploads the sprites made so far, as many as the frame's budget allows (all of them, waiting for the
+    /// rest, when <paramref name="wait"/>).</summary>
     public void AdoptWhenDone(SpriteTextures textures, bool wait)
     {
-        if (_images is not null)
+        if (_batch is not { } batch) return;
+        if (wait) batch.TakeAll(image => { textures.Adopt(image); _uploaded++; });
+        else
         {
-            if (!(wait || _images.IsCompleted)) return;
-            _uploading = _images.Result;
-            _images = null;
-            _next = 0;
+            var sliceStart = Stopwatch.GetTimestamp();
+            // At least one a frame, so a sprite bigger than the budget still goes; after it, none whose upload would
+            // end past the budget at the speed the uploads have had. While kept pixels are being unpacked the next
+            // is a moment away (the batch makes only a window ahead of the uploads), so the slice waits for it.
+            for (var first = true; ;)
+            {
+                var bytes = batch.NextBytes;
+                var elapsed = Stopwatch.GetElapsedTime(sliceStart).TotalSeconds;
+                if (!first && elapsed + bytes * _secondsPerByte > UploadBudgetSeconds) break;
+                var uploadStart = Stopwatch.GetTimestamp();
+                if (!batch.TryTake(out var image))
+                {
+                    if (batch.IsDone || !batch.IsUnpacking || elapsed >= UploadBudgetSeconds) break;
+                    Thread.Yield();
+                    continue;
+                }
+                first = false;
+                textures.Adopt(image);
+                _uploaded++;
+                if (bytes >= 1 << 20) _secondsPerByte = Stopwatch.GetElapsedTime(uploadStart).TotalSeconds / bytes;
+            }
         }
-        if (_uploading is null) return;
-        var sliceStart = Stopwatch.GetTimestamp();
-        // At least one a frame, so a sprite bigger than the budget still goes.
-        do textures.Adopt(_uploading[_next++]);
-        while (_next < _uploading.Length && (wait || Stopwatch.GetElapsedTime(sliceStart).TotalSeconds < UploadBudgetSeconds));
-        if (_next < _uploading.Length) return;
-        var count = _uploading.Length;
-        _uploading = null;
-        Finish(textures, count);
+        if (!batch.IsDone) return;
+        _batch = null;
+        Finish(textures, _uploaded);
     }
 
     /// <summary>Frees what the scene does not show beyond the budget and reports the scene up, whether or not it

@@ -82,7 +82,7 @@ public sealed partial class AudioMixer
         {
             if (!RendersAhead) return;
             var v = NewAheadVoice();
-            v.Reset(source, clip, isMain);
+            v.Reset(source, clip, isMain, wait: !PlayLateClipsWhenReady);
             _ahead.Add(v);
         }
     }

@@ -11,6 +11,8 @@ namespace DinoPlay.Platform.Audio;
 /// where it would be once the clip is ready. A host whose sound device runs on its own clock can instead have the
 /// sound rendered ahead on a thread of its own (<see cref="StartRenderingAhead"/>): then the game clock only keeps
 /// the timing and the sound goes on through a long frame.
+/// A streamed clip (<see cref="AudioClip.Streamed"/>) is read a block at a time; a block not made yet is silence in the
+/// same way, never a wait, and once the voice has sounded each such frame is counted (<see cref="StreamGapFrames"/>).
 /// </remarks>
 public sealed partial class AudioMixer
 {
@@ -73,7 +75,7 @@ public sealed partial class AudioMixer
     {
         if (!PlayLateClipsWhenReady) clip.Fill();
         var v = _free.Count > 0 ? _free.Pop() : new Voice();
-        v.Reset(source, clip, isMain);
+        v.Reset(source, clip, isMain, wait: !PlayLateClipsWhenReady);
         _voices.Add(v);
         if (RendersAhead) AddAhead(source, clip, isMain);
     }
@@ -143,6 +145,12 @@ public sealed partial class AudioMixer
         _ringCount = 0;
     }
 
+    /// <summary>Frames a streamed clip played silent because its block was not made in time, after it had sounded (each
+    /// one a gap a child would hear; for the tour and tests).</summary>
+    public static long StreamGapFrames => Interlocked.Read(ref s_streamGapFrames);
+
+    private static long s_streamGapFrames;
+
     /// <summary>One sound playing on a source.</summary>
     private sealed class Voice
     {
@@ -150,21 +158,29 @@ public sealed partial class AudioMixer
         private AudioClip _clip = null!;
         public bool IsMain;
         public bool Releasing;
+        private bool _wait;
         private int _position;
         private int _fadeIn;
         private int _fadeOut;
         public bool Finished;
+        private short[]? _block; // the stored samples the position is in, starting at clip frame _blockStart
+        private int _blockStart;
+        private bool _sounded;
 
-        public void Reset(AudioSource source, AudioClip clip, bool isMain)
+        public void Reset(AudioSource source, AudioClip clip, bool isMain, bool wait)
         {
             Source = source;
             _clip = clip;
             IsMain = isMain;
             Releasing = false;
-            Finished = clip.ReadyPcm is { Length: 0 };
+            _wait = wait;
+            Finished = clip.ReadyFrames == 0;
             _position = 0;
             _fadeIn = 0;
             _fadeOut = FadeFrames;
+            _block = null;
+            _blockStart = 0;
+            _sounded = false;
         }
 
         /// <summary>Takes over <paramref name="other"/>'s sound and place in it.</summary>
@@ -174,10 +190,14 @@ public sealed partial class AudioMixer
             _clip = other._clip;
             IsMain = other.IsMain;
             Releasing = other.Releasing;
+            _wait = other._wait;
             _position = other._position;
             _fadeIn = other._fadeIn;
             _fadeOut = other._fadeOut;
             Finished = other.Finished;
+            _block = null;
+            _blockStart = 0;
+            _sounded = other._sounded;
         }
 
         public void Release()
@@ -199,22 +219,38 @@ public sealed partial class AudioMixer
                 return;
             }
             _position += frames;
-            if (_clip.ReadyPcm is not { } pcm || _position < pcm.Length) return;
-            if (Loops && pcm.Length > 0) _position %= pcm.Length;
+            var length = _clip.ReadyFrames;
+            if (length < 0 || _position < length) return;
+            if (Loops && length > 0) _position %= length;
             else Finished = true;
         }
 
         public float Next()
         {
             if (Finished) return 0f;
-            if (_clip.ReadyPcm is not { } samples) return Wait();
-            if (_position >= samples.Length)
+            var length = _clip.ReadyFrames;
+            if (length < 0) return Wait();
+            if (_position >= length)
             {
                 // A late clip can be ready when its voice is already past its end.
-                if (Loops && samples.Length > 0) _position %= samples.Length;
+                if (Loops && length > 0) _position %= length;
                 else { Finished = true; return 0f; }
             }
-            var s = samples[_position++] * AudioClip.SampleUnit * Source.Volume;
+            var at = _position - _blockStart;
+            if (_block is null || at < 0 || at >= _block.Length)
+            {
+                _block = _clip.Block(_position, _wait, out _blockStart);
+                if (_block is null)
+                {
+                    // A streamed clip's block not made yet: time goes on in silence, as for a clip still being made.
+                    if (_sounded) Interlocked.Increment(ref s_streamGapFrames);
+                    return Wait();
+                }
+                at = _position - _blockStart;
+            }
+            _position++;
+            _sounded = true;
+            var s = _block[at] * AudioClip.SampleUnit * Source.Volume;
             if (_fadeIn < FadeFrames) s *= ++_fadeIn / (float)FadeFrames;
             if (Releasing)
             {

@@ -1,8 +1,6 @@
-using System.Buffers;
-
 namespace DinoPlay.Content.Audio;
 
-/// <summary>A pooled scratch buffer holding one rendered envelope; dispose it to give the memory back.</summary>
+/// <summary>A scratch buffer holding one rendered envelope; dispose it to give the memory back.</summary>
 public readonly struct EnvelopeBuffer : IDisposable
 {
     private readonly float[] array;
@@ -10,12 +8,12 @@ public readonly struct EnvelopeBuffer : IDisposable
 
     public EnvelopeBuffer(Adsr envelope, int length, int gateSamples)
     {
-        array = ArrayPool<float>.Shared.Rent(length);
+        array = Scratch.Rent(length);
         this.length = length;
         envelope.Render(Span, gateSamples);
     }
 
     public Span<float> Span => array.AsSpan(0, length);
 
-    public void Dispose() => ArrayPool<float>.Shared.Return(array);
+    public void Dispose() => Scratch.Return(array);
 }

@@ -1,5 +1,3 @@
-using System.Buffers;
-
 namespace DinoPlay.Content.Audio;
 
 /// <summary>Renders a track's notes into a buffer at a tempo, either as a plain stretch or wrapped round a loop.</summary>
@@ -25,7 +23,7 @@ public static class Sequencer
         int start = Start(note, secondsPerBeat) - origin;
         int gate = Math.Max(1, SampleTime.Samples(note.Length * secondsPerBeat));
         int length = track.Instrument.Length(gate);
-        float[] scratch = ArrayPool<float>.Shared.Rent(length);
+        float[] scratch = Scratch.Rent(length);
         try
         {
             var voice = scratch.AsSpan(0, length);
@@ -41,7 +39,7 @@ public static class Sequencer
         }
         finally
         {
-            ArrayPool<float>.Shared.Return(scratch);
+            Scratch.Return(scratch);
         }
     }
 

@@ -15,36 +15,44 @@ public sealed record Song(string Name, double BeatsPerMinute, int BeatsPerBar, i
     /// </summary>
     public float[] Render()
     {
-        int length = SampleTime.Samples(Seconds);
-        var bars = new List<(int Track, int Note)>[Bars];
-        for (int b = 0; b < Bars; b++)
-            bars[b] = [];
-        for (int t = 0; t < Tracks.Count; t++)
-            for (int n = 0; n < Tracks[t].Notes.Count; n++)
-            {
-                int bar = (int)Math.Floor(Tracks[t].Notes[n].Beat / BeatsPerBar);
-                bars[Math.Clamp(bar, 0, Bars - 1)].Add((t, n));
-            }
+        var bars = new SongBars(this);
         var rendered = new float[Bars][];
-        var origins = new int[Bars];
         Parallel.For(0, Bars, b =>
         {
-            int origin = SampleTime.Samples(b * BeatsPerBar * SecondsPerBeat);
-            int end = 0;
-            foreach (var (t, n) in bars[b])
-            {
-                NoteEvent note = Tracks[t].Notes[n];
-                end = Math.Max(end, Sequencer.Start(note, SecondsPerBeat) - origin + Sequencer.Span(Tracks[t], note, SecondsPerBeat));
-            }
-            var buffer = new float[Math.Max(0, end)];
-            foreach (var (t, n) in bars[b])
-                Sequencer.RenderNote(buffer, origin, Tracks[t], n, SecondsPerBeat, wrap: false);
+            var buffer = new float[bars.Lengths[b]];
+            bars.RenderBar(buffer, b, 0);
             rendered[b] = buffer;
-            origins[b] = origin;
         });
-        var mix = new float[length];
+        var mix = new float[bars.Loop];
         for (int b = 0; b < Bars; b++)
-            Mix.AddWrapped(mix, origins[b], rendered[b]);
+            Mix.AddWrapped(mix, bars.Origins[b], rendered[b]);
         return mix;
+    }
+
+    /// <summary>
+    /// Adds samples <paramref name="start"/> to <paramref name="start"/> + <paramref name="target"/>.Length of the loop
+    /// into <paramref name="target"/> (which holds zeros), exactly as <see cref="Render"/> makes them: each bar that rings
+    /// there is rendered over that stretch only (every one of its notes sounding there, whole) and added in bar order.
+    /// <paramref name="scratch"/> is as long as the target.
+    /// </summary>
+    public static void RenderStretch(SongBars bars, int start, Span<float> target, Span<float> scratch)
+    {
+        int loop = bars.Loop;
+        if (start < 0 || start + target.Length > loop)
+            throw new ArgumentOutOfRangeException(nameof(start), start, $"a stretch of {target.Length} samples from there is outside the loop of {loop}");
+        for (int b = 0; b < bars.Origins.Length; b++)
+        {
+            // The bar's sample q sounds at loop sample (origin + q) mod loop: each turn w it reaches into the stretch.
+            for (int w = 0; start - bars.Origins[b] + w * loop < bars.Lengths[b]; w++)
+            {
+                int from = Math.Max(0, start - bars.Origins[b] + w * loop);
+                int to = Math.Min(bars.Lengths[b], start + target.Length - bars.Origins[b] + w * loop);
+                if (to <= from) continue;
+                var part = scratch[..(to - from)];
+                part.Clear();
+                bars.RenderBar(part, b, from);
+                Mix.Add(target, bars.Origins[b] + from - w * loop - start, part);
+            }
+        }
     }
 }

@@ -66,16 +66,6 @@ public static class Level
     /// plain RMS for loops). Peaks are allowed to be driven at most 4 dB past the ceiling and are then bent
     /// under it by a soft limiter, so spiky sounds come out a little quieter than the target instead of harsh.
     /// </summary>
-    public static void Normalise(Span<float> samples, float targetRmsDb, bool gated)
-    {
-        float rms = gated ? GatedRms(samples) : Rms(samples);
-        float peak = Peak(samples);
-        if (rms <= 0 || peak <= 0)
-            throw new InvalidOperationException("Cannot level a silent clip: its recipe rendered nothing.");
-        float gain = Amplitude(targetRmsDb) / rms;
-        gain = MathF.Min(gain, Amplitude(4f) * Ceiling / peak);
-        Mix.Scale(samples, gain);
-        if (peak * gain > Ceiling * 0.6f)
-            SoftClip.Limit(samples, Ceiling);
-    }
+    public static void Normalise(Span<float> samples, float targetRmsDb, bool gated) =>
+        Levelling.Of(samples, targetRmsDb, gated).Apply(samples);
 }

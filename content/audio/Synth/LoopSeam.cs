@@ -17,14 +17,23 @@ public static class LoopSeam
                 $"A loop crossfade of {crossfadeSamples} samples needs a rendering at least twice that long (got {rendered.Length}).",
                 nameof(crossfadeSamples));
         var loop = rendered[..length].ToArray();
-        for (int i = 0; i < crossfadeSamples; i++)
+        Blend(loop.AsSpan(0, crossfadeSamples), rendered.Slice(length, crossfadeSamples), 0, crossfadeSamples);
+        return loop;
+    }
+
+    /// <summary>Crossfades samples <paramref name="from"/> on of a loop's head (<paramref name="head"/>, in place) with
+    /// the overhang at the same places (<paramref name="overhang"/>), as <see cref="Crossfade"/> does over
+    /// <paramref name="crossfadeSamples"/>: any stretch of the head blended alone comes out as the whole does.</summary>
+    public static void Blend(Span<float> head, ReadOnlySpan<float> overhang, int from, int crossfadeSamples)
+    {
+        for (int j = 0; j < head.Length; j++)
         {
+            int i = from + j;
             double t = (i + 0.5) / crossfadeSamples * Math.PI * 0.5;
             float fadeIn = (float)Math.Sin(t);
             float fadeOut = (float)Math.Cos(t);
-            loop[i] = rendered[i] * fadeIn + rendered[length + i] * fadeOut;
+            head[j] = head[j] * fadeIn + overhang[j] * fadeOut;
         }
-        return loop;
     }
 
     /// <summary>Renders <paramref name="seconds"/> of loop plus <paramref name="crossfadeSeconds"/> of overhang with

@@ -30,6 +30,37 @@ public static class Mix
         }
     }
 
+    /// <summary>Adds into <paramref name="stretch"/>, which holds loop samples <paramref name="stretchStart"/> on, what
+    /// <see cref="AddWrapped"/> of the same <paramref name="source"/> at <paramref name="start"/> adds there.</summary>
+    public static void AddWrappedStretch(Span<float> stretch, int stretchStart, int loop, int start, ReadOnlySpan<float> source, float gain = 1f)
+    {
+        int position = ((start % loop) + loop) % loop;
+        // The source's sample j lands on loop sample (position + j) mod loop: each turn w it may reach into the stretch.
+        for (int w = 0; stretchStart - position + w * loop < source.Length; w++)
+        {
+            var (from, to) = Turn(stretch.Length, stretchStart, loop, position, source.Length, w);
+            if (to > from)
+                Add(stretch, position + from - w * loop - stretchStart, source[from..to], gain);
+        }
+    }
+
+    /// <summary>Whether <see cref="AddWrappedStretch"/> of a source of <paramref name="sourceLength"/> samples at
+    /// <paramref name="start"/> adds anything to a stretch of <paramref name="stretchLength"/> from <paramref name="stretchStart"/>.</summary>
+    public static bool WrappedOverlap(int stretchLength, int stretchStart, int loop, int start, int sourceLength)
+    {
+        int position = ((start % loop) + loop) % loop;
+        for (int w = 0; stretchStart - position + w * loop < sourceLength; w++)
+        {
+            var (from, to) = Turn(stretchLength, stretchStart, loop, position, sourceLength, w);
+            if (to > from) return true;
+        }
+        return false;
+    }
+
+    /// <summary>The source's samples that land in the stretch on turn <paramref name="w"/> of the loop.</summary>
+    private static (int From, int To) Turn(int stretchLength, int stretchStart, int loop, int position, int sourceLength, int w) =>
+        (Math.Max(0, stretchStart - position + w * loop), Math.Min(sourceLength, stretchStart + stretchLength - position + w * loop));
+
     /// <summary>Multiplies every sample by <paramref name="gain"/>.</summary>
     public static void Scale(Span<float> samples, float gain)
     {

@@ -47,14 +47,47 @@ public sealed class ScenePrefetchTests : IDisposable
     private List<string> MadeAhead(World world, int active, IReadOnlySet<string> shown, long budget)
     {
         var rasteriser = new SvgRasteriser(new SpriteCatalog(folder.Path), log);
-        using var textures = new SpriteTextures(rasteriser, log, budget);
-        var ahead = new ScenePrefetch(log);
+        using var textures = new SpriteTextures(rasteriser, log, keptBytes: 0, gpu: new StandInTextures());
+        var ahead = new ScenePrefetch(log, budget);
         ahead.Begin(world.Scenes, active, textures, rasteriser, shown);
         ahead.WaitUntilMade();
-        var made = new List<string>();
-        while (ahead.TryTake(out var image)) { made.Add(image.Id); image.Dispose(); }
+        // What was made ahead is kept as pixels, and no texture is uploaded for it beyond the textures' budget (none).
+        Assert.All(ahead.Made, id => Assert.True(textures.Pixels.Holds(id), id));
+        Assert.Equal(ahead.Made.Count, textures.Pixels.Count);
+        UploadAll(ahead, textures);
+        Assert.Equal(0, textures.Count);
+        return [.. ahead.Made];
+    }
+
+    /// <summary>Calls the upload slice as the frames do until the work ahead is over (ten seconds at most).</summary>
+    private static void UploadAll(ScenePrefetch ahead, SpriteTextures textures)
+    {
+        var started = DateTime.UtcNow;
+        while (ahead.IsBusy && DateTime.UtcNow - started < TimeSpan.FromSeconds(10))
+        {
+            ahead.UploadSlice(textures);
+            Thread.Sleep(1);
+        }
         Assert.False(ahead.IsBusy);
-        return made;
+    }
+
+    [Fact]
+    public void TheFirstSpritesAheadAreUploadedWithinTheTexturesBudget()
+    {
+        var buildList = new[] { Scene("Menu", "art/a.svg"), Scene("Modes", "art/b.svg"), Scene("Play", "art/c.svg"), Scene("Other", "art/d.svg") };
+        var rasteriser = new SvgRasteriser(new SpriteCatalog(folder.Path), log);
+        var gpu = new StandInTextures();
+        // b (1,600 bytes) and c (3,600) fit in 6,000 bytes of textures not shown; d (6,400) does not.
+        using var textures = new SpriteTextures(rasteriser, log, keptBytes: 6000, gpu: gpu);
+        textures.Prepare(["art/a.svg"]);
+        var ahead = new ScenePrefetch(log);
+        ahead.Begin(new World(buildList).Scenes, 0, textures, rasteriser, new HashSet<string> { "art/a.svg" });
+        ahead.WaitUntilMade();
+        Assert.Equal(4, textures.Pixels.Count);
+
+        UploadAll(ahead, textures);
+        Assert.Equal(["art/a.svg", "art/b.svg", "art/c.svg"], textures.Held.Select(h => h.Id).Order(StringComparer.Ordinal));
+        Assert.Equal(3, gpu.Live);
     }
 
     [Fact]
@@ -70,8 +103,10 @@ public sealed class ScenePrefetchTests : IDisposable
 
         var made = MadeAhead(world, active: 3, shown: new HashSet<string> { "art/c.svg" }, budget: 1 << 20);
 
-        // After "Play" comes "Other", then the earlier scenes nearest first ("Modes", then "Menu", whose sprite was made already).
-        Assert.Equal(["art/d.svg", "art/b.svg", "art/a.svg"], made);
+        // After "Play" comes "Other", then the earlier scenes nearest first ("Modes", then "Menu", whose sprite was made
+        // already); the sprites of one scene are drawn in parallel, in any order.
+        Assert.Equal("art/d.svg", made[0]);
+        Assert.Equal(["art/a.svg", "art/b.svg"], made.Skip(1).Order(StringComparer.Ordinal));
         Assert.Equal(woken, Waking.Woken);
         Assert.Empty(log.Errors);
         // Each scene visited is built ahead for its load; the shown one is not.
@@ -79,7 +114,7 @@ public sealed class ScenePrefetchTests : IDisposable
     }
 
     [Fact]
-    public void StopsAtTheBudgetOfScenesNotShown()
+    public void StopsAtTheBudgetOfPixelsMadeInOneRun()
     {
         var buildList = new[] { Scene("Menu", "art/a.svg"), Scene("Modes", "art/b.svg"), Scene("Play", "art/d.svg") };
 

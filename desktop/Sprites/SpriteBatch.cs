@@ -1,0 +1,105 @@
+using System.Collections.Concurrent;
+
+namespace DinoPlay.Desktop.Sprites;
+
+/// <summary>A scene's missing sprites, made on workers and handed over for upload as each is done, with at most
+/// <see cref="WindowBytes"/> of pixels made and not yet taken, so that they never pile up waiting for the upload.</summary>
+/// <remarks>The kept pixels are unpacked first, in parallel (3 to 4 GB/s a thread, faster than the upload); what the
+/// store lacks, or keeps damaged, is rasterised after, in parallel too. A worker that would take the pixels waiting
+/// over the window waits for the main thread to take some; one sprite larger than the window still goes, alone.</remarks>
+internal sealed class SpriteBatch
+{
+    /// <summary>Pixels made and not yet taken at most: two of the largest sprites (a background is 3.7 MB at 720p).</summary>
+    public const long WindowBytes = 8L << 20;
+
+    private readonly ConcurrentQueue<RasterImage> _made = new();
+    private readonly object _lock = new(); // a monitor: workers wait on it for room
+    private readonly long _window;
+    private readonly Task _work;
+    private long _waiting;
+    private volatile bool _abandoned;
+    private volatile bool _unpacking = true;
+
+    public SpriteBatch(string[] ids, float scale, PixelStore pixels, SvgRasteriser rasteriser, long windowBytes = WindowBytes)
+    {
+        Count = ids.Length;
+        _window = windowBytes;
+        _work = Task.Run(() => Make(ids, scale, pixels, rasteriser));
+    }
+
+    /// <summary>Sprites the batch makes in all.</summary>
+    public int Count { get; }
+
+    /// <summary>True once every sprite has been taken (or the making failed: <see cref="TryTake"/> then throws).</summary>
+    public bool IsDone => _work.IsCompleted && _made.IsEmpty;
+
+    /// <summary>Pixel bytes of the next sprite made, 0 when none is made yet.</summary>
+    public int NextBytes => _made.TryPeek(out var image) ? image.ByteCount : 0;
+
+    /// <summary>True while the kept pixels are being unpacked: the next sprite is at most a few milliseconds away.</summary>
+    public bool IsUnpacking => _unpacking;
+
+    /// <summary>Pixels made and not yet taken.</summary>
+    internal long WaitingBytes { get { lock (_lock) return _waiting; } }
+
+    /// <summary>The next sprite made, if one is; throws what the making failed with once nothing is left.</summary>
+    public bool TryTake(out RasterImage image)
+    {
+        if (!_made.TryDequeue(out image!))
+        {
+            if (_work.IsFaulted) _work.GetAwaiter().GetResult();
+            return false;
+        }
+        lock (_lock)
+        {
+            _waiting -= image.ByteCount;
+            Monitor.PulseAll(_lock);
+        }
+        return true;
+    }
+
+    /// <summary>Every sprite, each handed to <paramref name="take"/> on the calling thread as soon as it is made.</summary>
+    public void TakeAll(Action<RasterImage> take)
+    {
+        while (!IsDone)
+        {
+            while (TryTake(out var image)) take(image);
+            if (!_work.IsCompleted) _work.Wait(1);
+        }
+        while (TryTake(out var image)) take(image);
+    }
+
+    /// <summary>Stops making and frees what was made and not taken.</summary>
+    public void Abandon()
+    {
+        _abandoned = true;
+        lock (_lock) Monitor.PulseAll(_lock);
+        _work.ContinueWith(_ => { while (_made.TryDequeue(out var image)) image.Dispose(); }, TaskScheduler.Default);
+    }
+
+    private void Make(string[] ids, float scale, PixelStore pixels, SvgRasteriser rasteriser)
+    {
+        var missing = new ConcurrentBag<int>();
+        Parallel.For(0, ids.Length, i =>
+        {
+            if (_abandoned) return;
+            if (pixels.Unpack(ids[i], scale) is { } image) Hand(image);
+            else missing.Add(i);
+        });
+        _unpacking = false;
+        if (_abandoned || missing.IsEmpty) return;
+        rasteriser.RasteriseEach(missing.Order().Select(i => ids[i]).ToArray(), scale, -1, (_, image) => Hand(image));
+    }
+
+    /// <summary>Queues an image once the pixels waiting leave room for it (at once when none wait).</summary>
+    private void Hand(RasterImage image)
+    {
+        lock (_lock)
+        {
+            while (!_abandoned && _waiting > 0 && _waiting + image.ByteCount > _window) Monitor.Wait(_lock);
+            _waiting += image.ByteCount;
+        }
+        if (_abandoned) image.Dispose();
+        else _made.Enqueue(image);
+    }
+}

@@ -1,0 +1,31 @@
+using System.Security.Cryptography;
+using DinoPlay.Desktop.Sprites;
+using Raylib_cs;
+
+namespace DinoPlay.Desktop.Tests.Sprites;
+
+/// <summary>Textures without a GL context: each upload is recorded with a digest of its pixels, and the live ones counted.</summary>
+internal sealed class StandInTextures : IGpuTextures
+{
+    public readonly record struct Uploaded(string Id, int Width, int Height, bool IsPlaceholder, string Digest);
+
+    private uint _nextId = 1;
+    private readonly HashSet<uint> _live = [];
+
+    public List<Uploaded> Uploads { get; } = [];
+
+    public int Live => _live.Count;
+
+    /// <summary>The last upload of <paramref name="id"/>.</summary>
+    public Uploaded Last(string id) => Uploads.Last(u => u.Id == id);
+
+    public Texture2D Upload(RasterImage image)
+    {
+        Uploads.Add(new Uploaded(image.Id, image.Width, image.Height, image.IsPlaceholder, Convert.ToHexString(SHA256.HashData(image.Pixels))));
+        var texture = new Texture2D { Id = _nextId++, Width = image.Width, Height = image.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        _live.Add(texture.Id);
+        return texture;
+    }
+
+    public void Unload(Texture2D texture) => Assert.True(_live.Remove(texture.Id), $"texture {texture.Id} freed twice");
+}
