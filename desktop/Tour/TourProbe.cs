@@ -37,6 +37,9 @@ internal sealed class TourProbe(double dwellSeconds, int passes) : IHostProbe
     private long _textureBytes;
     private readonly List<int> _queued = [];
     private readonly LargeAllocations _large = new();
+    private readonly CollectorPauses _pauses = new();
+    private long _fullBlockingIndex; // the last full blocking collection seen
+    private readonly List<double> _fullBlockingPauses = []; // those during the tour, in ms
     private long _largeAtVisit;
     private long _largeAtStart; // allocated on the large-object heap before the first scene change
     private string _generationsAtStart = "";
@@ -64,6 +67,7 @@ internal sealed class TourProbe(double dwellSeconds, int passes) : IHostProbe
             _largeAtStart = _large.Bytes;
             _large.ForgetTypes();
             _generationsAtStart = Generations();
+            _fullBlockingIndex = GC.GetGCMemoryInfo(GCKind.FullBlocking).Index;
             _peakAtStart = PeakResident();
         }
         world.Scenes.Load(_order[_step]);
@@ -118,6 +122,9 @@ internal sealed class TourProbe(double dwellSeconds, int passes) : IHostProbe
         var visit = _step < _order.Length / passes ? "first" : $"pass {_step * passes / _order.Length + 1}";
         var split = _lastSplit = MemorySplit.Now();
         var committed = GC.GetGCMemoryInfo().TotalCommittedBytes;
+        var fullBlocking = GC.GetGCMemoryInfo(GCKind.FullBlocking);
+        if (fullBlocking.Index != _fullBlockingIndex) _fullBlockingPauses.Add(fullBlocking.PauseDurations[0].TotalMilliseconds);
+        _fullBlockingIndex = fullBlocking.Index;
         _rows.Add($"{world.Scenes.ActiveName,-22} {visit,-6} {_readyMs,9:0} {_longestInVisit * 1000,12:0.0} {_gameLongestInVisit * 1000,8:0.0} {(_device.UnderrunFrames - _underrunsAtVisit),10} {(GC.GetTotalPauseDuration() - _pauseAtVisit).TotalMilliseconds,8:0.0} " +
                   $"{rss / 1048576.0,8:0} {GC.GetTotalMemory(false) / 1048576.0,8:0} {committed / 1048576.0,8:0} {_textureBytes / 1048576.0,11:0} " +
                   $"{split.MallocInUse / 1048576.0,9:0} {split.Anonymous / 1048576.0,7:0} {split.MainArena / 1048576.0,7:0} {split.Files / 1048576.0,7:0} {Large(_large.Bytes - _largeAtVisit),6}");
@@ -136,7 +143,16 @@ internal sealed class TourProbe(double dwellSeconds, int passes) : IHostProbe
         Console.WriteLine($"mapped files at the last scene {_lastSplit.Files / 1048576.0:0} MB, of which the runtime's own code (double-mapped) " +
                           $"{_lastSplit.RuntimeCode / 1048576.0:0.0} MB and the managed assemblies {_lastSplit.Assemblies / 1048576.0:0.0} MB");
         Console.WriteLine($"collections: {GC.CollectionCount(0)} gen0, {GC.CollectionCount(1)} gen1, {GC.CollectionCount(2)} gen2; " +
-                          $"paused {GC.GetTotalPauseDuration().TotalMilliseconds:0} ms in all");
+                          $"paused {GC.GetTotalPauseDuration().TotalMilliseconds:0} ms in all; full blocking ones over the scene changes: " +
+                          $"{_fullBlockingPauses.Count}{(_fullBlockingPauses.Count > 0 ? $", the last of a visit paused up to {_fullBlockingPauses.Max():0.0} ms" : "")}");
+        var settings = GC.GetConfigurationVariables();
+        Console.WriteLine($"collector settings: young generation's budget at most {Convert.ToInt64(settings.GetValueOrDefault("GCGen0MaxBudget", 0L)) / 1048576.0:0.#} MB, " +
+                          $"background collections {settings.GetValueOrDefault("ConcurrentGC", "?")}, latency mode {System.Runtime.GCSettings.LatencyMode}");
+        var pauses = _pauses.Milliseconds.Order().ToArray();
+        Console.WriteLine(pauses.Length > 0
+            ? $"collector pauses: {pauses.Length}, median {pauses[pauses.Length / 2]:0.0} ms, longest {pauses[^1]:0.0} ms, " +
+              $"{pauses.Count(p => p > 16.7)} over 16.7 ms, {pauses.Count(p => p > 32)} over 32 ms"
+            : "collector pauses: not measured (this build has no runtime events)");
         Console.WriteLine(_large.Counting
             ? $"large-object heap: {_largeAtStart / 1048576.0:0.0} MB allocated at start-up, " +
               $"{(_large.Bytes - _largeAtStart) / 1048576.0:0.0} MB over the scene changes, by type: " +
@@ -146,6 +162,9 @@ internal sealed class TourProbe(double dwellSeconds, int passes) : IHostProbe
         // space it keeps between them (the large-object heap is the fourth, the pinned-object heap the fifth).
         Console.WriteLine($"after the last collection before the first scene change, size / free space kept MB: {_generationsAtStart}");
         Console.WriteLine($"after the last collection, size / free space kept MB: {Generations()}");
+        // An ephemeral collection does not measure the older generations' free space; the last full ones do.
+        Console.WriteLine($"after the last full blocking collection (#{GC.GetGCMemoryInfo(GCKind.FullBlocking).Index}), size / free space kept MB: {Generations(GCKind.FullBlocking)}");
+        Console.WriteLine($"after the last background collection (#{GC.GetGCMemoryInfo(GCKind.Background).Index}), size / free space kept MB: {Generations(GCKind.Background)}");
         // What a play waits for before the speaker: the sound the device has queued when it starts.
         var queued = _queued.Order().ToArray();
         if (queued.Length > 0)
@@ -153,11 +172,12 @@ internal sealed class TourProbe(double dwellSeconds, int passes) : IHostProbe
                               $"max {Ms(queued[^1]):0.0} ms");
     }
 
-    private static string Generations()
+    private static string Generations(GCKind kind = GCKind.Any)
     {
-        var gc = GC.GetGCMemoryInfo(GCKind.Any);
+        var gc = GC.GetGCMemoryInfo(kind);
         return string.Join(", ", new[] { "gen0", "gen1", "gen2", "LOH", "POH" }.Select((name, g) =>
-            $"{name} {gc.GenerationInfo[g].SizeAfterBytes / 1048576.0:0.0} / {gc.GenerationInfo[g].FragmentationAfterBytes / 1048576.0:0.0}"));
+            $"{name} {gc.GenerationInfo[g].SizeAfterBytes / 1048576.0:0.0} / {gc.GenerationInfo[g].FragmentationAfterBytes / 1048576.0:0.0}")) +
+            $"; committed {gc.TotalCommittedBytes / 1048576.0:0.0} MB";
     }
 
     // "-" where the build cannot count them (see LargeAllocations).

@@ -143,9 +143,10 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
     /// sounds renders every piece in float buffers (each bar, each note, the whole clip before it is stored 16-bit), 80 MB
     /// and more of large arrays that are garbage once the clips are made, and memory the collector would otherwise keep
     /// committed for good (a plain collection frees the arrays but keeps the memory). The collection compacts what is
-    /// left (the clips themselves, 15 MB) and returns the rest: about 60 MB less resident for the whole session. It
-    /// pauses every thread for about 30 ms, once, half a second into the game; the sound device has 60 ms and more
-    /// queued, so the sound goes on through it.</remarks>
+    /// left (the clips themselves, 15 MB), the large-object heap included (it keeps no free space after it), and
+    /// returns the rest: about 60 MB less resident for the whole session. It pauses every thread for about 30 ms, once,
+    /// half a second into the game; the sound device has 60 ms and more queued, so the sound goes on through it.
+    /// Free space that play leaves later is <see cref="HeapCompaction"/>'s.</remarks>
     private void StartBackground()
     {
         if (setup.StartBackground is not { } start) return;
@@ -195,6 +196,7 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
         var lastScene = world.Scenes.ActiveIndex;
         var sprites = new ScenePreparation(log);
         var ahead = new ScenePrefetch(log);
+        var compaction = new HeapCompaction();
         var aheadFor = -1; // the scene whose next scenes are being made ahead
         var shown = SpriteScan.Ids(world);
         var lastSize = window.ScreenSize;
@@ -245,6 +247,8 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
             {
                 lastScene = world.Scenes.ActiveIndex;
                 ahead.Stop();
+                // The old scene is gone and presses wait for the new one's sprites: the calm moment to compact.
+                compaction.AtSceneChange();
                 shown = SpriteScan.Ids(world);
                 sprites.Begin(textures, shown, world.Scenes.ActiveName);
             }
