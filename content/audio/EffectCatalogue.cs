@@ -73,9 +73,12 @@ public static class EffectCatalogue
         {
             if (!sounds.Remove(use.Channel, out Sound? sound))
                 throw new InvalidOperationException($"Effect channel {use.Channel} ({use.SoundFor}) has no sound recipe in the effect catalogue.");
-            r[use.Channel] = new SoundRecipe($"sfx_{use.Channel:00}_{sound.Name}", UseOf(use.Play), sound.RmsDb ?? LevelOf(use.Play), sound.Render)
+            Func<LentSamples> render = sound.Render;
+            r[use.Channel] = new SoundRecipe($"sfx_{use.Channel:00}_{sound.Name}", UseOf(use.Play), sound.RmsDb ?? LevelOf(use.Play),
+                () => render().ToArray())
             {
                 Stream = sound.Stream,
+                SynthesiseLent = render,
             };
         }
         if (sounds.Count > 0)
@@ -94,9 +97,12 @@ public static class EffectCatalogue
     // Feedback sounds sit on top of the music, working loops well under it; a sound played both ways is feedback.
     private static float LevelOf(ChannelPlay play) => play == ChannelPlay.Loop ? Loudness.WorkingLoop : Loudness.OneShot;
 
-    /// <summary>A channel's sound; a long loop also says how to make it a stretch at a time while it plays.</summary>
-    private sealed record Sound(string Name, Func<float[]> Render, float? RmsDb = null)
+    /// <summary>A channel's sound, rendered into scratch memory or a fresh array of its own; a long loop also says how
+    /// to make it a stretch at a time while it plays.</summary>
+    private sealed record Sound(string Name, Func<LentSamples> Render, float? RmsDb = null)
     {
+        public Sound(string name, Func<float[]> render, float? rmsDb = null) : this(name, () => LentSamples.Own(render()), rmsDb) { }
+
         public Func<SoundRecipe, StretchSource>? Stream { get; init; }
     }
 }

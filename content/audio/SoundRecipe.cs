@@ -11,9 +11,32 @@ public sealed record SoundRecipe(string Name, SoundUse Use, float RmsDb, Func<fl
     /// <see cref="RenderSamples"/>; null for a clip the bank holds whole.</summary>
     public Func<SoundRecipe, StretchSource>? Stream { get; init; }
 
+    /// <summary>The same synthesis as <see cref="Synthesise"/>, into the synthesiser's scratch memory, where the recipe
+    /// has it: a clip held whole is then encoded from there and the memory given back for the next sound.</summary>
+    public Func<LentSamples>? SynthesiseLent { get; init; }
+
     /// <summary>The clip the sound bank holds: streamed when the recipe can be, otherwise filled in later, whole.</summary>
     public AudioClip Later() =>
-        Stream is { } stream ? AudioClip.Streamed(Name, stream(this)) : AudioClip.Later(Name, RenderSamples);
+        Stream is { } stream ? AudioClip.Streamed(Name, stream(this))
+        : SynthesiseLent is { } lent ? AudioClip.Later(Name, () => RenderLent(lent), Scratch.Return)
+        : AudioClip.Later(Name, RenderSamples);
+
+    /// <summary>Renders and levels the clip's samples in scratch memory, as <see cref="RenderSamples"/> does; the clip gives
+    /// the array to the scratch memory once encoded (a rendering in an array of its own joins it there).</summary>
+    private ArraySegment<float> RenderLent(Func<LentSamples> synthesise)
+    {
+        LentSamples rendering = synthesise();
+        try
+        {
+            Levelling(rendering.Span).Apply(rendering.Span);
+        }
+        catch
+        {
+            Scratch.Return(rendering.Array);
+            throw;
+        }
+        return new ArraySegment<float>(rendering.Array, 0, rendering.Length);
+    }
 
     /// <summary>Renders and levels the clip. Deterministic: the same recipe always gives the same samples.</summary>
     public AudioClip Render() => new(Name, RenderSamples());

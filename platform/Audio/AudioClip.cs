@@ -38,6 +38,20 @@ public sealed class AudioClip
             LazyThreadSafetyMode.ExecutionAndPublication);
     }
 
+    private AudioClip(string name, Func<ArraySegment<float>> render, Action<float[]> giveBack)
+    {
+        Name = name ?? throw new ArgumentNullException(nameof(name));
+        ArgumentNullException.ThrowIfNull(render);
+        ArgumentNullException.ThrowIfNull(giveBack);
+        _later = new Lazy<short[]>(() =>
+        {
+            ArraySegment<float> rendered = render();
+            if (rendered.Array is null || rendered.Count == 0) throw new InvalidOperationException($"clip '{name}' rendered nothing");
+            try { return Encode(rendered, 0); }
+            finally { giveBack(rendered.Array); }
+        }, LazyThreadSafetyMode.ExecutionAndPublication);
+    }
+
     private AudioClip(string name, IBlockSource source)
     {
         Name = name ?? throw new ArgumentNullException(nameof(name));
@@ -53,6 +67,10 @@ public sealed class AudioClip
 
     /// <summary>A clip whose samples <paramref name="render"/> makes when the clip is first filled.</summary>
     public static AudioClip Later(string name, Func<float[]> render) => new(name, render);
+
+    /// <summary>A clip whose samples <paramref name="render"/> makes, in memory lent to it, when the clip is first filled;
+    /// once they are encoded the array goes to <paramref name="giveBack"/>, so that the next clip can render into it.</summary>
+    public static AudioClip Later(string name, Func<ArraySegment<float>> render, Action<float[]> giveBack) => new(name, render, giveBack);
 
     /// <summary>A long clip made by <paramref name="source"/> a block at a time while it plays, never held whole; filled
     /// (its source prepared, its first blocks made) as a <see cref="Later"/> clip is.</summary>

@@ -10,15 +10,16 @@ public static class Ambience
 
     private static int Loop => SampleTime.Samples(Seconds);
 
-    public static float[] Render()
+    public static LentSamples Render()
     {
-        float[] loop = LoopSeam.Render(Seconds, SeamSeconds, output => new Breeze().Fill(output));
+        LentSamples loop = LoopSeam.Render(Seconds, SeamSeconds, output => new Breeze().Fill(output));
         // Birds at fixed places in the loop; a call near the end wraps round to the start.
         foreach (Bird bird in Birds())
         {
-            var call = new float[bird.Length];
-            bird.Sing(call);
-            Mix.AddWrapped(loop, bird.At, call, bird.Gain);
+            LentSamples call = LentSamples.Zeroed(bird.Length);
+            bird.Sing(call.Span);
+            Mix.AddWrapped(loop.Span, bird.At, call.Span, bird.Gain);
+            call.GiveBack();
         }
         return loop;
     }
@@ -114,6 +115,11 @@ public static class Ambience
         private Breeze _breeze = new();
 
         public override int FrameCount => Loop;
+
+        // The whole loop, looked at once for its level, is made in scratch memory and given back.
+        protected override float[] SynthesiseWhole() => Ambience.Render().Array;
+
+        protected override bool WholeIsScratch => true;
 
         protected override void Synthesise(int start, Span<float> destination)
         {

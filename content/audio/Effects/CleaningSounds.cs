@@ -4,7 +4,7 @@ namespace DinoPlay.Content.Audio;
 public static class CleaningSounds
 {
     /// <summary>Bristles sweeping to and fro, three strokes a second; loops every two seconds.</summary>
-    public static float[] Brushing() => LoopSeam.Render(2.0, 0.1, output =>
+    public static LentSamples Brushing() => LoopSeam.Render(2.0, 0.1, output =>
     {
         var noise = new WhiteNoise(0x0101);
         var crackle = new WhiteNoise(0x0102);
@@ -24,7 +24,7 @@ public static class CleaningSounds
     });
 
     /// <summary>A quick rising run of glassy bells with a high shimmer: a patch sparkling clean.</summary>
-    public static float[] Sparkle()
+    public static LentSamples Sparkle()
     {
         var notes = Melody.Parse("C6:0.5 E6:0.5 G6:0.5 C7:2", velocity: 0.8f);
         var shimmer = Melody.Parse("r:1.5 G7:0.5 E7:0.5 C8:1", velocity: 0.25f);
@@ -56,7 +56,7 @@ public static class CleaningSounds
     }
 
     /// <summary>A small motor whirring with a high whine and a little grinding; loops every second.</summary>
-    public static float[] Drill() => LoopSeam.Render(1.0, 0.05, output =>
+    public static LentSamples Drill() => LoopSeam.Render(1.0, 0.05, output =>
     {
         // Whole numbers of cycles in one second for every tone and wobble, so the loop seam is in phase.
         var motor = new Oscillator(Waveform.Saw);
@@ -77,7 +77,7 @@ public static class CleaningSounds
     });
 
     /// <summary>A steady spray hiss with the faint pulse of the pump; loops every two seconds.</summary>
-    public static float[] Spray() => LoopSeam.Render(2.0, 0.15, output =>
+    public static LentSamples Spray() => LoopSeam.Render(2.0, 0.15, output =>
     {
         var noise = new WhiteNoise(0x3801);
         var high = new StateVariableFilter(3000f, 0.6f);
@@ -92,9 +92,9 @@ public static class CleaningSounds
     });
 
     /// <summary>Water running onto dirt: a rushing bed with many small droplets; loops every three seconds.</summary>
-    public static float[] RunningWater()
+    public static LentSamples RunningWater()
     {
-        float[] loop = LoopSeam.Render(3.0, 0.2, output =>
+        LentSamples loop = LoopSeam.Render(3.0, 0.2, output =>
         {
             var pink = new PinkNoise(0x3901);
             var white = new WhiteNoise(0x3902);
@@ -113,7 +113,7 @@ public static class CleaningSounds
         });
         var drops = new WhiteNoise(0x3904);
         for (int d = 0; d < 120; d++)
-            Mix.AddWrapped(loop, SampleTime.Samples(drops.Range(0f, 3f)), Droplet(drops.Range(1300f, 3800f), drops.Range(0.1f, 0.3f)));
+            Mix.AddWrapped(loop.Span, SampleTime.Samples(drops.Range(0f, 3f)), Droplet(drops.Range(1300f, 3800f), drops.Range(0.1f, 0.3f)));
         return loop;
     }
 

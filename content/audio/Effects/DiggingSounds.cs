@@ -101,9 +101,9 @@ public static class DiggingSounds
     }
 
     /// <summary>Water gurgling down a drain: a swirl of low noise and a stream of rising bubbles; loops every three seconds.</summary>
-    public static float[] Gurgle()
+    public static LentSamples Gurgle()
     {
-        float[] loop = LoopSeam.Render(3.0, 0.2, output =>
+        LentSamples loop = LoopSeam.Render(3.0, 0.2, output =>
         {
             var noise = new PinkNoise(0x3701);
             var swirl = new StateVariableFilter(380f, 1.2f);
@@ -123,7 +123,7 @@ public static class DiggingSounds
             Array.Clear(bubble);
             float seconds = random.Range(0.03f, 0.09f);
             Blip.Bubble(bubble, 0, random.Range(160f, 520f), seconds, random.Range(0.15f, 0.45f), random.Range(1.3f, 2.2f));
-            Mix.AddWrapped(loop, SampleTime.Samples(random.Range(0f, 3f)), bubble);
+            Mix.AddWrapped(loop.Span, SampleTime.Samples(random.Range(0f, 3f)), bubble);
         }
         return loop;
     }

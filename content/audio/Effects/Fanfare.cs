@@ -6,7 +6,7 @@ public static class Fanfare
     private const double SecondsPerBeat = 0.4;
 
     /// <summary>Eight beats (3.2 s): the call, a held chord, then a beat and a half of quiet before any repeat.</summary>
-    public static float[] Render()
+    public static LentSamples Render()
     {
         const string call = "G4:0.5 C5:0.5 E5:0.5 G5:1 E5:0.5 G5:2.5 r:2.5";
         const string harmony = "r:3 C5+E5:2.5 r:2.5";

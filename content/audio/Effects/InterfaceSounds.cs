@@ -23,7 +23,7 @@ public static class InterfaceSounds
     }
 
     /// <summary>Two bell notes a fourth apart, rising: something opened or was unlocked.</summary>
-    public static float[] RisingChime()
+    public static LentSamples RisingChime()
     {
         var bell = new Bell(0.8f);
         var notes = new List<NoteEvent> { new(0, 1, Note.Parse("G5"), 0.8f), new(1, 1, Note.Parse("C6"), 1f),

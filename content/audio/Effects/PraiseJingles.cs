@@ -27,7 +27,7 @@ public static class PraiseJingles
     ];
 
     /// <summary>Renders jingle <paramref name="index"/> (0 to 13).</summary>
-    public static float[] Render(int index)
+    public static LentSamples Render(int index)
     {
         if ((uint)index >= Count)
             throw new ArgumentOutOfRangeException(nameof(index), index, $"There are {Count} praise jingles, numbered 0 to {Count - 1}.");

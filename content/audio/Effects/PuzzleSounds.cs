@@ -14,7 +14,7 @@ public static class PuzzleSounds
     }
 
     /// <summary>A happy ding: a bell with a major third on top.</summary>
-    public static float[] MatchDing()
+    public static LentSamples MatchDing()
     {
         var notes = new List<NoteEvent> { new(0, 1, Note.Parse("E6"), 1f), new(0.5, 1, Note.Parse("G#6"), 0.45f),
             new(0.5, 1, Note.Parse("B6"), 0.3f) };

@@ -36,13 +36,23 @@ public static class LoopSeam
         }
     }
 
+    /// <summary>Fills the span it is given with signal, from the start of the rendering.</summary>
+    public delegate void Fill(Span<float> output);
+
     /// <summary>Renders <paramref name="seconds"/> of loop plus <paramref name="crossfadeSeconds"/> of overhang with
-    /// <paramref name="render"/> (which fills the buffer it is given) and crossfades the seam.</summary>
-    public static float[] Render(double seconds, double crossfadeSeconds, Action<float[]> render)
+    /// <paramref name="render"/> into scratch memory and crossfades the seam there, as <see cref="Crossfade"/> does:
+    /// the loop is the first samples of the rendering, its head blended with the overhang just past them.</summary>
+    public static LentSamples Render(double seconds, double crossfadeSeconds, Fill render)
     {
         int overhang = SampleTime.Samples(crossfadeSeconds);
-        var buffer = new float[SampleTime.Samples(seconds) + overhang];
-        render(buffer);
-        return Crossfade(buffer, overhang);
+        int length = SampleTime.Samples(seconds);
+        if (overhang <= 0 || length < overhang)
+            throw new ArgumentException(
+                $"A loop crossfade of {overhang} samples needs a loop at least that long (got {length}).", nameof(crossfadeSeconds));
+        LentSamples buffer = LentSamples.Zeroed(length + overhang);
+        Span<float> rendered = buffer.Span;
+        render(rendered);
+        Blend(rendered[..overhang], rendered.Slice(length, overhang), 0, overhang);
+        return buffer.Trimmed(length);
     }
 }

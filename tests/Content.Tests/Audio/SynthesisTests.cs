@@ -72,6 +72,27 @@ public class SynthesisTests
     }
 
     [Fact]
+    public void LoopSeam_RenderInScratchMemory_MatchesTheCrossfadeOfTheSameRendering()
+    {
+        static void Ramp(Span<float> output)
+        {
+            for (int i = 0; i < output.Length; i++)
+                output[i] = MathF.Sin(i * 0.01f) + i / (float)output.Length;
+        }
+        int overhang = SampleTime.Samples(0.05);
+        var rendered = new float[SampleTime.Samples(0.2) + overhang];
+        Ramp(rendered);
+        // Dirty scratch memory first, so a loop that read past its own rendering would show it.
+        float[] dirty = Scratch.Rent(rendered.Length);
+        dirty.AsSpan().Fill(3f);
+        Scratch.Return(dirty);
+
+        LentSamples loop = LoopSeam.Render(0.2, 0.05, Ramp);
+
+        Assert.Equal(LoopSeam.Crossfade(rendered, overhang), loop.ToArray());
+    }
+
+    [Fact]
     public void Level_NormaliseReachesTheTargetAndKeepsPeaksUnderTheCeiling()
     {
         var tone = new float[SampleTime.Rate / 2];
