@@ -140,12 +140,12 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
 
     /// <summary>Starts the game's background work on workers; a fault is logged, and the game goes on without what it would have made.</summary>
     /// <remarks>Once it is done, one aggressive collection gives back to the system what it left behind: making the
-    /// sounds renders every piece in float buffers (each bar, each note, the whole clip before it is stored 16-bit), 80 MB
-    /// and more of large arrays that are garbage once the clips are made, and memory the collector would otherwise keep
-    /// committed for good (a plain collection frees the arrays but keeps the memory). The collection compacts what is
-    /// left (the clips themselves, 15 MB), the large-object heap included (it keeps no free space after it), and
-    /// returns the rest: about 60 MB less resident for the whole session. It pauses every thread for about 30 ms, once,
-    /// half a second into the game; the sound device has 60 ms and more queued, so the sound goes on through it.
+    /// sounds renders every effect in float buffers before it is stored 16-bit, and levels the long loops from one whole
+    /// rendering each, about 50 MB of large arrays that are garbage once the clips are made, and memory the collector
+    /// would otherwise keep committed for good (a plain collection frees the arrays but keeps the memory). The collection
+    /// compacts what is left (the clips and the streamed loops' first seconds, about 6 MB), the large-object heap
+    /// included (it keeps no free space after it), and returns the rest to the system. It pauses every thread for about
+    /// 30 ms, once, half a second into the game; the sound device has 60 ms and more queued, so the sound goes on through it.
     /// Free space that play leaves later is <see cref="HeapCompaction"/>'s.</remarks>
     private void StartBackground()
     {

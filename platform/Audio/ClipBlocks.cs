@@ -64,6 +64,10 @@ internal sealed class ClipBlocks
     /// <summary>The milliseconds the asks and the streaming passes are timed by (a test's own clock in tests).</summary>
     public Func<long> Clock { get; set; } = () => Environment.TickCount64;
 
+    /// <summary>True: only the caller's own <see cref="Stream"/> calls make blocks, the streaming thread passes this clip
+    /// by (tests that drive the passes themselves, so the thread cannot make a block they expect missing).</summary>
+    public bool StreamedByHand { get; set; }
+
     /// <summary>Blocks in the whole clip.</summary>
     public int Count { get; }
 

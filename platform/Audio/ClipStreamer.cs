@@ -44,6 +44,7 @@ internal static class ClipStreamer
             }
             foreach (var blocks in live)
             {
+                if (blocks.StreamedByHand) continue;
                 try { blocks.Stream(); }
                 catch (Exception) { Interlocked.Increment(ref _faults); }
             }

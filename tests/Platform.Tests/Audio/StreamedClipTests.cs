@@ -42,6 +42,7 @@ public class StreamedClipTests
     {
         var clip = AudioClip.Streamed(name, source);
         clip.Blocks!.Clock = () => _now;
+        clip.Blocks.StreamedByHand = true; // every pass is the test's own
         return clip;
     }
 
