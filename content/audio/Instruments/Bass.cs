@@ -14,8 +14,7 @@ public sealed class Bass : Instrument
 
     public override void Render(Span<float> output, double frequency, int gateSamples, float velocity, uint seed)
     {
-        using var env = new EnvelopeBuffer(envelope, output.Length, gateSamples);
-        var level = env.Span;
+        AdsrLevels levels = envelope.Levels(output.Length, gateSamples);
         var fundamental = new Oscillator(Waveform.Sine);
         var body = new Oscillator(Waveform.Triangle);
         var second = new Oscillator(Waveform.Sine);
@@ -23,8 +22,9 @@ public sealed class Bass : Instrument
         float gain = velocity * 0.5f;
         for (int i = 0; i < output.Length; i++)
         {
+            float level = levels.Next();
             float x = fundamental.Next(frequency) + 0.35f * body.Next(frequency) + 0.2f * second.Next(frequency * 2);
-            output[i] += filter.LowPass(x) * level[i] * gain;
+            output[i] += filter.LowPass(x) * level * gain;
         }
     }
 }

@@ -9,8 +9,7 @@ public sealed class Brass : Instrument
 
     public override void Render(Span<float> output, double frequency, int gateSamples, float velocity, uint seed)
     {
-        using var env = new EnvelopeBuffer(envelope, output.Length, gateSamples);
-        var level = env.Span;
+        AdsrLevels levels = envelope.Levels(output.Length, gateSamples);
         var saw = new Oscillator(Waveform.Saw);
         var square = new Oscillator(Waveform.Square);
         var vibrato = new Oscillator(Waveform.Sine);
@@ -19,12 +18,13 @@ public sealed class Brass : Instrument
         float gain = velocity * 0.3f;
         for (int i = 0; i < output.Length; i++)
         {
+            float level = levels.Next();
             // The filter follows the envelope a little, so louder moments are brighter.
-            if ((i & 31) == 0) filter.SetCutoff(opening.Value * (0.6f + 0.4f * level[i]), 0.9f);
+            if ((i & 31) == 0) filter.SetCutoff(opening.Value * (0.6f + 0.4f * level), 0.9f);
             opening.Next();
             double hz = frequency * (1 + 0.003 * vibrato.Next(5) * Math.Min(1.0, i / (double)SampleTime.Rate * 4));
             float x = saw.Next(hz) + 0.4f * square.Next(hz);
-            output[i] += filter.Process(x) * level[i] * gain;
+            output[i] += filter.Process(x) * level * gain;
         }
     }
 }

@@ -16,8 +16,7 @@ public sealed class Pad : Instrument
 
     public override void Render(Span<float> output, double frequency, int gateSamples, float velocity, uint seed)
     {
-        using var env = new EnvelopeBuffer(envelope, output.Length, gateSamples);
-        var level = env.Span;
+        AdsrLevels levels = envelope.Levels(output.Length, gateSamples);
         double detune = Math.Pow(2, 7 / 1200.0);
         var a = new Oscillator(Waveform.Saw, (seed & 0xFF) / 256.0);
         var b = new Oscillator(Waveform.Saw, ((seed >> 8) & 0xFF) / 256.0);
@@ -26,8 +25,9 @@ public sealed class Pad : Instrument
         float gain = velocity * 0.18f;
         for (int i = 0; i < output.Length; i++)
         {
+            float level = levels.Next();
             float x = a.Next(frequency * detune) + b.Next(frequency / detune) + 1.2f * c.Next(frequency);
-            output[i] += filter.Process(x) * level[i] * gain;
+            output[i] += filter.Process(x) * level * gain;
         }
     }
 }

@@ -16,8 +16,7 @@ public sealed class SoftLead : Instrument
 
     public override void Render(Span<float> output, double frequency, int gateSamples, float velocity, uint seed)
     {
-        using var env = new EnvelopeBuffer(envelope, output.Length, gateSamples);
-        var level = env.Span;
+        AdsrLevels levels = envelope.Levels(output.Length, gateSamples);
         var tone = new Oscillator(Waveform.SoftSquare);
         var vibrato = new Oscillator(Waveform.Sine);
         var filter = new OnePole(cutoff);
@@ -25,9 +24,10 @@ public sealed class SoftLead : Instrument
         float gain = velocity * 0.22f;
         for (int i = 0; i < output.Length; i++)
         {
+            float level = levels.Next();
             float depth = i < vibratoStart ? 0f : MathF.Min(1f, (i - vibratoStart) / (float)SampleTime.Rate * 3f) * 0.004f;
             double hz = frequency * (1 + depth * vibrato.Next(5.5));
-            output[i] += filter.LowPass(tone.Next(hz)) * level[i] * gain;
+            output[i] += filter.LowPass(tone.Next(hz)) * level * gain;
         }
     }
 }

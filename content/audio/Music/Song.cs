@@ -3,8 +3,8 @@ namespace DinoPlay.Content.Audio;
 /// <summary>A looping piece: a tempo, a length in bars and its tracks; renders to one seamless turn of the loop.</summary>
 public sealed record Song(string Name, double BeatsPerMinute, int BeatsPerBar, int Bars, IReadOnlyList<Track> Tracks)
 {
-    /// <summary>The most bars rendered at once while the whole loop is made.</summary>
-    private const int BarsAtOnce = 8;
+    /// <summary>The most bars rendered (or waiting to be added) at once while the whole loop is made.</summary>
+    private const int BarsAtOnce = 6;
 
     public double SecondsPerBeat => 60.0 / BeatsPerMinute;
 
@@ -30,36 +30,54 @@ public sealed record Song(string Name, double BeatsPerMinute, int BeatsPerBar, i
     {
         if (mix.Length != bars.Loop)
             throw new ArgumentException($"the mix holds {mix.Length} samples, one turn of the loop {bars.Loop}", nameof(mix));
-        // A few bars at a time: each bar rings on for seconds (echoes), so all of them at once would hold several
-        // times the loop itself.
-        var rendered = new float[BarsAtOnce][];
-        for (int first = 0; first < bars.Origins.Length; first += BarsAtOnce)
+        // A window of bars on workers, added here in bar order: when the oldest is added, the next bar starts. Each bar
+        // rings on for seconds (echoes), so all of them at once would hold several times the loop itself.
+        int count = bars.Origins.Length;
+        var rendering = new Task<float[]>[count];
+        int started = 0;
+        try
         {
-            int count = Math.Min(BarsAtOnce, bars.Origins.Length - first);
-            try
+            for (; started < Math.Min(BarsAtOnce, count); started++)
+                rendering[started] = RenderBar(bars, started);
+            for (int b = 0; b < count; b++)
             {
-                Parallel.For(0, count, i =>
+                float[] buffer = rendering[b].GetAwaiter().GetResult();
+                rendering[b] = null!;
+                Mix.AddWrapped(mix, bars.Origins[b], buffer.AsSpan(0, bars.Lengths[b]));
+                Scratch.Return(buffer);
+                if (started < count)
                 {
-                    int b = first + i;
-                    float[] buffer = Scratch.Rent(bars.Lengths[b]);
-                    rendered[i] = buffer;
-                    var bar = buffer.AsSpan(0, bars.Lengths[b]);
-                    bar.Clear();
-                    bars.RenderBar(bar, b, 0);
-                });
-                for (int i = 0; i < count; i++)
-                    Mix.AddWrapped(mix, bars.Origins[first + i], rendered[i].AsSpan(0, bars.Lengths[first + i]));
-            }
-            finally
-            {
-                for (int i = 0; i < rendered.Length; i++)
-                {
-                    if (rendered[i] is { } buffer) Scratch.Return(buffer);
-                    rendered[i] = null!;
+                    rendering[started] = RenderBar(bars, started);
+                    started++;
                 }
             }
         }
+        finally
+        {
+            // After a fault, the bars still on workers give their buffers back once done.
+            for (int b = 0; b < started; b++)
+                if (rendering[b] is { } left)
+                    left.ContinueWith(t => Scratch.Return(t.Result), TaskContinuationOptions.OnlyOnRanToCompletion);
+        }
     }
+
+    /// <summary>Renders bar <paramref name="bar"/> on a worker into a buffer lent from the scratch memory.</summary>
+    private static Task<float[]> RenderBar(SongBars bars, int bar) => Task.Run(() =>
+    {
+        float[] buffer = Scratch.Rent(bars.Lengths[bar]);
+        try
+        {
+            var span = buffer.AsSpan(0, bars.Lengths[bar]);
+            span.Clear();
+            bars.RenderBar(span, bar, 0);
+            return buffer;
+        }
+        catch
+        {
+            Scratch.Return(buffer);
+            throw;
+        }
+    });
 
     /// <summary>
     /// Adds samples <paramref name="start"/> to <paramref name="start"/> + <paramref name="target"/>.Length of the loop

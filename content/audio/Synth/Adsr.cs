@@ -13,42 +13,11 @@ public readonly record struct Adsr(float Attack, float Decay, float Sustain, flo
     public int Length(int gateSamples) => gateSamples + SampleTime.Samples(Release);
 
     /// <summary>
-    /// Writes the envelope into <paramref name="envelope"/> (its length decides how much is written). The gate
-    /// closes after <paramref name="gateSamples"/>; the last few milliseconds fade linearly so it ends at exactly 0.
+    /// The envelope's level sample by sample over <paramref name="length"/> samples: the gate closes after
+    /// <paramref name="gateSamples"/>, and the last few milliseconds fade linearly so it ends at exactly 0.
     /// </summary>
-    public void Render(Span<float> envelope, int gateSamples)
-    {
-        int attack = Math.Max(1, SampleTime.Samples(Attack));
-        // Exponential segments reach about -40 dB (decay) and -60 dB (release) in their stated time.
-        float decayCoefficient = Coefficient(Decay, 4.6f);
-        float releaseCoefficient = Coefficient(Release, 6.9f);
-        float level = 0;
-        int end = envelope.Length;
-        for (int i = 0; i < end; i++)
-        {
-            if (i < gateSamples)
-            {
-                if (i < attack)
-                    level = (i + 1) / (float)attack;
-                else
-                    level = Sustain + (level - Sustain) * decayCoefficient;
-            }
-            else
-            {
-                level *= releaseCoefficient;
-            }
-            envelope[i] = level;
-        }
-        FadeTail(envelope, SampleTime.Samples(0.004));
-    }
+    public AdsrLevels Levels(int length, int gateSamples) => new(this, length, gateSamples);
 
-    private static float Coefficient(float seconds, float timeConstants) =>
+    internal static float Coefficient(float seconds, float timeConstants) =>
         seconds <= 0 ? 0f : MathF.Exp(-timeConstants / (seconds * SampleTime.Rate));
-
-    private static void FadeTail(Span<float> envelope, int samples)
-    {
-        int n = Math.Min(samples, envelope.Length);
-        for (int i = 0; i < n; i++)
-            envelope[envelope.Length - 1 - i] *= i / (float)n;
-    }
 }
