@@ -54,10 +54,27 @@ public sealed record SoundRecipe(string Name, SoundUse Use, float RmsDb, Func<fl
     {
         if (samples.Length == 0)
             throw new InvalidOperationException($"Sound recipe '{Name}' rendered no samples.");
+        // Loops are judged by their whole length; one-shots by their sounding part.
+        float rms = Use != SoundUse.Loop ? Level.GatedRms(samples) : Level.Rms(samples);
+        return LevellingOf(rms, Level.Peak(samples));
+    }
+
+    /// <summary>How a loop is levelled from its whole synthesis measured a stretch at a time (<paramref name="meter"/>),
+    /// the same as <see cref="Levelling(ReadOnlySpan{float})"/> of the whole; throws naming the recipe for none or silence.</summary>
+    public Levelling Levelling(LevelMeter meter)
+    {
+        if (Use != SoundUse.Loop)
+            throw new InvalidOperationException($"Sound recipe '{Name}' is judged by its sounding part, which needs the whole synthesis at once.");
+        if (meter.Count == 0)
+            throw new InvalidOperationException($"Sound recipe '{Name}' rendered no samples.");
+        return LevellingOf(meter.Rms, meter.Peak);
+    }
+
+    private Levelling LevellingOf(float rms, float peak)
+    {
         try
         {
-            // Loops are judged by their whole length; one-shots by their sounding part.
-            return Audio.Levelling.Of(samples, RmsDb, gated: Use != SoundUse.Loop);
+            return Audio.Levelling.Of(rms, peak, RmsDb);
         }
         catch (InvalidOperationException e)
         {

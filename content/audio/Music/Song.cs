@@ -3,9 +3,6 @@ namespace DinoPlay.Content.Audio;
 /// <summary>A looping piece: a tempo, a length in bars and its tracks; renders to one seamless turn of the loop.</summary>
 public sealed record Song(string Name, double BeatsPerMinute, int BeatsPerBar, int Bars, IReadOnlyList<Track> Tracks)
 {
-    /// <summary>The most bars rendered (or waiting to be added) at once while the whole loop is made.</summary>
-    private const int BarsAtOnce = 6;
-
     public double SecondsPerBeat => 60.0 / BeatsPerMinute;
 
     public double Seconds => Bars * BeatsPerBar * SecondsPerBeat;
@@ -13,71 +10,23 @@ public sealed record Song(string Name, double BeatsPerMinute, int BeatsPerBar, i
     /// <summary>
     /// Renders the loop: every note is rendered wrapped round the loop (a note ringing over the end is heard at
     /// the start), so the last sample flows into the first. Each bar's notes render into a buffer of their own,
-    /// a few bars in parallel at a time, and the bars are then added into the loop in order, so the result is the
-    /// same however the work was spread over the cores.
+    /// a few bars in parallel at a time, and the bars are then added in order (see <see cref="SongTurn"/>), so the
+    /// result is the same however the work was spread over the cores.
     /// </summary>
     public float[] Render()
     {
         var bars = new SongBars(this);
-        var mix = new float[bars.Loop];
-        RenderInto(bars, mix);
-        return mix;
+        var copy = new Copy(new float[bars.Loop]);
+        SongTurn.Make(bars, ref copy);
+        return copy.Mix;
     }
 
-    /// <summary>Adds the loop that <see cref="Render"/> makes into <paramref name="mix"/> (one turn long, holding zeros);
-    /// the bars' buffers are the synthesiser's scratch memory, given back once added, so no bar is left as garbage.</summary>
-    public static void RenderInto(SongBars bars, Span<float> mix)
+    private readonly struct Copy(float[] mix) : SongTurn.IVisitor
     {
-        if (mix.Length != bars.Loop)
-            throw new ArgumentException($"the mix holds {mix.Length} samples, one turn of the loop {bars.Loop}", nameof(mix));
-        // A window of bars on workers, added here in bar order: when the oldest is added, the next bar starts. Each bar
-        // rings on for seconds (echoes), so all of them at once would hold several times the loop itself.
-        int count = bars.Origins.Length;
-        var rendering = new Task<float[]>[count];
-        int started = 0;
-        try
-        {
-            for (; started < Math.Min(BarsAtOnce, count); started++)
-                rendering[started] = RenderBar(bars, started);
-            for (int b = 0; b < count; b++)
-            {
-                float[] buffer = rendering[b].GetAwaiter().GetResult();
-                rendering[b] = null!;
-                Mix.AddWrapped(mix, bars.Origins[b], buffer.AsSpan(0, bars.Lengths[b]));
-                Scratch.Return(buffer);
-                if (started < count)
-                {
-                    rendering[started] = RenderBar(bars, started);
-                    started++;
-                }
-            }
-        }
-        finally
-        {
-            // After a fault, the bars still on workers give their buffers back once done.
-            for (int b = 0; b < started; b++)
-                if (rendering[b] is { } left)
-                    left.ContinueWith(t => Scratch.Return(t.Result), TaskContinuationOptions.OnlyOnRanToCompletion);
-        }
-    }
+        public float[] Mix => mix;
 
-    /// <summary>Renders bar <paramref name="bar"/> on a worker into a buffer lent from the scratch memory.</summary>
-    private static Task<float[]> RenderBar(SongBars bars, int bar) => Task.Run(() =>
-    {
-        float[] buffer = Scratch.Rent(bars.Lengths[bar]);
-        try
-        {
-            var span = buffer.AsSpan(0, bars.Lengths[bar]);
-            span.Clear();
-            bars.RenderBar(span, bar, 0);
-            return buffer;
-        }
-        catch
-        {
-            Scratch.Return(buffer);
-            throw;
-        }
-    });
+        public void Visit(int start, ReadOnlySpan<float> stretch) => stretch.CopyTo(mix.AsSpan(start));
+    }
 
     /// <summary>
     /// Adds samples <paramref name="start"/> to <paramref name="start"/> + <paramref name="target"/>.Length of the loop

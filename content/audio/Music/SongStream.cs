@@ -7,17 +7,15 @@ public sealed class SongStream(Song song, SoundRecipe recipe) : StretchSource(re
 
     public override int FrameCount => _bars.Loop;
 
-    /// <summary>The whole loop, made in scratch memory (see <see cref="Song.RenderInto"/>) rather than a fresh array.</summary>
-    protected override float[] SynthesiseWhole()
+    /// <summary>A loop's level, measured over one turn made in order (<see cref="SongTurn"/>): each bar rendered once, as
+    /// the whole rendering renders it, rather than every note again for each stretch it rings in.</summary>
+    protected override Levelling LevelWhole(Span<float> head)
     {
-        float[] whole = Scratch.Rent(FrameCount);
-        var turn = whole.AsSpan(0, FrameCount);
-        turn.Clear();
-        Song.RenderInto(_bars, turn);
-        return whole;
+        if (Recipe.Use != SoundUse.Loop) return LevelFromWhole(head);
+        var measure = new Measure(head);
+        SongTurn.Make(_bars, ref measure);
+        return Recipe.Levelling(measure.Meter);
     }
-
-    protected override bool WholeIsScratch => true;
 
     protected override void Synthesise(int start, Span<float> destination)
     {

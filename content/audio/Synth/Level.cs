@@ -8,22 +8,16 @@ public static class Level
 
     private const int BlockSamples = SampleTime.Rate / 100;
 
-    public static float Peak(ReadOnlySpan<float> samples)
-    {
-        float peak = 0;
-        foreach (float s in samples)
-            peak = MathF.Max(peak, MathF.Abs(s));
-        return peak;
-    }
+    public static float Peak(ReadOnlySpan<float> samples) => Measure(samples).Peak;
 
     /// <summary>Root-mean-square level of all samples.</summary>
-    public static float Rms(ReadOnlySpan<float> samples)
+    public static float Rms(ReadOnlySpan<float> samples) => Measure(samples).Rms;
+
+    private static LevelMeter Measure(ReadOnlySpan<float> samples)
     {
-        if (samples.Length == 0) return 0;
-        double sum = 0;
-        foreach (float s in samples)
-            sum += s * s;
-        return (float)Math.Sqrt(sum / samples.Length);
+        var meter = new LevelMeter();
+        meter.Add(samples);
+        return meter;
     }
 
     /// <summary>

@@ -8,7 +8,13 @@ public readonly record struct Levelling(float Gain, bool Limits)
     public static Levelling Of(ReadOnlySpan<float> samples, float targetRmsDb, bool gated)
     {
         float rms = gated ? Level.GatedRms(samples) : Level.Rms(samples);
-        float peak = Level.Peak(samples);
+        return Of(rms, Level.Peak(samples), targetRmsDb);
+    }
+
+    /// <summary>The levelling that brings a clip of loudness <paramref name="rms"/> and peak <paramref name="peak"/> to
+    /// <paramref name="targetRmsDb"/>; throws for silence.</summary>
+    public static Levelling Of(float rms, float peak, float targetRmsDb)
+    {
         if (rms <= 0 || peak <= 0)
             throw new InvalidOperationException("Cannot level a silent clip: its recipe rendered nothing.");
         float gain = Level.Amplitude(targetRmsDb) / rms;
