@@ -54,7 +54,7 @@ public static class SoundBankBench
             }
             Array.Sort(turns);
             double seconds = stream.FrameCount / (double)Platform.Audio.AudioClip.SampleRate;
-            Console.WriteLine($"  {recipe.Name} streamed: prepared (levelled from one whole rendering) in {prepare:0.0} ms; " +
+            Console.WriteLine($"  {recipe.Name} streamed: prepared (levelled over one turn, made in order) in {prepare:0.0} ms; " +
                               $"one turn of {seconds:0.0} s made in half-second stretches on one thread: {turns[0]:0.0} / {turns[1]:0.0} / {turns[2]:0.0} ms " +
                               $"({turns[1] / seconds / 10:0.00} % of a core while it plays)");
         }
