@@ -33,11 +33,30 @@ internal sealed unsafe class FontAtlas
             Raylib.UnloadFontData(glyphs, codepoints.Length);
             return null;
         }
-        // The atlas is white with the glyph in alpha; premultiplied, it blends like the sprites.
-        Raylib.ImageFormat(&atlas, PixelFormat.UncompressedR8G8B8A8);
-        Raylib.ImageAlphaPremultiply(&atlas);
+        Premultiply(&atlas);
         return new FontAtlas { Path = path, Size = size, _glyphs = glyphs, _recs = recs, _atlas = atlas, _count = codepoints.Length };
     }
+
+    /// <summary>The atlas is white with the glyph in alpha; premultiplied, it blends like the sprites. Kept as gray and
+    /// alpha, two bytes a pixel, the gray set to the alpha: the GL texture samples it as (gray, gray, gray, alpha), the
+    /// premultiplied white, in half the memory of RGBA (the atlas is 2048 x 1024, 8 MB as RGBA). Any other format the
+    /// library hands back is made RGBA and premultiplied there.</summary>
+    private static void Premultiply(Image* atlas)
+    {
+        if (atlas->Format != PixelFormat.UncompressedGrayAlpha)
+        {
+            Raylib.ImageFormat(atlas, PixelFormat.UncompressedR8G8B8A8);
+            Raylib.ImageAlphaPremultiply(atlas);
+            return;
+        }
+        var pixels = new Span<byte>(atlas->Data, checked(atlas->Width * atlas->Height * 2));
+        for (var i = 0; i < pixels.Length; i += 2) pixels[i] = pixels[i + 1];
+    }
+
+    /// <summary>Pixel format and bytes of the atlas image, before <see cref="ToFont"/> uploads it; for tests.</summary>
+    internal (PixelFormat Format, int Width, int Height, byte[] Pixels) Image =>
+        (_atlas.Format, _atlas.Width, _atlas.Height,
+            new ReadOnlySpan<byte>(_atlas.Data, Raylib.GetPixelDataSize(_atlas.Width, _atlas.Height, _atlas.Format)).ToArray());
 
     /// <summary>Uploads the atlas (GL thread) and hands the glyph data to the font, which <see cref="Raylib.UnloadFont"/> frees.</summary>
     public Font ToFont()

@@ -123,6 +123,7 @@ internal sealed class PixelStore(ILog log, long budgetBytes = PixelStore.Default
         }
         RasterImage? image;
         string? problem;
+        Interlocked.Increment(ref _unpacks);
         try { image = pixels.Unpack(out problem); }
         finally
         {
@@ -134,6 +135,10 @@ internal sealed class PixelStore(ILog log, long budgetBytes = PixelStore.Default
             if (_entries.TryGetValue(id, out var e) && ReferenceEquals(e.Pixels, pixels)) Remove(id, e.Pixels);
         return null;
     }
+
+    /// <summary>Images unpacked so far (damaged ones included); for tests of what holds unpacked pixels.</summary>
+    internal int Unpacks => Volatile.Read(ref _unpacks);
+    private int _unpacks;
 
     /// <summary>Damages the entry of <paramref name="id"/>; for tests of the fallback.</summary>
     internal void Damage(string id)

@@ -6,7 +6,9 @@ namespace DinoPlay.Desktop.Sprites;
 /// <see cref="WindowBytes"/> of pixels made and not yet taken, so that they never pile up waiting for the upload.</summary>
 /// <remarks>The kept pixels are unpacked first, in parallel (3 to 4 GB/s a thread, faster than the upload); what the
 /// store lacks, or keeps damaged, is rasterised after, in parallel too. A worker that would take the pixels waiting
-/// over the window waits for the main thread to take some; one sprite larger than the window still goes, alone.</remarks>
+/// over the window waits for the main thread to take some; one sprite larger than the window still goes, alone. An
+/// unpacking worker takes its room in the window before it unpacks (the store knows each sprite's size), so workers
+/// waiting for room hold no pixels: the window bounds every unpacked pixel not yet taken, not only those queued.</remarks>
 internal sealed class SpriteBatch
 {
     /// <summary>Pixels made and not yet taken at most: two of the largest sprites (a background is 3.7 MB at 720p).</summary>
@@ -39,7 +41,7 @@ internal sealed class SpriteBatch
     /// <summary>True while the kept pixels are being unpacked: the next sprite is at most a few milliseconds away.</summary>
     public bool IsUnpacking => _unpacking;
 
-    /// <summary>Pixels made and not yet taken.</summary>
+    /// <summary>Pixels made, or being unpacked, and not yet taken.</summary>
     internal long WaitingBytes { get { lock (_lock) return _waiting; } }
 
     /// <summary>The next sprite made, if one is; throws what the making failed with once nothing is left.</summary>
@@ -83,8 +85,17 @@ internal sealed class SpriteBatch
         Parallel.For(0, ids.Length, i =>
         {
             if (_abandoned) return;
-            if (pixels.Unpack(ids[i], scale) is { } image) Hand(image);
-            else missing.Add(i);
+            var bytes = pixels.PixelBytesOf(ids[i]);
+            if (bytes == 0 || !Reserve(bytes)) { missing.Add(i); return; }
+            var image = pixels.Unpack(ids[i], scale);
+            lock (_lock)
+            {
+                _waiting += (image?.ByteCount ?? 0) - bytes;
+                Monitor.PulseAll(_lock);
+            }
+            if (image is null) missing.Add(i);
+            else if (_abandoned) image.Dispose();
+            else _made.Enqueue(image);
         });
         _unpacking = false;
         if (_abandoned || missing.IsEmpty) return;
@@ -94,12 +105,21 @@ internal sealed class SpriteBatch
     /// <summary>Queues an image once the pixels waiting leave room for it (at once when none wait).</summary>
     private void Hand(RasterImage image)
     {
-        lock (_lock)
-        {
-            while (!_abandoned && _waiting > 0 && _waiting + image.ByteCount > _window) Monitor.Wait(_lock);
-            _waiting += image.ByteCount;
-        }
+        Reserve(image.ByteCount);
         if (_abandoned) image.Dispose();
         else _made.Enqueue(image);
+    }
+
+    /// <summary>Waits until the pixels waiting leave room for <paramref name="bytes"/> more (at once when none wait) and
+    /// counts them in; false, with nothing counted, once the batch is abandoned.</summary>
+    private bool Reserve(long bytes)
+    {
+        lock (_lock)
+        {
+            while (!_abandoned && _waiting > 0 && _waiting + bytes > _window) Monitor.Wait(_lock);
+            if (_abandoned) return false;
+            _waiting += bytes;
+            return true;
+        }
     }
 }

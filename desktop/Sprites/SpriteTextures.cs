@@ -129,11 +129,12 @@ internal sealed class SpriteTextures(SvgRasteriser rasteriser, ILog log, long ke
     }
 
     /// <summary>Frees the textures of sprites not in <paramref name="shown"/> (their pixels stay in <see cref="Pixels"/>),
-    /// keeping up to <see cref="KeptBytes"/> of them: first those of <paramref name="next"/> in its order (the sprites of
-    /// scenes that may come next, then ranked as shown by the next scene), then the most recently shown; returns how
-    /// many were freed.</summary>
-    public int Trim(IReadOnlySet<string> shown, IReadOnlyList<string>? next = null)
+    /// keeping up to <see cref="KeptBytes"/> of them (or <paramref name="budget"/>): first those of <paramref name="next"/>
+    /// in its order (the sprites of scenes that may come next, then ranked as shown by the next scene), then the most
+    /// recently shown; returns how many were freed.</summary>
+    public int Trim(IReadOnlySet<string> shown, IReadOnlyList<string>? next = null, long? budget = null)
     {
+        var keep = budget ?? keptBytes;
         var rank = new Dictionary<string, int>(StringComparer.Ordinal);
         if (next is not null)
             for (var i = 0; i < next.Count; i++) rank.TryAdd(next[i], i);
@@ -145,7 +146,7 @@ internal sealed class SpriteTextures(SvgRasteriser rasteriser, ILog log, long ke
         foreach (var (id, texture) in others)
         {
             var bytes = BytesOf(texture);
-            if (kept + bytes <= keptBytes)
+            if (kept + bytes <= keep)
             {
                 kept += bytes;
                 if (rank.ContainsKey(id)) _lastShown[id] = NextRank;

@@ -45,6 +45,7 @@ internal sealed class TourProbe(double dwellSeconds, int passes) : IHostProbe
     private string _generationsAtStart = "";
     private MemorySplit.Split _lastSplit;
     private long _peakAtStart; // the process's high-water mark at the first scene change
+    private bool _changesPeakKnown; // the high-water mark was reset there, so it now tells the tour's own peak
 
     public ISoundStream? SoundDevice => _device;
 
@@ -69,6 +70,7 @@ internal sealed class TourProbe(double dwellSeconds, int passes) : IHostProbe
             _generationsAtStart = Generations();
             _fullBlockingIndex = GC.GetGCMemoryInfo(GCKind.FullBlocking).Index;
             _peakAtStart = PeakResident();
+            _changesPeakKnown = ResetPeakResident();
         }
         world.Scenes.Load(_order[_step]);
         _loadedAt = Stopwatch.GetTimestamp();
@@ -138,7 +140,8 @@ internal sealed class TourProbe(double dwellSeconds, int passes) : IHostProbe
                           $"frames over 16.7 ms: {_over}, {_gameOver} without the present");
         Console.WriteLine($"sound underruns {_device.Underruns} ({_device.UnderrunFrames} frames), of which at start-up " +
                           $"{_startUpUnderruns.Count} ({_startUpUnderruns.Frames} frames); peak RSS at a scene {_peakRss / 1048576.0:0} MB, " +
-                          $"the process's peak from its start {PeakResident() / 1048576.0:0} MB ({_peakAtStart / 1048576.0:0} MB by the first scene change)");
+                          $"the process's peak from its start {Math.Max(_peakAtStart, PeakResident()) / 1048576.0:0} MB ({_peakAtStart / 1048576.0:0} MB by the first scene change)" +
+                          (_changesPeakKnown ? $"; {PeakResident() / 1048576.0:0} MB from the first scene change on, every change included" : ""));
         Console.WriteLine($"music streamed: {Platform.Audio.AudioMixer.StreamGapFrames} frames played silent for a block not made in time");
         Console.WriteLine($"mapped files at the last scene {_lastSplit.Files / 1048576.0:0} MB, of which the runtime's own code (double-mapped) " +
                           $"{_lastSplit.RuntimeCode / 1048576.0:0.0} MB and the managed assemblies {_lastSplit.Assemblies / 1048576.0:0.0} MB");
@@ -188,6 +191,19 @@ internal sealed class TourProbe(double dwellSeconds, int passes) : IHostProbe
     {
         using var self = Process.GetCurrentProcess();
         return self.PeakWorkingSet64;
+    }
+
+    // Sets the kernel's high-water mark back to the resident size now (Linux: "5" to /proc/self/clear_refs), so that
+    // from here on it tells the scene changes' own peak apart from start-up's; false where it cannot.
+    private static bool ResetPeakResident()
+    {
+        if (!OperatingSystem.IsLinux()) return false;
+        try
+        {
+            File.WriteAllText("/proc/self/clear_refs", "5");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
     }
 
     private static double Ms(int frames) => frames * 1000.0 / Platform.Audio.AudioClip.SampleRate;

@@ -190,6 +190,8 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
         LateSprites firstHidden, long started)
     {
         var drawList = new DrawList();
+        // While a new scene's sprites come up, the window shows the going scene's last picture from one texture.
+        using var lastPicture = new LastPicture(() => renderer.Draw(drawList, world.View, CanvasSizeOf(world)), () => window.ScreenSize);
         var input = new InputState();
         var shortcuts = new List<char>(8);
         var stress = options.Stress is not null ? new FrameRateReport(options.Stress.Value, log) : null;
@@ -250,7 +252,7 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
                 // The old scene is gone and presses wait for the new one's sprites: the calm moment to compact.
                 compaction.AtSceneChange();
                 shown = SpriteScan.Ids(world);
-                sprites.Begin(textures, shown, world.Scenes.ActiveName);
+                sprites.Begin(textures, shown, world.Scenes.ActiveName, lastPicture);
             }
             var last = options.Frames is { } limit && frame >= limit;
             sprites.AdoptWhenDone(textures, wait: last);
@@ -265,7 +267,8 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
 
             if (!sprites.IsPending) world.Draw(drawList);
             Raylib.BeginDrawing();
-            renderer.Draw(drawList, world.View, CanvasSizeOf(world));
+            if (sprites.ShowsLastPicture) lastPicture.Draw();
+            else renderer.Draw(drawList, world.View, CanvasSizeOf(world));
             if (last && options.Screenshot is { } shot) WriteShot(shot);
             var presentStart = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
@@ -285,7 +288,8 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
         {
             // The game quit or the window was closed before any frame limit: the last frame, drawn once more, is the picture.
             Raylib.BeginDrawing();
-            renderer.Draw(drawList, world.View, CanvasSizeOf(world));
+            if (sprites.ShowsLastPicture) lastPicture.Draw();
+            else renderer.Draw(drawList, world.View, CanvasSizeOf(world));
             WriteShot(finalShot);
             Raylib.EndDrawing();
         }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using DinoPlay.Desktop.Rendering;
 using DinoPlay.Desktop.Sprites;
 using DinoPlay.Platform.Services;
 
@@ -21,6 +22,7 @@ internal sealed class ScenePreparation(ILog log)
     private long _started;
     private HashSet<string> _shown = [];
     private string _scene = "";
+    private IStandInPicture? _picture;
 
     /// <summary>True from a scene change until its sprites are all uploaded.</summary>
     public bool IsPending => _batch is not null;
@@ -30,16 +32,27 @@ internal sealed class ScenePreparation(ILog log)
 
     /// <summary>Starts making what the scene needs and the textures do not hold yet; what an earlier scene's batch
     /// had not uploaded is dropped.</summary>
-    public void Begin(SpriteTextures textures, HashSet<string> ids, string scene)
+    /// <remarks>When the scene needs new sprites and <paramref name="picture"/> can hold the window's last picture (or
+    /// holds it already, from a change not yet up), that picture stands in until the sprites are up, and every texture
+    /// the scene does not show is freed first: the going scene's textures and the new one's are never held together.
+    /// Otherwise the going scene's sprites draw the last picture, and what the scene does not show is freed once it is up.</remarks>
+    public void Begin(SpriteTextures textures, HashSet<string> ids, string scene, IStandInPicture? picture = null)
     {
         _batch?.Abandon();
         _started = Stopwatch.GetTimestamp();
         _shown = ids;
         _scene = scene;
         _uploaded = 0;
+        if (!ReferenceEquals(_picture, picture)) _picture?.Release();
+        _picture = picture;
+        if (picture is not null && ids.Any(id => !textures.Holds(id)) && (picture.IsHeld || picture.Hold()))
+            textures.Trim(ids, budget: 0);
         _batch = textures.BeginPrepare(ids);
         if (_batch is null) Finish(textures, 0);
     }
+
+    /// <summary>True while the last picture stands in for the scene whose sprites are coming up.</summary>
+    public bool ShowsLastPicture => _picture is { IsHeld: true };
 
     /// <summary>Uploads the sprites made so far, as many as the frame's budget allows (all of them, waiting for the
     /// rest, when <paramref name="wait"/>).</summary>
@@ -81,6 +94,8 @@ internal sealed class ScenePreparation(ILog log)
     private void Finish(SpriteTextures textures, int count)
     {
         LastReadyMilliseconds = Stopwatch.GetElapsedTime(_started).TotalMilliseconds;
+        _picture?.Release();
+        _picture = null;
         var freed = textures.Trim(_shown);
         NativeHeap.TrimSoon();
         log.Info($"scene '{_scene}': {count} new sprites ready in {LastReadyMilliseconds:0} ms" + (freed > 0 ? $", {freed} unused freed" : ""));

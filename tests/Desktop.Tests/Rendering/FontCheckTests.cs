@@ -54,4 +54,23 @@ public class FontCheckTests
         using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [pipe])) mkfifo.WaitForExit();
         Assert.Contains("not a regular file", FontCheck.Problem(pipe)); // refused, not waited on
     }
+
+    [Fact]
+    public void FontAtlas_IsPremultipliedWhiteInTwoBytesAPixel()
+    {
+        if (!File.Exists(DejaVu)) return;
+        var atlas = FontAtlas.Make(DejaVu, 64, [.. Enumerable.Range(32, 95)]);
+        Assert.NotNull(atlas);
+        var (format, width, height, pixels) = atlas.Image;
+
+        Assert.Equal(Raylib_cs.PixelFormat.UncompressedGrayAlpha, format);
+        Assert.Equal(width * height * 2, pixels.Length);
+        var edges = 0;
+        for (var i = 0; i < pixels.Length; i += 2)
+        {
+            Assert.Equal(pixels[i + 1], pixels[i]); // gray is alpha: white, premultiplied
+            if (pixels[i + 1] is > 0 and < 255) edges++;
+        }
+        Assert.True(edges > 1000, $"only {edges} partly covered pixels: no glyphs drawn?");
+    }
 }

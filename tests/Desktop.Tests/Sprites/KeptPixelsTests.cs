@@ -165,4 +165,30 @@ public sealed class KeptPixelsTests : IDisposable
         Assert.True(batch.IsDone);
         Assert.Equal(0, batch.WaitingBytes);
     }
+
+    [Fact]
+    public void Batch_UnpacksNoKeptPixelsBeyondItsWindow()
+    {
+        var rasteriser = new SvgRasteriser(new SpriteCatalog(folder.Path), log);
+        using var store = new PixelStore(log);
+        foreach (var id in Sprites)
+        {
+            using var image = rasteriser.Rasterise(id, 1f);
+            Assert.True(store.Add(image, 1f, rank: 1));
+        }
+        var largest = Sprites.Max(store.PixelBytesOf);
+
+        // Any two of the sprites exceed the window, so while the first waits for its upload no worker may unpack
+        // another: a worker holding unpacked pixels while it waits for room would take the pixels past the window.
+        var batch = new SpriteBatch(Sprites, 1f, store, rasteriser, windowBytes: largest);
+        SpinWait.SpinUntil(() => batch.NextBytes > 0);
+        Thread.Sleep(100);
+        Assert.Equal(1, store.Unpacks);
+
+        var made = new List<string>();
+        batch.TakeAll(image => { using (image) made.Add(image.Id); });
+        Assert.Equal(Sprites, made.Order(StringComparer.Ordinal));
+        Assert.Equal(Sprites.Length, store.Unpacks);
+        Assert.Equal(0, batch.WaitingBytes);
+    }
 }
