@@ -34,7 +34,7 @@ public abstract class StretchSource(SoundRecipe recipe) : IBlockSource
     /// <summary>How the whole sound is levelled, with its first <paramref name="head"/>.Length samples, unlevelled, copied
     /// into <paramref name="head"/>. A loop is judged by its whole length, so it is measured over its stretches made in
     /// order (<see cref="Synthesise"/>), never all in memory at once; a sound judged by its sounding part is rendered
-    /// whole (<see cref="SynthesiseWhole"/>).</summary>
+    /// whole (<see cref="LevelFromWhole"/>).</summary>
     protected virtual Levelling LevelWhole(Span<float> head)
     {
         if (recipe.Use != SoundUse.Loop) return LevelFromWhole(head);
@@ -60,24 +60,16 @@ public abstract class StretchSource(SoundRecipe recipe) : IBlockSource
     /// <summary>Samples in each stretch a loop is measured by.</summary>
     private const int MeasuredStretch = SampleTime.Rate / 2;
 
-    /// <summary>The levelling of one whole rendering, with the head copied from it.</summary>
+    /// <summary>The levelling of one whole rendering (the recipe's own synthesis), with the head copied from it.</summary>
     protected Levelling LevelFromWhole(Span<float> head)
     {
-        float[] rendered = SynthesiseWhole();
-        try
-        {
-            if (rendered.Length < FrameCount || (rendered.Length != FrameCount && !WholeIsScratch))
-                throw new InvalidOperationException(
-                    $"Sound recipe '{recipe.Name}' rendered {rendered.Length} samples whole, but its stretches make {FrameCount}.");
-            Span<float> whole = rendered.AsSpan(0, FrameCount);
-            Levelling levelling = recipe.Levelling(whole);
-            whole[..head.Length].CopyTo(head);
-            return levelling;
-        }
-        finally
-        {
-            if (WholeIsScratch) Scratch.Return(rendered);
-        }
+        float[] rendered = recipe.Synthesise();
+        if (rendered.Length != FrameCount)
+            throw new InvalidOperationException(
+                $"Sound recipe '{recipe.Name}' rendered {rendered.Length} samples whole, but its stretches make {FrameCount}.");
+        Levelling levelling = recipe.Levelling(rendered);
+        rendered.AsSpan(0, head.Length).CopyTo(head);
+        return levelling;
     }
 
     /// <summary>Measures a whole unlevelled sound given a stretch at a time in order, copying what falls in the head.</summary>
@@ -105,14 +97,6 @@ public abstract class StretchSource(SoundRecipe recipe) : IBlockSource
         Synthesise(start, destination);
         levelling.Apply(destination);
     }
-
-    /// <summary>The whole unlevelled sound, looked at once to find its levelling: the recipe's own synthesis, or, where
-    /// <see cref="WholeIsScratch"/> says so, an array of the synthesiser's scratch memory (at least as long), given back
-    /// once looked at.</summary>
-    protected virtual float[] SynthesiseWhole() => recipe.Synthesise();
-
-    /// <summary>Whether <see cref="SynthesiseWhole"/> lends its array from the synthesiser's scratch memory.</summary>
-    protected virtual bool WholeIsScratch => false;
 
     /// <summary>Adds samples <paramref name="start"/> on of the unlevelled sound into <paramref name="destination"/>
     /// (which holds zeros), the same as the whole synthesis has there.</summary>

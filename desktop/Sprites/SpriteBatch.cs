@@ -94,8 +94,7 @@ internal sealed class SpriteBatch
                 Monitor.PulseAll(_lock);
             }
             if (image is null) missing.Add(i);
-            else if (_abandoned) image.Dispose();
-            else _made.Enqueue(image);
+            else Queue(image);
         });
         _unpacking = false;
         if (_abandoned || missing.IsEmpty) return;
@@ -106,6 +105,12 @@ internal sealed class SpriteBatch
     private void Hand(RasterImage image)
     {
         Reserve(image.ByteCount);
+        Queue(image);
+    }
+
+    /// <summary>Queues an image whose room is counted, or frees it once the batch is abandoned.</summary>
+    private void Queue(RasterImage image)
+    {
         if (_abandoned) image.Dispose();
         else _made.Enqueue(image);
     }

@@ -116,11 +116,6 @@ public static class Ambience
 
         public override int FrameCount => Loop;
 
-        // The whole loop, looked at once for its level, is made in scratch memory and given back.
-        protected override float[] SynthesiseWhole() => Ambience.Render().Array;
-
-        protected override bool WholeIsScratch => true;
-
         protected override void Synthesise(int start, Span<float> destination)
         {
             int seam = SampleTime.Samples(SeamSeconds);
