@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using DinoPlay.Desktop.Rendering;
 using DinoPlay.Desktop.Sprites;
 using DinoPlay.Platform.Services;
 
