@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 
 namespace DinoPlay.Desktop.Sprites;
@@ -10,6 +11,12 @@ internal interface IGpuTextures
     Texture2D Upload(RasterImage image);
 
     void Unload(Texture2D texture);
+
+    /// <summary>Makes the GL driver let go of the textures deleted since it last drew. A driver may keep a deleted
+    /// texture's storage while its state still refers to it, until its next draw; a held frame draws nothing, so this
+    /// draws one transparent pixel of <paramref name="white"/> into the back buffer, which the next presented frame
+    /// clears.</summary>
+    void LetGoOfDeleted(Texture2D white);
 }
 
 /// <summary>Textures in the window's GL context, through Raylib; main thread only.</summary>
@@ -34,4 +41,14 @@ internal sealed class RaylibTextures : IGpuTextures
     }
 
     public void Unload(Texture2D texture) => Raylib.UnloadTexture(texture);
+
+    public void LetGoOfDeleted(Texture2D white)
+    {
+        if (white.Id == 0) return; // not loaded: nothing has been drawn
+        // The sprites' own blend and sampler state, so the driver reuses the shader it compiled for them; ending the
+        // blend mode draws the batch.
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Raylib.DrawTexturePro(white, new Rectangle(0, 0, 1, 1), new Rectangle(0, 0, 1, 1), Vector2.Zero, 0f, Color.Blank);
+        Raylib.EndBlendMode();
+    }
 }

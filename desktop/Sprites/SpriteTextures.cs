@@ -13,12 +13,14 @@ namespace DinoPlay.Desktop.Sprites;
 internal sealed class SpriteTextures(SvgRasteriser rasteriser, ILog log, long keptBytes = SpriteTextures.DefaultKeptBytes,
     long pixelBytes = PixelStore.DefaultBudgetBytes, IGpuTextures? gpu = null) : IDisposable
 {
-    /// <summary>Pixel bytes of sprites not shown that stay uploaded: the first 6 MB of the scenes that may come next,
+    /// <summary>Pixel bytes of sprites not shown that stay uploaded: the first 4 MB of the scenes that may come next,
     /// uploaded ahead from the kept pixels (a scene shows 8 to 21 MB of sprites; the software GL driver holds about 1.2
     /// times a texture's bytes). With none, a play scene's change took up to 128 ms in loaded tours, its whole upload in
     /// the frames after its load; 12 MB made the median change faster (10 to 11 ms beside 15 to 16) but held 5 to 8 MB
-    /// more resident at the tour's peak, and its slowest change was no faster.</summary>
-    public const long DefaultKeptBytes = 6L << 20;
+    /// more resident at the tour's peak, and its slowest change was no faster. With the going scene's frame held at a
+    /// change, 4 MB changes as fast as 6 MB did (at most 45 to 46 ms in a tour) and holds 3 to 4 MB less at the tour's
+    /// peak; 3 MB holds 2 MB less again but its slowest changes took 63 to 80 ms.</summary>
+    public const long DefaultKeptBytes = 4L << 20;
 
     private readonly IGpuTextures _gpu = gpu ?? RaylibTextures.Instance;
     private readonly Dictionary<SpriteRef, Texture2D> _byRef = new(ReferenceEqualityComparer.Instance);
@@ -184,6 +186,10 @@ internal sealed class SpriteTextures(SvgRasteriser rasteriser, ILog log, long ke
         if (_byId.Count > 0) Rescale(scale);
         else Scale = Pixels.Scale = scale;
     }
+
+    /// <summary>Makes the GL driver let go of the textures freed since it last drew (see
+    /// <see cref="IGpuTextures.LetGoOfDeleted"/>); outside a frame's drawing.</summary>
+    public void LetGoOfDeleted() => _gpu.LetGoOfDeleted(White);
 
     private static long BytesOf(Texture2D t) => (long)t.Width * t.Height * 4;
 

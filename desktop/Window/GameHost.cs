@@ -190,8 +190,8 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
         LateSprites firstHidden, long started)
     {
         var drawList = new DrawList();
-        // While a new scene's sprites come up, the window shows the going scene's last picture from one texture.
-        using var lastPicture = new LastPicture(() => renderer.Draw(drawList, world.View, CanvasSizeOf(world)), () => window.ScreenSize);
+        // While a new scene's sprites come up, the window goes on showing the going scene's last frame.
+        var heldFrame = new HeldFrame(() => window.ScreenSize);
         var input = new InputState();
         var shortcuts = new List<char>(8);
         var stress = options.Stress is not null ? new FrameRateReport(options.Stress.Value, log) : null;
@@ -214,11 +214,15 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
             exitCode = 1;
         }
 
+        var previousStart = Stopwatch.GetTimestamp();
         for (var frame = 1; !_quit && !Raylib.WindowShouldClose(); frame++)
         {
             var frameStart = Stopwatch.GetTimestamp();
             probe?.BeforeFrame(world);
-            var dt = MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds); // a stall does not jump the game ahead
+            // The game's step is the time since the last frame began, whether that frame presented or was held; a stall
+            // does not jump the game ahead.
+            var dt = frame == 1 ? 0f : MathF.Min((float)Stopwatch.GetElapsedTime(previousStart, frameStart).TotalSeconds, MaxFrameSeconds);
+            previousStart = frameStart;
             shortcuts.Clear();
             if (window.ShowIconWhenReady() is { } iconProblem) log.Error(iconProblem);
             var keys = KeyPresses.Read(shortcuts);
@@ -252,7 +256,7 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
                 // The old scene is gone and presses wait for the new one's sprites: the calm moment to compact.
                 compaction.AtSceneChange();
                 shown = SpriteScan.Ids(world);
-                sprites.Begin(textures, shown, world.Scenes.ActiveName, lastPicture);
+                sprites.Begin(textures, shown, world.Scenes.ActiveName, heldFrame);
             }
             var last = options.Frames is { } limit && frame >= limit;
             sprites.AdoptWhenDone(textures, wait: last);
@@ -266,13 +270,18 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
             else if (!sprites.IsPending) ahead.UploadSlice(textures);
 
             if (!sprites.IsPending) world.Draw(drawList);
-            Raylib.BeginDrawing();
-            if (sprites.ShowsLastPicture) lastPicture.Draw();
-            else renderer.Draw(drawList, world.View, CanvasSizeOf(world));
-            if (last && options.Screenshot is { } shot) WriteShot(shot);
-            var presentStart = Stopwatch.GetTimestamp();
-            Raylib.EndDrawing();
-            var presentSeconds = Stopwatch.GetElapsedTime(presentStart).TotalSeconds;
+            double presentSeconds;
+            if (sprites.ShowsLastPicture) presentSeconds = HeldFrame.Pass(frameStart); // its wait counts as a present's
+            else
+            {
+                Raylib.BeginDrawing();
+                renderer.Draw(drawList, world.View, CanvasSizeOf(world));
+                if (last && options.Screenshot is { } shot) WriteShot(shot);
+                var presentStart = Stopwatch.GetTimestamp();
+                Raylib.EndDrawing();
+                presentSeconds = Stopwatch.GetElapsedTime(presentStart).TotalSeconds;
+                heldFrame.Presented();
+            }
             // What the first scene does not show at once (the sounds) is made from here on, beside the next frames.
             if (frame == 1) StartBackground();
             if (frame == 1) NativeHeap.MapLargeBlocksOnTheirOwn();
@@ -286,10 +295,15 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
         }
         if (options.Screenshot is { } finalShot && !shotWritten)
         {
-            // The game quit or the window was closed before any frame limit: the last frame, drawn once more, is the picture.
+            // The game quit or the window was closed before any frame limit: the last frame, drawn once more, is the
+            // picture; a scene whose sprites were still coming up is drawn once they are.
+            if (sprites.IsPending)
+            {
+                sprites.AdoptWhenDone(textures, wait: true);
+                world.Draw(drawList);
+            }
             Raylib.BeginDrawing();
-            if (sprites.ShowsLastPicture) lastPicture.Draw();
-            else renderer.Draw(drawList, world.View, CanvasSizeOf(world));
+            renderer.Draw(drawList, world.View, CanvasSizeOf(world));
             WriteShot(finalShot);
             Raylib.EndDrawing();
         }

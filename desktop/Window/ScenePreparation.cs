@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using DinoPlay.Desktop.Rendering;
 using DinoPlay.Desktop.Sprites;
 using DinoPlay.Platform.Services;
 
@@ -46,7 +45,13 @@ internal sealed class ScenePreparation(ILog log)
         if (!ReferenceEquals(_picture, picture)) _picture?.Release();
         _picture = picture;
         if (picture is not null && ids.Any(id => !textures.Holds(id)) && (picture.IsHeld || picture.Hold()))
+        {
+            // The going scene's textures go before any of the new one's comes: out of the GL driver's hands too, and
+            // the C heap's pages they leave free back to the system.
             textures.Trim(ids, budget: 0);
+            textures.LetGoOfDeleted();
+            NativeHeap.TrimSoon();
+        }
         _batch = textures.BeginPrepare(ids);
         if (_batch is null) Finish(textures, 0);
     }

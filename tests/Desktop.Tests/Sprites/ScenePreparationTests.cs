@@ -67,6 +67,7 @@ public sealed class ScenePreparationTests : IDisposable
         Assert.False(textures.Holds(C)); // nothing of the new scene is uploaded before the next adopt
         Assert.Equal(!canHold, textures.Holds(A)); // the going scene's own sprite: freed at once, or kept to draw it
         Assert.True(textures.Holds(B)); // shown by both scenes: never freed
+        Assert.Equal(canHold ? 1 : 0, gpu.LetGoes); // the driver lets go of what was freed before the uploads
 
         scene.AdoptWhenDone(textures, wait: true);
         Assert.False(scene.IsPending);

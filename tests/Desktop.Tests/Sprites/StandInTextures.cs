@@ -28,4 +28,9 @@ internal sealed class StandInTextures : IGpuTextures
     }
 
     public void Unload(Texture2D texture) => Assert.True(_live.Remove(texture.Id), $"texture {texture.Id} freed twice");
+
+    /// <summary>How many times the driver was made to let go of deleted textures.</summary>
+    public int LetGoes { get; private set; }
+
+    public void LetGoOfDeleted(Texture2D white) => LetGoes++;
 }
