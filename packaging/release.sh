@@ -4,7 +4,8 @@
 #   packaging/release.sh win-x64      the game as DinoPlay.Desktop.exe with its icon, no console window
 #   packaging/release.sh osx-arm64    DinoPlay.app (also osx-x64), with its icon
 # A second argument writes the release into that folder instead (its contents are replaced).
-# The compilation mode (ReadyToRun) comes from desktop/DinoPlay.Desktop.csproj, which sets it for every runtime.
+# The compilation mode comes from desktop/DinoPlay.Desktop.csproj: Native AOT for this machine's own platform, trimmed
+# ReadyToRun (no second JIT tier) for the others, which Native AOT cannot cross-compile.
 set -euo pipefail
 
 version=1.0.0

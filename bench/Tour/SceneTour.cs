@@ -19,7 +19,8 @@ namespace DinoPlay.Bench.Tour;
 /// (1.5 s, two passes by default): the game's code in this process (Release, JIT).
 /// With <c>--release</c> the game and the floor are published as the release script publishes the game for this machine
 /// (self-contained, Native AOT) and the tour runs in the published game (its <c>--tour</c> option), so it measures the
-/// shipped code with the shipped runtime settings; with <c>--normal</c> in the normal build (Debug, <c>dotnet</c>, the
+/// shipped code with the shipped runtime settings; with <c>--r2r</c> in the game published with ReadyToRun instead, as the
+/// releases for other platforms are (the JIT runs there), beside the floor published the same way; with <c>--normal</c> in the normal build (Debug, <c>dotnet</c>, the
 /// desktop project's runtime settings). <c>--runs N</c> (1 by default; with more, the bench's own tour runs in a fresh
 /// bench process each time) runs the floor and the tour N times, alternating, and ends with each one's peak and each
 /// visit's resident size over the runs, min/median/max.</remarks>
@@ -38,12 +39,14 @@ internal static partial class SceneTour
             numbers.Count > 1 && int.TryParse(numbers[1], out var p) ? Math.Max(1, p) : TourPlan.Default.Passes);
         var runs = runsAt >= 0 && runsAt + 1 < args.Length && int.TryParse(args[runsAt + 1], out var r) ? Math.Max(1, r) : 1;
         if (args.Contains("--release")) return Alternating(plan, runs, Build.Release);
+        if (args.Contains("--r2r")) return Alternating(plan, runs, Build.ReadyToRun);
         if (args.Contains("--normal")) return Alternating(plan, runs, Build.Normal);
         return runs > 1 ? Alternating(plan, runs, Build.Bench) : InThisProcess(plan);
     }
 
-    /// <summary>Where a tour runs: the published release, the normal build, or the bench's own code (Release, JIT).</summary>
-    private enum Build { Release, Normal, Bench }
+    /// <summary>Where a tour runs: the published release (Native AOT), the same published with ReadyToRun, the normal
+    /// build, or the bench's own code (Release, JIT).</summary>
+    private enum Build { Release, ReadyToRun, Normal, Bench }
 
     private static int InThisProcess(TourPlan plan)
     {
@@ -72,6 +75,7 @@ internal static partial class SceneTour
             var (game, floor) = build switch
             {
                 Build.Release => GameBuilds.Published(root, outputs.FullName, aot: true),
+                Build.ReadyToRun => GameBuilds.Published(root, outputs.FullName, aot: false),
                 Build.Normal => GameBuilds.Normal(root),
                 _ => (ThisBench(), GameBuilds.Floor(root, "Release")),
             };
@@ -106,6 +110,7 @@ internal static partial class SceneTour
             var what = build switch
             {
                 Build.Release => "published release (self-contained, Native AOT)",
+                Build.ReadyToRun => "published self-contained with ReadyToRun",
                 Build.Normal => "the normal build (Debug, dotnet)",
                 _ => "the bench's process (Release, JIT)",
             };

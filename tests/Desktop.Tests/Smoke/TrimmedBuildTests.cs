@@ -2,10 +2,11 @@ using System.Runtime.InteropServices;
 
 namespace DinoPlay.Desktop.Tests.Smoke;
 
-/// <summary>The game published trimmed, and as the release for this machine is (Native AOT, trimmed too), played in its
-/// window with the X server's mouse from the main menu to a character screen: trimming must keep what the scripts find
-/// by name (delayed calls, animation events) and the JSON. The same build then runs the benches' scripted tour (its
-/// developer option), which must visit every scene and report, so the tour can measure what ships.</summary>
+/// <summary>The game published trimmed with ReadyToRun code (as the releases for other platforms are), and as the release
+/// for this machine is (Native AOT, trimmed too), played in its window with the X server's mouse from the main menu to a
+/// character screen: trimming must keep what the scripts find by name (delayed calls, animation events) and the JSON.
+/// The same build then runs the benches' scripted tour (its developer option), which must visit every scene and report,
+/// so the tour can measure what ships.</summary>
 [Collection(WindowTests.Name)]
 public class TrimmedBuildTests
 {
