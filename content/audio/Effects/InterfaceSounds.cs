@@ -22,6 +22,16 @@ public static class InterfaceSounds
         return output;
     }
 
+    /// <summary>A soft, low "uh-uh": two round sine notes, the second a little lower, each sagging in pitch as it fades.</summary>
+    public static float[] SoftNo()
+    {
+        var output = new float[SampleTime.Samples(0.42)];
+        Blip.Add(output, 0, 392f, 370f, 0.16f, 0.8f, Waveform.Sine, 0.012f);
+        Blip.Add(output, SampleTime.Samples(0.19), 330f, 294f, 0.22f, 0.8f, Waveform.Sine, 0.012f);
+        Blip.Add(output, SampleTime.Samples(0.19), 660f, 588f, 0.1f, 0.12f, Waveform.Sine, 0.01f);
+        return output;
+    }
+
     /// <summary>Two bell notes a fourth apart, rising: something opened or was unlocked.</summary>
     public static LentSamples RisingChime()
     {

@@ -55,6 +55,7 @@ public class EffectSamplesTests
         { 41, "FABE9E6ABDC27B28" },
         { 42, "3DCF3A1192376E59" },
         { 43, "8F2CDA2C4BBE2525" },
+        { 44, "5537A2A70D2C8A29" },
     };
 
     [Theory]
