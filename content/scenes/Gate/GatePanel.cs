@@ -37,6 +37,7 @@ public static class GatePanel
 
         var heading = Ui.Label(box, "Heading", new Vector2(0f, -294f), new Vector2(1300f, 110f), 64f, "FOR GROWN-UPS");
         heading.Color = Color.White;
+        gate.heading = heading;
         Ui.Button(box, "Close", "ui/close-button.svg", new Vector2(720f, -294f), Bind.To(gate, g => g.Close()), isBack: true);
         gate.question = Ui.Label(box, "Question", new Vector2(0f, -140f), new Vector2(1500f, 120f), 64f);
 

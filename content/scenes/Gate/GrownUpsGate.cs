@@ -1,3 +1,4 @@
+using DinoPlay.Content.Scenes.Parents;
 using DinoPlay.Game.Audio;
 using DinoPlay.Game.Core;
 using DinoPlay.Platform.Scene;
@@ -26,6 +27,8 @@ public sealed class GrownUpsGate : Behaviour, IUrlGate
     /// <summary>The longest answer that can be typed; every answer has two digits.</summary>
     public const int MaxDigits = 2;
 
+    /// <summary>The panel's heading.</summary>
+    public TextLabel? heading;
     /// <summary>The question, or the lock notice.</summary>
     public TextLabel? question;
     /// <summary>The digits typed so far.</summary>
@@ -40,6 +43,9 @@ public sealed class GrownUpsGate : Behaviour, IUrlGate
     public Image? countdown;
     /// <summary>Shakes the panel at a wrong answer.</summary>
     public PanelShake? shake;
+
+    /// <summary>The words of the gate in the parents' language; English when unset.</summary>
+    public Func<GateWords>? Words;
 
     private Action? _open;
     private GateQuestion? _question;
@@ -56,19 +62,19 @@ public sealed class GrownUpsGate : Behaviour, IUrlGate
     public GateQuestion? Question => Node.ActiveSelf && !IsLocked ? _question : null;
 
     /// <summary>Shows the gate in front of <paramref name="address"/>, with a fresh question unless it is locked.</summary>
-    public void Ask(Uri address, Action open) => Show($"Opens {address.IdnHost} in your web browser", open);
+    public void Ask(Uri address, Action open) => Show(string.Format(Said.Site, address.IdnHost), open);
 
     /// <summary>Shows the gate in front of the parents' page: <paramref name="open"/> shows it once the answer is right.</summary>
-    public void AskForParents(Action open) => Show(ParentsLine, open);
+    public void AskForParents(Action open) => Show(Said.Parents, open);
 
-    /// <summary>The line under the question when the gate stands before the parents' page.</summary>
-    public string ParentsLine { get; set; } = "Opens the grown-ups' page";
+    private GateWords Said => Words?.Invoke() ?? Language.Of("en").Gate;
 
     private void Show(string leadsTo, Action open)
     {
         _open = open;
         _typed = "";
         _shownInScene = World.Scenes.ActiveIndex;
+        if (heading is not null) heading.Text = Said.Heading;
         destination.Live("destination").Text = leadsTo;
         Node.SetAsLastSibling(); // over every root of the screen
         Node.SetActive(true);
@@ -145,7 +151,7 @@ public sealed class GrownUpsGate : Behaviour, IUrlGate
 
     private void ShowQuestion()
     {
-        _question = GateQuestion.Next(World.Random);
+        _question = GateQuestion.Next(World.Random, Said);
         _secondsShown = -1;
         question.Live("question").Text = _question.Text;
         answer.Live("answer").Text = "";
@@ -161,7 +167,7 @@ public sealed class GrownUpsGate : Behaviour, IUrlGate
         var seconds = (int)Math.Ceiling(left);
         if (seconds == _secondsShown && entry.Live("entry").ActiveSelf == false) return;
         _secondsShown = seconds;
-        question.Live("question").Text = $"Locked for now: try again in {seconds} s.";
+        question.Live("question").Text = string.Format(Said.Locked, seconds);
         entry.Live("entry").SetActive(false);
         lockBadge.Live("lockBadge").SetActive(true);
     }
