@@ -1,5 +1,6 @@
 using System.Numerics;
 using DinoPlay.Content.Scenes.Gate;
+using DinoPlay.Game.Audio;
 using DinoPlay.Platform;
 using DinoPlay.Platform.Scene;
 
@@ -7,8 +8,8 @@ namespace DinoPlay.Content.Scenes.Parents;
 
 /// <summary>Everything behind the grown-ups' door, built once before the first scene on roots that outlive scene loads:
 /// the gate, the parents' page, the picker of children, the resting screen and the play timer.</summary>
-/// <remarks>Another child starting to play opens the main menu again, so that every screen and the sound manager read
-/// that child's preferences from the start; no scene's build index changes for any of it.</remarks>
+/// <remarks>Another child starting to play opens the main menu again with a new sound manager, so that every screen and
+/// the sound read that child's preferences from the start; no scene's build index changes for any of it.</remarks>
 public sealed class GrownUpsCorner
 {
     /// <summary>Where the grown-ups' door stands on the main menu and the resting screen: the bottom right corner.</summary>
@@ -51,6 +52,13 @@ public sealed class GrownUpsCorner
         family.Switched += _ =>
         {
             ChildSettings.Apply(world, family.Preferences);
+            // The sound manager goes with the old child's menu, so that the new menu's manager wakes with this child's
+            // volumes and icons, and a child's first start stores their own, as the game's first start does.
+            if (SoundManager.instance is { } sound)
+            {
+                sound.Node.Destroy();
+                SoundManager.instance = null;
+            }
             world.Scenes.Load(BuildList.MainMenu);
         };
         ChildSettings.Apply(world, family.Preferences);
