@@ -92,6 +92,17 @@ public sealed class Family
         if (store.HasChanges) store.Commit();
     }
 
+    /// <summary>Makes everything written so far durable: every child's store the game holds open, and the family's list
+    /// (the host calls it when the game quits).</summary>
+    public void FlushAll()
+    {
+        foreach (var store in _open.Values.Append(_folders.Family))
+        {
+            if (store.HasChanges) store.Commit();
+            store.Flush();
+        }
+    }
+
     /// <summary>Lets child <paramref name="child"/> play: the world's preferences and events lead to theirs from now on.</summary>
     public void Switch(int child)
     {
