@@ -105,11 +105,11 @@ public sealed class PlayTimer : Behaviour
         _lastScene = scene;
         if (resting is { IsResting: true }) return;
 
-        // With no limit nothing is counted or written: the child's preferences stay as they were.
+        // With no limit nothing is counted or written (what was counted under a limit just lifted is kept).
         var limit = Limit;
         if (limit <= 0f)
         {
-            _unsaved = 0f;
+            Save();
             _dueIn = -1;
             return;
         }
