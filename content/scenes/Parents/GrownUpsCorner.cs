@@ -7,7 +7,7 @@ using DinoPlay.Platform.Scene;
 namespace DinoPlay.Content.Scenes.Parents;
 
 /// <summary>Everything behind the grown-ups' door, built once before the first scene on roots that outlive scene loads:
-/// the gate, the parents' page, the picker of children, the resting screen and the play timer.</summary>
+/// the gate, the parents' page, the picker of children, the resting screen, the play timer and calm mode's keeper.</summary>
 /// <remarks>Another child starting to play opens the main menu again with a new sound manager, so that every screen and
 /// the sound read that child's preferences from the start; no scene's build index changes for any of it.</remarks>
 public sealed class GrownUpsCorner
@@ -48,6 +48,9 @@ public sealed class GrownUpsCorner
         var timerRoot = world.CreateNode(PlayTimer.RootName);
         var timer = timerRoot.AddComponent(new PlayTimer { Family = family, page = page, picker = picker, resting = resting });
         timerRoot.KeepAcrossLoads();
+        var calmRoot = world.CreateNode(CalmKeeper.RootName);
+        calmRoot.AddComponent(new CalmKeeper());
+        calmRoot.KeepAcrossLoads();
         gate.Words = () => ParentsLanguage.Gate(family.Language);
         family.Switched += _ =>
         {
