@@ -23,13 +23,16 @@ internal sealed class TextPainter : IDisposable
 
     public bool IsTrueType => _ownsFont;
 
+    /// <summary>The letters rasterised: Latin-1 and Latin Extended-A.</summary>
+    public const int FirstCodepoint = 32, LastCodepoint = 383;
+
     /// <summary>Finds and rasterises the font without the GL context (for a worker thread); null when there is none.</summary>
     public static FontAtlas? Prepare(ILog? log = null)
     {
         var path = FontLocator.Find(line => log?.Error(line));
         if (path is null) return null;
         // Latin-1 and Latin Extended-A cover every name the game shows.
-        var codepoints = Enumerable.Range(32, 383 - 32 + 1).ToArray();
+        var codepoints = Enumerable.Range(FirstCodepoint, LastCodepoint - FirstCodepoint + 1).ToArray();
         return FontAtlas.Make(path, BaseSize, codepoints) ?? new FontAtlas { Path = path };
     }
 

@@ -8,6 +8,21 @@ namespace DinoPlay.Content.Scenes.Parents;
 /// <param name="Locked">The lock notice, with {0} for the seconds left.</param>
 public sealed record GateWords(string Heading, string[] Numbers, string Question, string Site, string Locked, string Parents)
 {
+    /// <summary>Whether the language writes the capital of i with a dot (İ) and of ı without (I), as Turkish does; the
+    /// game runs without the system's culture tables, so this is said here.</summary>
+    public bool DottedI { get; init; }
+
     /// <summary>The question for the sum of <paramref name="first"/> and <paramref name="second"/>.</summary>
-    public string Ask(int first, int second) => string.Format(Question, Numbers[first], Numbers[second]);
+    public string Ask(int first, int second)
+    {
+        var text = string.Format(Question, Numbers[first], Numbers[second]);
+        if (text.Length == 0 || !char.IsLower(text[0])) return text;
+        var capital = (text[0], DottedI) switch
+        {
+            ('i', true) => 'İ',
+            ('ı', true) => 'I',
+            _ => char.ToUpperInvariant(text[0]),
+        };
+        return capital + text[1..];
+    }
 }
