@@ -23,7 +23,7 @@ public sealed class ParentsPage : Behaviour
     public const int MaxNameLength = 16;
 
     public Family? Family;
-    public TextLabel? heading, nameLabel, nameText, playNowText, playTimeLabel, usedText, calmLabel, carryLabel, confirmText, aboutText;
+    public TextLabel? heading, nameLabel, nameText, playNowText, playTimeLabel, usedText, calmLabel, carryLabel, confirmText, versionText, aboutText;
     public Node[] slots = [];
     public Node[] minuteChoices = [];
     public Node? addButton, playNow, startAgain, calmToggle, carryToggle, resetButton, removeButton, languageButton, confirm;
@@ -243,8 +243,10 @@ public sealed class ParentsPage : Behaviour
         Part<TextLabel>(remove, "Text").Text = texts.Remove;
         var language = Kin.Language;
         Part<TextLabel>(languageButton.Live("languageButton"), "Text").Text =
-            $"{texts.Language}: {(language == "" ? texts.FollowSystem : ParentsLanguage.NativeName(language))}";
-        aboutText.Live("aboutText").Text = $"{string.Format(texts.Version, Version)}\n{texts.Notices}";
+            language == "" ? $"{texts.Language}: {ParentsLanguage.NativeName(ParentsLanguage.Resolve(""))} ({texts.FollowSystem})"
+                : $"{texts.Language}: {ParentsLanguage.NativeName(language)}";
+        versionText.Live("versionText").Text = string.Format(texts.Version, Version);
+        aboutText.Live("aboutText").Text = texts.Notices;
     }
 
     /// <summary>The game's version as built (its informational version, without the source revision).</summary>

@@ -72,23 +72,25 @@ public static class ParentsPageBuilder
             Ui.Label(button, "Text", Vector2.Zero, new Vector2(190f, 90f), 40f);
             page.minuteChoices[i] = button;
         }
-        page.usedText = Ui.Label(box, "Used", new Vector2(0f, 170f), new Vector2(700f, 50f), 34f);
-        page.startAgain = Ui.Button(box, "StartAgain", "parents/wide.svg", new Vector2(580f, 170f), Bind.To(page, p => p.StartTimeAgain()),
+        page.usedText = Ui.Label(box, "Used", new Vector2(0f, 160f), new Vector2(700f, 50f), 34f);
+        page.startAgain = Ui.Button(box, "StartAgain", "parents/wide.svg", new Vector2(580f, 160f), Bind.To(page, p => p.StartTimeAgain()),
             new Vector2(360f, 120f));
         Ui.Label(page.startAgain, "Text", Vector2.Zero, new Vector2(330f, 90f), 38f);
 
-        page.calmLabel = Ui.Label(box, "CalmLabel", new Vector2(LabelX, 290f), LabelSize, 44f);
-        page.calmToggle = Toggle(box, "Calm", new Vector2(-200f, 290f), Bind.To(page, p => p.ToggleCalm()));
-        page.carryLabel = Ui.Label(box, "CarryLabel", new Vector2(190f, 290f), LabelSize, 44f);
-        page.carryToggle = Toggle(box, "Carry", new Vector2(560f, 290f), Bind.To(page, p => p.ToggleCarry()));
+        page.calmLabel = Ui.Label(box, "CalmLabel", new Vector2(LabelX, 265f), LabelSize, 44f);
+        page.calmToggle = Toggle(box, "Calm", new Vector2(-200f, 265f), Bind.To(page, p => p.ToggleCalm()));
+        page.carryLabel = Ui.Label(box, "CarryLabel", new Vector2(190f, 265f), LabelSize, 44f);
+        page.carryToggle = Toggle(box, "Carry", new Vector2(560f, 265f), Bind.To(page, p => p.ToggleCarry()));
 
-        page.resetButton = Ui.Button(box, "Reset", "parents/wide-warm.svg", new Vector2(-560f, 420f), Bind.To(page, p => p.AskReset()));
+        page.resetButton = Ui.Button(box, "Reset", "parents/wide-warm.svg", new Vector2(-560f, 400f), Bind.To(page, p => p.AskReset()));
         Ui.Label(page.resetButton, "Text", Vector2.Zero, new Vector2(400f, 90f), 40f);
-        page.removeButton = Ui.Button(box, "Remove", "parents/wide-warm.svg", new Vector2(-80f, 420f), Bind.To(page, p => p.AskRemove()));
+        page.removeButton = Ui.Button(box, "Remove", "parents/wide-warm.svg", new Vector2(-80f, 400f), Bind.To(page, p => p.AskRemove()));
         Ui.Label(page.removeButton, "Text", Vector2.Zero, new Vector2(400f, 90f), 40f);
-        page.languageButton = Ui.Button(box, "Language", "parents/wide.svg", new Vector2(400f, 420f), Bind.To(page, p => p.NextLanguage()));
-        Ui.Label(page.languageButton, "Text", Vector2.Zero, new Vector2(410f, 90f), 34f);
-        page.aboutText = Ui.Label(box, "About", new Vector2(780f, 420f), new Vector2(300f, 110f), 24f);
+        page.languageButton = Ui.Button(box, "Language", "parents/wide.svg", new Vector2(560f, 400f), Bind.To(page, p => p.NextLanguage()),
+            new Vector2(600f, 120f));
+        Ui.Label(page.languageButton, "Text", Vector2.Zero, new Vector2(570f, 90f), 34f);
+        page.versionText = White(Ui.Label(box, "Version", new Vector2(-680f, -450f), new Vector2(360f, 60f), 30f));
+        page.aboutText = Ui.Label(box, "About", new Vector2(0f, 488f), new Vector2(1700f, 40f), 26f);
 
         page.confirm = BuildConfirm(root, page);
 
