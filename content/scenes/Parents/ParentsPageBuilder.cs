@@ -19,8 +19,10 @@ public static class ParentsPageBuilder
 
     /// <summary>Where the children's pictures stand, left to right.</summary>
     public static readonly float[] SlotX = [-540f, -180f, 180f, 540f];
-    private const float SlotY = -300f;
-    private const float ChoicePitch = 220f;
+    public const float SlotY = -310f;
+    public const float ChoicePitch = 220f;
+    /// <summary>The rows of the chosen child's options, top to bottom, each 120 units high with a gap between.</summary>
+    public const float RowName = -90f, RowMinutes = 40f, RowUsed = 165f, RowCalm = 290f, RowLast = 415f;
     private const float LabelX = -600f;
     private static readonly Vector2 LabelSize = new(440f, 70f);
 
@@ -52,45 +54,45 @@ public static class ParentsPageBuilder
         page.addButton = Ui.Button(box, "Add", "parents/add-child.svg", new Vector2(SlotX[^1], SlotY), Bind.To(page, p => p.AddChild()));
 
         // The chosen child's options, one row each.
-        page.nameLabel = Ui.Label(box, "NameLabel", new Vector2(LabelX, -60f), LabelSize, 44f);
-        var field = Ui.Image(box, "NameField", "parents/name-field.svg", new Vector2(-20f, -60f));
+        page.nameLabel = Ui.Label(box, "NameLabel", new Vector2(LabelX, RowName), LabelSize, 44f);
+        var field = Ui.Image(box, "NameField", "parents/name-field.svg", new Vector2(-20f, RowName));
         page.nameText = Ui.Label(field, "Typed", Vector2.Zero, new Vector2(600f, 100f), 56f);
         field.AddComponent(new TextInput { Typed = text => { if (page.IsAlive) page.Type(text); } });
-        Shortcut(Ui.Button(box, "Erase", "gate/erase-key.svg", new Vector2(380f, -60f), Bind.To(page, p => p.EraseLetter()), new Vector2(120f, 120f)),
+        Shortcut(Ui.Button(box, "Erase", "gate/erase-key.svg", new Vector2(380f, RowName), Bind.To(page, p => p.EraseLetter()), new Vector2(120f, 120f)),
             KeyShortcut.Backspace);
-        page.playNow = Ui.Button(box, "PlayNow", "parents/wide.svg", new Vector2(680f, -60f), Bind.To(page, p => p.PlayNow()));
+        page.playNow = Ui.Button(box, "PlayNow", "parents/wide.svg", new Vector2(680f, RowName), Bind.To(page, p => p.PlayNow()));
         page.playNowText = Ui.Label(page.playNow, "Text", Vector2.Zero, new Vector2(400f, 90f), 40f);
 
-        page.playTimeLabel = Ui.Label(box, "PlayTimeLabel", new Vector2(LabelX, 80f), LabelSize, 44f);
+        page.playTimeLabel = Ui.Label(box, "PlayTimeLabel", new Vector2(LabelX, RowMinutes), LabelSize, 44f);
         var minutes = ChildKeys.PlayMinuteChoices;
         page.minuteChoices = new Node[minutes.Length];
         for (var i = 0; i < minutes.Length; i++)
         {
             var choice = minutes[i];
-            var button = Ui.Button(box, $"Minutes {choice}", "parents/choice.svg", new Vector2(-200f + i * ChoicePitch, 80f),
+            var button = Ui.Button(box, $"Minutes {choice}", "parents/choice.svg", new Vector2(-200f + i * ChoicePitch, RowMinutes),
                 Bind.To(page, p => p.SetPlayMinutes(choice)));
             Ui.Label(button, "Text", Vector2.Zero, new Vector2(190f, 90f), 40f);
             page.minuteChoices[i] = button;
         }
-        page.usedText = Ui.Label(box, "Used", new Vector2(0f, 160f), new Vector2(700f, 50f), 34f);
-        page.startAgain = Ui.Button(box, "StartAgain", "parents/wide.svg", new Vector2(580f, 160f), Bind.To(page, p => p.StartTimeAgain()),
+        page.usedText = Ui.Label(box, "Used", new Vector2(0f, RowUsed), new Vector2(700f, 50f), 34f);
+        page.startAgain = Ui.Button(box, "StartAgain", "parents/wide.svg", new Vector2(580f, RowUsed), Bind.To(page, p => p.StartTimeAgain()),
             new Vector2(360f, 120f));
         Ui.Label(page.startAgain, "Text", Vector2.Zero, new Vector2(330f, 90f), 38f);
 
-        page.calmLabel = Ui.Label(box, "CalmLabel", new Vector2(LabelX, 265f), LabelSize, 44f);
-        page.calmToggle = Toggle(box, "Calm", new Vector2(-200f, 265f), Bind.To(page, p => p.ToggleCalm()));
-        page.carryLabel = Ui.Label(box, "CarryLabel", new Vector2(190f, 265f), LabelSize, 44f);
-        page.carryToggle = Toggle(box, "Carry", new Vector2(560f, 265f), Bind.To(page, p => p.ToggleCarry()));
+        page.calmLabel = Ui.Label(box, "CalmLabel", new Vector2(LabelX, RowCalm), LabelSize, 44f);
+        page.calmToggle = Toggle(box, "Calm", new Vector2(-200f, RowCalm), Bind.To(page, p => p.ToggleCalm()));
+        page.carryLabel = Ui.Label(box, "CarryLabel", new Vector2(190f, RowCalm), LabelSize, 44f);
+        page.carryToggle = Toggle(box, "Carry", new Vector2(560f, RowCalm), Bind.To(page, p => p.ToggleCarry()));
 
-        page.resetButton = Ui.Button(box, "Reset", "parents/wide-warm.svg", new Vector2(-560f, 400f), Bind.To(page, p => p.AskReset()));
+        page.resetButton = Ui.Button(box, "Reset", "parents/wide-warm.svg", new Vector2(-560f, RowLast), Bind.To(page, p => p.AskReset()));
         Ui.Label(page.resetButton, "Text", Vector2.Zero, new Vector2(400f, 90f), 40f);
-        page.removeButton = Ui.Button(box, "Remove", "parents/wide-warm.svg", new Vector2(-80f, 400f), Bind.To(page, p => p.AskRemove()));
+        page.removeButton = Ui.Button(box, "Remove", "parents/wide-warm.svg", new Vector2(-80f, RowLast), Bind.To(page, p => p.AskRemove()));
         Ui.Label(page.removeButton, "Text", Vector2.Zero, new Vector2(400f, 90f), 40f);
-        page.languageButton = Ui.Button(box, "Language", "parents/wide.svg", new Vector2(560f, 400f), Bind.To(page, p => p.NextLanguage()),
+        page.languageButton = Ui.Button(box, "Language", "parents/wide.svg", new Vector2(560f, RowLast), Bind.To(page, p => p.NextLanguage()),
             new Vector2(600f, 120f));
-        Ui.Label(page.languageButton, "Text", Vector2.Zero, new Vector2(570f, 90f), 34f);
+        Ui.Label(page.languageButton, "Text", Vector2.Zero, new Vector2(570f, 90f), 31f);
         page.versionText = White(Ui.Label(box, "Version", new Vector2(-680f, -450f), new Vector2(360f, 60f), 30f));
-        page.aboutText = Ui.Label(box, "About", new Vector2(0f, 488f), new Vector2(1700f, 40f), 26f);
+        page.aboutText = Ui.Label(box, "About", new Vector2(0f, 493f), new Vector2(1700f, 36f), 26f);
 
         page.confirm = BuildConfirm(root, page);
 

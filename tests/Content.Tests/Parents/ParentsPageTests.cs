@@ -179,11 +179,18 @@ public sealed class ParentsPageTests
     }
 
     [Fact]
-    public void Page_EveryControlIsBigEnoughForAFinger_AndInsideTheScreen()
+    public void Page_EveryControlIsBigEnoughForAFinger_InsideTheScreen_AndClearOfTheOthers()
     {
         var hands = new ParentsHands();
+        var prefs = hands.Player.World.Preferences;
+        prefs.SetInt(ChildKeys.PlayMinutes, 10);
+        prefs.SetFloat(ChildKeys.PlaySecondsUsed, 60f);
+        prefs.SetString(ChildKeys.PlayDay, PlayTimer.Today(hands.Player.World));
         hands.OpenPage();
         hands.Tap("Add");
+        hands.Tap("Child 1");
+        hands.Player.Wait(0.5f); // the page has popped open
+        Assert.NotNull(hands.Player.World.Find("StartAgain")); // every control shows
         var buttons = new List<Button>();
         void Walk(Platform.Scene.Node node)
         {
@@ -200,5 +207,17 @@ public sealed class ParentsPageTests
             var p = b.Node.Position;
             Assert.True(p.X - size.X / 2 >= 0 && p.X + size.X / 2 <= 1920 && p.Y - size.Y / 2 >= 0 && p.Y + size.Y / 2 <= 1080, $"'{b.Node.Path}' at {p}");
         });
+        static (float L, float T, float R, float B) Box(Button b)
+        {
+            var size = b.Node.GetComponent<LayoutRect>()!.Size;
+            var p = b.Node.Position;
+            return (p.X - size.X / 2, p.Y - size.Y / 2, p.X + size.X / 2, p.Y + size.Y / 2);
+        }
+        foreach (var a in buttons)
+            foreach (var b in buttons.Where(b => b != a && b.Node.Parent != a.Node && a.Node.Parent != b.Node))
+            {
+                var (x, y) = (Box(a), Box(b));
+                Assert.False(x.L < y.R && y.L < x.R && x.T < y.B && y.T < x.B, $"'{a.Node.Path}' overlaps '{b.Node.Path}'");
+            }
     }
 }

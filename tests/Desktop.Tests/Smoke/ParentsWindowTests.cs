@@ -67,12 +67,12 @@ public class ParentsWindowTests
             steps.Add(At(960f + (column - 4.5f) * 152f, 760f));
         }
         steps.Add(At(1260f, 560f)); // the gate's tick: the page opens
-        steps.Add(OnPage(ParentsPageBuilder.SlotX[1], -300f)); // add a child
+        steps.Add(OnPage(ParentsPageBuilder.SlotX[1], ParentsPageBuilder.SlotY)); // add a child
         steps.Add("type:Zoë");
-        steps.Add(OnPage(-200f + 2 * 220f, 80f)); // 20 minutes a day
-        steps.Add(OnPage(-200f, 290f)); // calm mode
+        steps.Add(OnPage(-200f + 2 * ParentsPageBuilder.ChoicePitch, ParentsPageBuilder.RowMinutes)); // 20 minutes a day
+        steps.Add(OnPage(-200f, ParentsPageBuilder.RowCalm)); // calm mode
         steps.Add("shot:parents-page.png");
-        steps.Add(OnPage(680f, -60f)); // play now
+        steps.Add(OnPage(680f, ParentsPageBuilder.RowName)); // play now
 
         var environment = WindowEnvironment.For(folder);
         environment["DOTNET"] = DesktopProcess.Dotnet;
