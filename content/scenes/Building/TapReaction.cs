@@ -10,12 +10,14 @@ namespace DinoPlay.Content.Scenes.Building;
 /// <summary>A dinosaur that answers a press at once: its animator squashes and stretches and it giggles or chirps, in turn.</summary>
 /// <remarks>It reacts on the press itself, not on the release, so even a quick tap is answered; it is not a button, so it
 /// never becomes the screen's pressed control.</remarks>
-public sealed class TapReaction : Behaviour, IPointerDownHandler
+public sealed class TapReaction : Behaviour, IPointerDownHandler, IPlaysChannels
 {
     /// <summary>The sounds played in turn, one a press.</summary>
     public int[] Voices = [Channels.Giggle, Channels.Chirp];
 
     private int _next;
+
+    public IEnumerable<int> ChannelsPlayed => Voices;
 
     public void OnPointerDown(PointerEvent e)
     {
