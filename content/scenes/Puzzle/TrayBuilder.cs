@@ -1,6 +1,8 @@
 using System.Numerics;
+using DinoPlay.Content.Animation;
 using DinoPlay.Content.Scenes.Building;
 using DinoPlay.Game.Core;
+using DinoPlay.Platform.Animation;
 using DinoPlay.Platform.Particles;
 using DinoPlay.Platform.Physics;
 using DinoPlay.Platform.Scene;
@@ -32,6 +34,9 @@ public static class TrayBuilder
     /// <summary>Share of a piece's width and height its own box covers, centred.</summary>
     public const float PieceShare = 0.5f;
 
+    /// <summary>The tick that pops up on a placed piece, so a piece dimmed in its slot reads as done.</summary>
+    public const string TickSprite = "play/done-tick.svg";
+
     /// <summary>Size of the tick shown on a placed piece, on screen.</summary>
     private static readonly Vector2 TickSize = new(90f, 90f);
 
@@ -51,9 +56,11 @@ public static class TrayBuilder
             var node = Ui.Image(slot, piece.Group, piece.Sprite.Id, Vector2.Zero, receivesHits: true);
             node.LocalScale = new Vector3(scale, scale, 1f);
             node.AddComponent(new BoxCollider2D { Size = piece.Size * PieceShare, IsTrigger = true });
-            // The tick sits on the piece's upper right corner, the same size on screen whatever the piece's scale.
-            Ui.Image(node, "Tick", "play/sparkle.svg", new Vector2(piece.Size.X * 0.5f, -piece.Size.Y * 0.5f) * 0.8f,
+            // The tick (the piece's child 0, which the placement shows) sits on the piece's upper right corner at full
+            // opacity over the dimmed piece, the same size on screen whatever the piece's scale, and pops in as it shows.
+            var tick = Ui.Image(node, "Tick", TickSprite, new Vector2(piece.Size.X * 0.5f, -piece.Size.Y * 0.5f) * 0.8f,
                 TickSize / scale, active: false);
+            tick.AddComponent(new Animator { Controller = PopController.Create() });
 
             items[i] = node.AddComponent(new MoveThings
             {
