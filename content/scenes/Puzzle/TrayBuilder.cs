@@ -11,7 +11,8 @@ namespace DinoPlay.Content.Scenes.Puzzle;
 
 /// <summary>Builds one character's pieces in the tray: a row of slots, each holding one draggable piece, played one at a time in row order.</summary>
 /// <remarks>
-/// Only the first piece starts playable; each piece hands over to the next when placed, and every piece carries the
+/// Only the first piece starts playable; each piece hands over to the next when placed, and a piece pressed before its
+/// turn answers "not yet" and points at the piece in play (<see cref="NotYet"/>). Every piece carries the
 /// success panel and the unlock, since whichever is placed last completes the puzzle. The whole row fits the tray,
 /// so the tray never needs to slide. A piece is shown at the scene's scale wherever it goes, so it looks the same in
 /// the tray, in the hand and on the board.
@@ -73,6 +74,11 @@ public static class TrayBuilder
             items[i].enabled = i == 0;
         }
         for (var i = 0; i + 1 < items.Length; i++) items[i].NextTools = items[i + 1].Node;
+        foreach (var item in items)
+        {
+            item.Node.AddComponent(new Animator { Controller = PieceController.Create(scale) });
+            item.Node.AddComponent(new NotYet { Piece = item, Pieces = [.. items], Front = shared.Front });
+        }
         return items;
     }
 
