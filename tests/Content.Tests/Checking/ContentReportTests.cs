@@ -164,7 +164,8 @@ public sealed class ContentReportTests
                 });
                 break;
             case "tap voice without a catalogue row":
-                (index, spoil) = (BuildList.DoctorMode, w => Script<Content.Scenes.Building.TapReaction>(w).Voices = [Game.Audio.Channels.Giggle, 9, 9]);
+                (index, spoil) = (BuildList.DoctorMode, w =>
+                    Named(w, "Arlo Visit").GetComponentInChildren<Content.Scenes.Building.TapReaction>()!.Voices = [Game.Audio.Channels.Giggle, 9, 9]);
                 break;
             default:
                 throw new ArgumentException(fault);
