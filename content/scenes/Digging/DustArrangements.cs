@@ -20,6 +20,7 @@ public static class DustArrangements
     private static readonly float Upper = -FindBuilder.Cell.Y / 2f;
     private static readonly float Lower = FindBuilder.Cell.Y / 2f;
     private static readonly float Wide = FindBuilder.Cell.X;
+    private const float Step = 100f;
 
     /// <summary>The six places of each character's patches, numbered in this order.</summary>
     public static readonly IReadOnlyDictionary<string, Vector2[]> ByCharacter = new Dictionary<string, Vector2[]>
@@ -33,9 +34,9 @@ public static class DustArrangements
         // Three columns of two, the middle one lower: a zig-zag.
         ["Rocky"] = [new(-Wide, Upper - 40f), new(0f, Upper + 40f), new(Wide, Upper - 40f),
                      new(-Wide, Lower - 40f), new(0f, Lower + 40f), new(Wide, Lower - 40f)],
-        // Four columns, two patches and one in turn: a diamond pattern.
-        ["Scot"] = [new(-1.5f * Across, Upper), new(0.5f * Across, Upper), new(-0.5f * Across, 0f),
-                    new(1.5f * Across, 0f), new(-1.5f * Across, Lower), new(0.5f * Across, Lower)],
+        // Four columns: a pair at each end, and one patch in each middle column, a step up and a step down.
+        ["Scot"] = [new(-1.5f * Across, Upper), new(-0.5f * Across, -Step), new(0.5f * Across, Step),
+                    new(1.5f * Across, Upper), new(-1.5f * Across, Lower), new(1.5f * Across, Lower)],
     };
 
     /// <summary>The places of <paramref name="name"/>'s patches.</summary>
