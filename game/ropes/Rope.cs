@@ -43,6 +43,17 @@ public sealed partial class Rope : RopeHandling
         return Vector2.Distance(new Vector2(end.X, end.Y), at) <= FreeEndReach ? chain.PointCount - 1 : -1;
     }
 
+    private readonly (Vector2, float)[] _endArea = new (Vector2, float)[1];
+
+    /// <summary>The carried node can be taken within its reach.</summary>
+    protected override ReadOnlySpan<(Vector2 Centre, float Radius)> ExtraPressAreas()
+    {
+        if (FreeEnd is null || !FreeEnd.IsAlive) return default;
+        var end = FreeEnd.Position;
+        _endArea[0] = (new Vector2(end.X, end.Y), FreeEndReach);
+        return _endArea;
+    }
+
     /// <summary>A tap pushes the rope sideways, away from the press, most at the tapped point.</summary>
     protected override void Tapped(RopeChain chain, int index, Vector2 at)
     {

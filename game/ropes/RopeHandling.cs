@@ -100,6 +100,9 @@ public abstract class RopeHandling : Behaviour, IPointerDownHandler, IPointerUpH
         return distance <= Reach + Width * 0.5f ? index : -1;
     }
 
+    /// <summary>Places beside the rope where a press also takes it (the carried node), as a centre and a radius.</summary>
+    protected virtual ReadOnlySpan<(Vector2 Centre, float Radius)> ExtraPressAreas() => default;
+
     private void LetGo()
     {
         _holding = false;
@@ -123,6 +126,12 @@ public abstract class RopeHandling : Behaviour, IPointerDownHandler, IPointerUpH
         var margin = new Vector2(Reach + Width * 0.5f);
         min -= margin;
         max += margin;
+        foreach (var (centre, radius) in ExtraPressAreas())
+        {
+            var local = Vector3.Transform(new Vector3(centre, 0f), toLocal);
+            min = Vector2.Min(min, new Vector2(local.X, local.Y) - new Vector2(radius));
+            max = Vector2.Max(max, new Vector2(local.X, local.Y) + new Vector2(radius));
+        }
         var size = max - min;
         _area.Size = size;
         _area.Pivot = -min / size;
