@@ -88,6 +88,7 @@ public sealed partial class RopeChain : EnabledComponent
         _held = -1;
         _accumulator = 0f;
         LayStraight();
+        PlaceRiders();
     }
 
     /// <summary>Sets the rest length of every segment (a bridge whose posts moved keeps its slack this way).</summary>
@@ -100,7 +101,8 @@ public sealed partial class RopeChain : EnabledComponent
     public void Settle(float seconds)
     {
         for (var t = 0f; t < seconds; t += FixedStep) StepOnce();
-        Show(0f);
+        Show(1f);
+        PlaceRiders();
     }
 
     /// <summary>A pointer takes point <paramref name="index"/> and holds it at <paramref name="at"/> until <see cref="Release"/>.</summary>

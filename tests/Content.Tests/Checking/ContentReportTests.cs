@@ -53,6 +53,8 @@ public sealed class ContentReportTests
         { "brush half off the screen", "[DiggingMode] piece or tool 'Canvas/Tools/Brush' spans (1770, " },
         { "puzzle piece grown over the tray", "piece 'Canvas/Tray/Emma Pieces/Slot 1/tail-tip' spans" },
         { "sticker over a portrait", "[DiggingCharacters] control 'Canvas/Characters/Slot 1/Lucky' has 100 % of its press area covered by 'Canvas/Characters/Slot 1/Sticker'" },
+        { "fence rope untied from its post", "[DiggingMode] RopeBridge on 'Canvas/Fence/Rope 1': EndNode is not set" },
+        { "lamp cord hung over the home button", "[DoctorMode] control 'Canvas/Home' has 100 % of its press area covered by 'Canvas/Lamp Cord'" },
         { "dust patches pushed together", "patches 'Canvas/Lucky Dig/Find/Spot 1/Ring/Dust' and 'Canvas/Lucky Dig/Find/Spot 2/Ring/Dust' lie 86 units apart" },
     };
 
@@ -76,7 +78,7 @@ public sealed class ContentReportTests
 
         var report = ContentReport.Format(ContentReport.Check(buildList));
 
-        Assert.Contains(expected, report);
+        Assert.True(report.Contains(expected), report);
     }
 
     private static void Fill(IPreferenceStore store)
@@ -146,6 +148,16 @@ public sealed class ContentReportTests
             case "sticker over a portrait":
                 (index, spoil) = (2, w => Content.Scenes.Building.Ui.Image(Named(w, "Lucky").Parent!, "Sticker", "ui/lock-cover.svg",
                     System.Numerics.Vector2.Zero, new System.Numerics.Vector2(400f, 400f)));
+                break;
+            case "fence rope untied from its post":
+                (index, spoil) = (5, w => Named(w, "Rope 1").GetComponent<Game.Ropes.RopeBridge>()!.EndNode = null);
+                break;
+            case "lamp cord hung over the home button":
+                (index, spoil) = (6, w =>
+                {
+                    Named(w, "Lamp Cord").SetAsLastSibling();
+                    Named(w, "Ceiling Hook").Position = Named(w, "Home").Position - new System.Numerics.Vector3(0f, 60f, 0f);
+                });
                 break;
             case "dust patches pushed together":
                 (index, spoil) = (5, w =>
