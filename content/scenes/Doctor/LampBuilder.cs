@@ -67,7 +67,9 @@ public static class LampBuilder
             Segments = 10,
             EndWeight = 4f,
             Width = 14f,
-            Color = Color.FromHex("#2B2140").WithAlpha(0.3f),
+            // The wall's tint under a 30 % outline, as the cord was painted, but opaque: a see-through line would show
+            // darker spots where a sharp pull folds it over itself.
+            Color = Color.FromHex("#A7B4C4"),
             FreeEndReach = 110f,
             GrabSound = Channels.TrayEnter,
         });
