@@ -176,6 +176,19 @@ public sealed class RopeChainTests
     }
 
     [Fact]
+    public void RopeChain_StepsAfterTweens_SoItsEndIsWhereTheFrameLeftTheEndNode()
+    {
+        var f = new Fixture(bridge: true);
+        f.World.Tweens.MoveTo(f.Right, new Vector3(1200f, 500f, 0f), 0.5f);
+        for (var i = 0; i < 20; i++)
+        {
+            f.World.Frame(1f / 60, InputState.None);
+            Assert.Equal(new Vector2(f.Right.Position.X, f.Right.Position.Y), f.Rope.Points[^1]);
+        }
+        Assert.NotEqual(new Vector2(1000f, 300f), f.Rope.Points[^1]);
+    }
+
+    [Fact]
     public void RopeChain_HeldPointFollowsTheHoldAndSwingsBackWhenLetGo()
     {
         var f = new Fixture(bridge: false);
