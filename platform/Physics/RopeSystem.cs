@@ -15,7 +15,7 @@ public sealed class RopeSystem
 
     internal void Unregister(RopeChain rope) => _ropes.Remove(rope);
 
-    /// <summary>Advances a copy of the list, so a rope's carried node or rider may be changed by the placing without harm.</summary>
+    /// <summary>Advances a copy of the list, as the particle system does, so a rope added or removed meanwhile cannot break the walk.</summary>
     internal void Advance(float dt)
     {
         var count = _ropes.Count;
