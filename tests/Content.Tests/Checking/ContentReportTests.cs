@@ -78,7 +78,7 @@ public sealed class ContentReportTests
 
         var report = ContentReport.Format(ContentReport.Check(buildList));
 
-        Assert.True(report.Contains(expected), report);
+        Assert.Contains(expected, report);
     }
 
     private static void Fill(IPreferenceStore store)
