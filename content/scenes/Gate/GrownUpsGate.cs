@@ -120,7 +120,7 @@ public sealed class GrownUpsGate : Behaviour, IUrlGate
             open?.Invoke();
             return;
         }
-        Play(Channels.SoftNo);
+        Play(Channels.NotYet);
         shake.Live("shake").Begin();
         _typed = "";
         answer.Live("answer").Text = "";

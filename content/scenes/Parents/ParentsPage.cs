@@ -149,7 +149,7 @@ public sealed class ParentsPage : Behaviour
     {
         if (Kin.Children.Count < 2)
         {
-            Play(Channels.SoftNo);
+            Play(Channels.NotYet);
             return;
         }
         Ask(Question.Remove, Texts.AskRemove);

@@ -52,7 +52,7 @@ public sealed class GateTests
         GateHands.Answer(player, GateHands.WrongAnswer(player));
         Assert.Same(gate, GateHands.Showing(player));
         Assert.Equal("", gate.answer!.Text);
-        Assert.Contains(Channels.SoftNo, GateHands.Sounding());
+        Assert.Contains(Channels.NotYet, GateHands.Sounding());
         Assert.Same(question, gate.Question);
 
         var swing = 0f;
