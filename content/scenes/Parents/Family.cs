@@ -63,6 +63,9 @@ public sealed class Family
     /// <summary>The child playing now.</summary>
     public Child Current { get; private set; }
 
+    /// <summary>Told just before another child starts playing, while the store still is the last child's.</summary>
+    public event Action? Switching;
+
     /// <summary>Told after another child starts playing (the menu opens again for them).</summary>
     public event Action<Child>? Switched;
 
@@ -108,6 +111,7 @@ public sealed class Family
     {
         var next = Find(child);
         if (next == Current) return;
+        Switching?.Invoke();
         Preferences.Switch(PreferencesOf(next.Id));
         Analytics.Current = _folders.OpenEvents(next.Id);
         Current = next;

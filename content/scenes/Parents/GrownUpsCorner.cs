@@ -52,6 +52,7 @@ public sealed class GrownUpsCorner
         calmRoot.AddComponent(new CalmKeeper());
         calmRoot.KeepAcrossLoads();
         gate.Words = () => ParentsLanguage.Gate(family.Language);
+        family.Switching += timer.SaveNow;
         family.Switched += _ =>
         {
             ChildSettings.Apply(world, family.Preferences);

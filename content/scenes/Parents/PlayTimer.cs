@@ -87,7 +87,7 @@ public sealed class PlayTimer : Behaviour
         var prefs = Prefs;
         if (Kin.Current.Id != _child)
         {
-            // Another child plays now: the time counted so far was the last child's, and is theirs.
+            // Another child plays now: the time counted for the last one was written before the switch.
             _child = Kin.Current.Id;
             _unsaved = 0f;
             _dueIn = -1;
@@ -125,6 +125,9 @@ public sealed class PlayTimer : Behaviour
     }
 
     protected override void OnDeactivate() => Save();
+
+    /// <summary>Writes the seconds counted and not yet written to the playing child's preferences (before another child plays).</summary>
+    public void SaveNow() => Save();
 
     private bool Covered => page is { IsShowing: true } || picker is { IsShowing: true } || GateShows;
 

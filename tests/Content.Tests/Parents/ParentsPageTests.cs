@@ -151,6 +151,11 @@ public sealed class ParentsPageTests
 
         hands.Tap("Calm");
         Assert.Equal(0, second.GetInt(ChildKeys.CalmMode));
+        Assert.False(ChildSettings.CarryMode); // the first child plays, without carry mode
+        hands.Tap("PlayNow");
+        hands.Player.Frames(3);
+        Assert.True(ChildSettings.CarryMode); // the second child's carry mode, as they play
+        hands.OpenPage();
         hands.Tap("Child 1");
         Assert.Equal("parents/choice-on.svg", hands.Player.Node(ParentsHands.OnPage("Minutes 0")).GetComponent<Image>()!.Sprite!.Id);
     }

@@ -128,4 +128,19 @@ public sealed class PlayTimeTests
         Assert.Equal(opened, PlayTimer.UsedToday(hands.First, "2027-01-04"), 1);
         Assert.False(hands.Corner.Resting.IsResting);
     }
+
+    [Fact]
+    public void PlayTime_CountedForOneChild_IsWrittenAsTheirsBeforeAnotherPlays()
+    {
+        _now = new DateTime(2027, 1, 4, 17, 0, 0);
+        var hands = Start();
+        var second = hands.Family.Add("Bo")!;
+        hands.Folders.StoreOf(second.Id).SetInt(ChildKeys.PlayMinutes, 10);
+        hands.Player.Wait(2f);
+        var counted = hands.Corner.Timer.Used;
+        hands.Family.Switch(second.Id);
+        hands.Player.Frames(3);
+        Assert.Equal(counted, PlayTimer.UsedToday(hands.First, "2027-01-04"), 2);
+        Assert.InRange(hands.Corner.Timer.Used, 0f, 0.1f);
+    }
 }
