@@ -110,6 +110,7 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
             soundOpen.Wait();
             return WindowFailed($"the window library could not make an OpenGL 3.3 window on display '{Environment.GetEnvironmentVariable("DISPLAY")}'");
         }
+        if (MouseButtonHook.Install() is { } noHook) log.Info(noHook);
 
         // While the first scene's sprites are still being drawn: the font and the white texture up, and one unseen draw.
         using var text = new TextPainter();
@@ -310,6 +311,7 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
         ahead.Stop();
         firstHidden.Drop();
         stress?.Finish();
+        log.Info($"pointer: {world.Events.Presses} presses, {world.Events.PressesTaken} of them taken by a control or a tool");
         if (sound.IsOpen)
             log.Info($"sound: {sound.FramesFed / (double)Platform.Audio.AudioClip.SampleRate:0.00} s of stereo fed to the device in {world.Clock.Time:0.00} s of game time" );
         return exitCode;

@@ -87,6 +87,9 @@ public sealed partial class UIEventSystem
         CurrentSelected = track.Control;
         track.PressNode = NearestHandler(track.Hit, PointerEventKind.Down) ?? NearestHandler(track.Hit, PointerEventKind.Up);
 
+        Presses++;
+        if (track.PressNode is not null || track.Control is not null) PressesTaken++;
+
         var e = Prepare(track, position, Vector2.Zero);
         e.PressPosition = position;
         Deliver(track.PressNode, PointerEventKind.Down, e);

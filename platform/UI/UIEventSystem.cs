@@ -18,6 +18,12 @@ public sealed partial class UIEventSystem
 
     /// <summary>The control the last press selected (the nearest button or slider at or above the hit), or null.</summary>
     public Node? CurrentSelected { get; set; }
+
+    /// <summary>Presses seen since the world began, and how many of them a handler or a control took (the host logs both).</summary>
+    public int Presses { get; private set; }
+
+    /// <inheritdoc cref="Presses"/>
+    public int PressesTaken { get; private set; }
 }
 
 public sealed partial class UIEventSystem
