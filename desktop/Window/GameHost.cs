@@ -248,7 +248,7 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
                 foreach (var key in shortcuts) Press(KeyShortcut.Find(world, key), "key shortcut");
             }
             PointerReader.Read(input);
-            world.Frame(dt, sprites.IsPending ? InputState.None : input);
+            world.Frame(dt, sprites.IsPending ? InputState.Withheld : input);
 
             if (world.Scenes.ActiveIndex != lastScene)
             {
