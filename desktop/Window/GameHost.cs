@@ -171,6 +171,7 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
         });
         if (settings.ParentalGate && setup.CreateGate is { } createGate) app.UseGate(createGate(world));
         world.Mixer.Muted = options.Mute;
+        world.Events.CarryMode = settings.CarryMode;
         world.Mixer.PlayLateClipsWhenReady = true; // the first frames never wait for a sound still being made
 
         return world;
