@@ -195,6 +195,7 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
         // While a new scene's sprites come up, the window goes on showing the going scene's last frame.
         var heldFrame = new HeldFrame(() => window.ScreenSize);
         var input = new InputState();
+        var hands = new PlayerInput();
         var shortcuts = new List<char>(8);
         var stress = options.Stress is not null ? new FrameRateReport(options.Stress.Value, log) : null;
         var lastScene = world.Scenes.ActiveIndex;
@@ -248,7 +249,7 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
                 if (keys.Back) Press(BackControl.Find(world), "back control");
                 foreach (var key in shortcuts) Press(KeyShortcut.Find(world, key), "key shortcut");
             }
-            PointerReader.Read(input);
+            hands.Read(world, input, keys, dt, CanvasSizeOf(world));
             world.Frame(dt, sprites.IsPending ? InputState.Withheld : input);
 
             if (world.Scenes.ActiveIndex != lastScene)
@@ -278,6 +279,7 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
             {
                 Raylib.BeginDrawing();
                 renderer.Draw(drawList, world.View, CanvasSizeOf(world));
+                if (hands.Hand.Visible) HandCursorPainter.Draw(world.View.CanvasToScreen(hands.Hand.Position), world.View.Scale, input[0].Pressed);
                 if (last && options.Screenshot is { } shot) WriteShot(shot);
                 var presentStart = Stopwatch.GetTimestamp();
                 Raylib.EndDrawing();
