@@ -7,7 +7,7 @@ namespace DinoPlay.Platform.Input;
 /// where the mouse last was, hides when the mouse moves, and shows once it is steered or jumps.</summary>
 /// <remarks>Positions are canvas units, so the speed is the same at any window size. A push starts slow, for a small
 /// hand to place the cursor exactly, and eases to full speed over <see cref="EaseSeconds"/> of steering without a
-/// pause; a gamepad stick's deflection scales the speed, with a dead zone for a stick that does not centre.</remarks>
+/// pause or a sharp turn; a gamepad stick's deflection scales the speed, with a dead zone for a stick that does not centre.</remarks>
 public sealed class HandCursor
 {
     /// <summary>Canvas units a second at the start of a push: a 1920-unit canvas in 16 s.</summary>
@@ -22,6 +22,7 @@ public sealed class HandCursor
     public const float DeadZone = 0.25f;
 
     private float _pushSeconds;
+    private Vector2 _heading;
 
     public Vector2 Position { get; private set; }
 
@@ -50,6 +51,9 @@ public sealed class HandCursor
             return;
         }
         if (length > 1f) direction /= length;
+        // Turning back or sharply (a key let go for the other) starts slow again, as a fresh push does.
+        if (Vector2.Dot(Vector2.Normalize(direction), _heading) < 0.5f) _pushSeconds = 0f;
+        _heading = Vector2.Normalize(direction);
         _pushSeconds += seconds;
         var ease = MathF.Min(1f, _pushSeconds / EaseSeconds);
         var speed = SlowSpeed + (FullSpeed - SlowSpeed) * ease * ease * (3f - 2f * ease);

@@ -1,15 +1,45 @@
 using System.Numerics;
 using DinoPlay.Platform;
 using DinoPlay.Platform.Input;
+using DinoPlay.Platform.UI;
 
 namespace DinoPlay.Content.Tests.Support;
 
 /// <summary>A pointer moved the way a young child moves it: slow drags of many small steps, a few pixels of seeded jitter
 /// on every step, releases near the middle of what the picture shows rather than on an exact collider centre.</summary>
 /// <remarks>Positions are in canvas units. <see cref="HoldUntil"/> fails the test when the held tool makes no progress
-/// for <see cref="StuckSeconds"/> while its target is under it, so a stuck state shows as a failure, not as a slow test.</remarks>
-public sealed class ChildPointer(World world, int seed = 7)
+/// for <see cref="StuckSeconds"/> while its target is under it, so a stuck state shows as a failure, not as a slow test.
+/// The hand it plays with is <see cref="Hands"/> (a held drag unless a test says otherwise): with carry mode's taps the
+/// press and the release are taps and every move is made with the button up; with the hand cursor every move is made
+/// by arrow keys and the press is Space held.</remarks>
+public sealed class ChildPointer
 {
+    private static readonly AsyncLocal<Hand> Ambient = new();
+
+    /// <summary>The hand the pointers made from now on in this test play with.</summary>
+    public static Hand Hands
+    {
+        get => Ambient.Value;
+        set => Ambient.Value = value;
+    }
+
+    private readonly World world;
+    private readonly Hand _hand;
+    private readonly KeyCursor? _cursor;
+
+    public ChildPointer(World world, int seed = 7)
+    {
+        this.world = world;
+        _random = new Random(seed);
+        _hand = Hands;
+        if (_hand == Hand.CarryTaps) world.Events.CarryMode = true;
+        if (_hand == Hand.Cursor)
+        {
+            _cursor = new KeyCursor(world, Frame);
+            Position = _cursor.Position;
+        }
+    }
+
     /// <summary>Canvas units a child's hand covers in one frame of a slow drag.</summary>
     public const float StepLength = 9f;
 
@@ -19,7 +49,7 @@ public sealed class ChildPointer(World world, int seed = 7)
     /// <summary>How long a held tool may make no progress over its target before the test fails.</summary>
     public const float StuckSeconds = 2f;
 
-    private readonly Random _random = new(seed);
+    private readonly Random _random;
 
     /// <summary>Run after every frame the pointer drives, to watch the world frame by frame (sounds, fades).</summary>
     public Action? AfterFrame { get; set; }
@@ -30,14 +60,33 @@ public sealed class ChildPointer(World world, int seed = 7)
     /// <summary>Presses at <paramref name="canvasPoint"/> and holds for one frame.</summary>
     public void Press(Vector2 canvasPoint)
     {
-        Position = canvasPoint;
-        Pressed = true;
-        Frame();
+        switch (_hand)
+        {
+            case Hand.CarryTaps:
+                MoveTo(canvasPoint);
+                Tap();
+                break;
+            case Hand.Cursor:
+                Position = _cursor!.SteerTo(canvasPoint);
+                Pressed = true;
+                Frame();
+                break;
+            default:
+                Position = canvasPoint;
+                Pressed = true;
+                Frame();
+                break;
+        }
     }
 
     /// <summary>Moves the pointer to <paramref name="canvasPoint"/> in small jittery steps, arriving exactly there.</summary>
     public void MoveTo(Vector2 canvasPoint)
     {
+        if (_cursor is not null)
+        {
+            Position = _cursor.SteerTo(canvasPoint);
+            return;
+        }
         var from = Position;
         var steps = Math.Max(2, (int)MathF.Ceiling(Vector2.Distance(from, canvasPoint) / StepLength));
         for (var i = 1; i < steps; i++)
@@ -63,7 +112,7 @@ public sealed class ChildPointer(World world, int seed = 7)
         var lastChange = world.Clock.Time;
         while (!done() && world.Clock.Time < end)
         {
-            Position = still + Wobble() * 0.3f;
+            if (_cursor is null) Position = still + Wobble() * 0.3f;
             Frame();
             if (progress is null) continue;
             var now = progress();
@@ -77,6 +126,19 @@ public sealed class ChildPointer(World world, int seed = 7)
     /// <summary>Lets go where the pointer is and runs one frame.</summary>
     public void Release()
     {
+        if (_hand == Hand.CarryTaps) Tap();
+        else
+        {
+            Pressed = false;
+            Frame();
+        }
+    }
+
+    /// <summary>A press of one frame and a release the next, where the pointer is.</summary>
+    private void Tap()
+    {
+        Pressed = true;
+        Frame();
         Pressed = false;
         Frame();
     }
@@ -95,9 +157,62 @@ public sealed class ChildPointer(World world, int seed = 7)
     private Vector2 Wobble() =>
         new((float)(_random.NextDouble() * 2 - 1) * Jitter, (float)(_random.NextDouble() * 2 - 1) * Jitter);
 
-    private void Frame()
+    private void Frame() => Frame(Position);
+
+    private void Frame(Vector2 at)
     {
-        world.Frame(Player.FrameSeconds, InputState.Pointer(world.View.CanvasToScreen(Position), Pressed));
+        world.Frame(Player.FrameSeconds, InputState.Pointer(world.View.CanvasToScreen(at), Pressed));
         AfterFrame?.Invoke();
+    }
+}
+
+/// <summary>How a <see cref="ChildPointer"/> plays.</summary>
+public enum Hand
+{
+    /// <summary>Pressed, dragged and released with the button held.</summary>
+    HeldDrag,
+
+    /// <summary>Carry mode: a tap picks up, moves are made with the button up, a tap drops.</summary>
+    CarryTaps,
+
+    /// <summary>The hand cursor: moved by arrow keys only, pressed by holding Space.</summary>
+    Cursor,
+}
+
+/// <summary>The hand cursor steered by a child at the arrow keys: a key for each axis the goal still lies along, let go
+/// once the hand is within <see cref="Near"/> of it on that axis (so it overshoots and turns back as a child does).</summary>
+internal sealed class KeyCursor
+{
+    /// <summary>How close on each axis, in canvas units, the child brings the hand before letting go of that key.</summary>
+    public const float Near = 3f;
+
+    private static readonly Vector2 Canvas = new(1920f, 1080f);
+
+    private readonly HandCursor _hand = new();
+    private readonly World _world;
+    private readonly Action<Vector2> _frame;
+
+    public KeyCursor(World world, Action<Vector2> frame)
+    {
+        _world = world;
+        _frame = frame;
+        _hand.FollowMouse(Canvas / 2f);
+    }
+
+    public Vector2 Position => _hand.Position;
+
+    /// <summary>Steers to <paramref name="goal"/>, a frame for each key state, and returns where the hand ends.</summary>
+    public Vector2 SteerTo(Vector2 goal)
+    {
+        var end = _world.Clock.Time + 30f;
+        while (true)
+        {
+            var off = goal - _hand.Position;
+            var keys = new Vector2(MathF.Abs(off.X) > Near ? MathF.Sign(off.X) : 0f, MathF.Abs(off.Y) > Near ? MathF.Sign(off.Y) : 0f);
+            if (keys == Vector2.Zero) return _hand.Position;
+            if (_world.Clock.Time > end) throw new Xunit.Sdk.XunitException($"the hand cursor did not reach {goal} in 30 s (at {_hand.Position})");
+            _hand.Steer(keys, Player.FrameSeconds, Canvas);
+            _frame(_hand.Position);
+        }
     }
 }
