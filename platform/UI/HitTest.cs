@@ -53,7 +53,10 @@ internal static class HitTest
         {
             var c = components[i];
             if (!c.IsAlive) continue;
-            Vector2 size, pivot;
+            // Set at declaration, so that every branch below can be changed on its own (a mutation run compiles each).
+            var size = Vector2.Zero;
+            var pivot = Vector2.Zero;
+            var local = Vector2.Zero;
             if (c is Image image)
             {
                 if (!image.enabled || !image.ReceivesHits || !UIGeometry.ImageRect(node, image, out size, out pivot)) continue;
@@ -66,7 +69,7 @@ internal static class HitTest
             {
                 continue;
             }
-            if (UIGeometry.ToLocal(world, point, out var local) && UIGeometry.Contains(size, pivot, local)) return true;
+            if (UIGeometry.ToLocal(world, point, out local) && UIGeometry.Contains(size, pivot, local)) return true;
         }
         return false;
     }
