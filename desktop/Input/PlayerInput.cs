@@ -49,9 +49,11 @@ internal sealed class PlayerInput
         if (keys.Tab || pad && (Raylib.IsGamepadButtonPressed(Pad, GamepadButton.LeftTrigger1) || Raylib.IsGamepadButtonPressed(Pad, GamepadButton.RightTrigger1)))
             Hand.JumpToNext(world, _targets);
 
-        var enterPresses = KeyShortcut.Find(world, KeyShortcut.Enter) is null;
+        var enterDown = Raylib.IsKeyDown(KeyboardKey.Enter) || Raylib.IsKeyDown(KeyboardKey.KpEnter);
+        // Looked for only while Enter is in use: the walk over the scene is not every frame's cost.
+        var enterPresses = (keys.Enter || enterDown) && KeyShortcut.Find(world, KeyShortcut.Enter) is null;
         var tapped = keys.Space || enterPresses && keys.Enter || pad && Raylib.IsGamepadButtonPressed(Pad, GamepadButton.RightFaceDown);
-        var held = Raylib.IsKeyDown(KeyboardKey.Space) || enterPresses && (Raylib.IsKeyDown(KeyboardKey.Enter) || Raylib.IsKeyDown(KeyboardKey.KpEnter)) ||
+        var held = Raylib.IsKeyDown(KeyboardKey.Space) || enterPresses && enterDown ||
                    pad && Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceDown);
         var keyPressed = world.Events.CarryMode ? tapped : tapped || held;
         if (keyPressed) Hand.Show();
