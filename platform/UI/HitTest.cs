@@ -53,15 +53,18 @@ internal static class HitTest
         {
             var c = components[i];
             if (!c.IsAlive) continue;
-            // Set at declaration, so that every branch below can be changed on its own (a mutation run compiles each).
+            // Set at declaration (and the components cast, not pattern-matched), so that every branch below can be
+            // changed on its own: a mutation run compiles each change.
             var size = Vector2.Zero;
             var pivot = Vector2.Zero;
             var local = Vector2.Zero;
-            if (c is Image image)
+            var image = c as Image;
+            var slider = c as Slider;
+            if (image is not null)
             {
                 if (!image.enabled || !image.ReceivesHits || !UIGeometry.ImageRect(node, image, out size, out pivot)) continue;
             }
-            else if (c is Slider slider)
+            else if (slider is not null)
             {
                 if (!slider.enabled || !UIGeometry.SliderRect(node, out size, out pivot)) continue;
             }
