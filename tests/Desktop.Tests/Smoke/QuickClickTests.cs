@@ -32,7 +32,7 @@ public class QuickClickTests
         exit $status
         """;
 
-    private static DesktopProcess.Result Run(TempFolder folder, string script, int x, int y, params string[] game)
+    internal static DesktopProcess.Result Run(TempFolder folder, string script, int x, int y, params string[] game)
     {
         var environment = WindowEnvironment.For(folder);
         environment["DOTNET"] = DesktopProcess.Dotnet;
