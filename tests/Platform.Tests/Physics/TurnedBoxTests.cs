@@ -34,7 +34,38 @@ public sealed class TurnedBoxTests
         { "thin bars side by side, touching", 200f, 4f, 45f, -2.5f, 2.5f, 20f, 0.4f, 45f, true },
         { "on a thin bar's line", 200f, 4f, 45f, 30f, 30f, 1f, 1f, 0f, true },
         { "in a thin bar's bounds only", 200f, 4f, 45f, 30f, -30f, 1f, 1f, 0f, false },
+        // Edges that only touch count; a bar flattened to a line still crosses.
+        { "touching below", 10f, 10f, 0f, 0f, 10f, 1f, 1f, 0f, true },
+        { "touching above", 10f, 10f, 0f, 0f, -10f, 1f, 1f, 0f, true },
+        { "touching on the right", 10f, 10f, 0f, 10f, 0f, 1f, 1f, 0f, true },
+        { "touching on the left", 10f, 10f, 0f, -10f, 0f, 1f, 1f, 0f, true },
+        { "a flat bar across", 100f, 40f, 30f, 0f, 0f, 3f, 0f, 0f, true },
     };
+
+    public static TheoryData<string, float, float, float, bool> AwayCases => new()
+    {
+        // name, zone angle, mover position, touches: the 100 x 40 zone at (300, 200), so that no corner sum or
+        // difference can stand in for another by chance; each box's corners in turn give its bounds.
+        { "turned -60: over the first corner", -60f, 254.54f, 235.77f, true },
+        { "turned -60: over the far corner", -60f, 345.46f, 164.23f, true },
+        { "turned 120: over the second corner", 120f, 291.75f, 257.26f, true },
+        { "turned 120: over the fourth corner", 120f, 308.25f, 142.74f, true },
+        { "turned -60: over an end", -60f, 327f, 153.23f, true },
+        { "turned -60: off an end", -60f, 329.25f, 149.34f, false },
+        { "turned 75: off the side facing left", 75f, 265f, 194f, false },
+        { "turned 150: off the side facing left", 150f, 250f, 238.5f, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(AwayCases))]
+    public void Contact_OfTurnedBoxesAwayFromTheOrigin(string name, float zoneAngle, float x, float y, bool touches)
+    {
+        var s = new TriggerScene((s, w) => s.Box(w, "Zone", new Vector2(300f, 200f), new Vector2(100f, 40f)).LocalAngle = zoneAngle);
+
+        var heard = s.StepWithMoverAt(x, y);
+
+        Assert.True(touches == heard.Contains("Mover Begin Zone"), $"{name}: heard [{string.Join(", ", heard)}]");
+    }
 
     [Theory]
     [MemberData(nameof(Cases))]
