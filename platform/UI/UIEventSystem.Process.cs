@@ -22,7 +22,7 @@ namespace DinoPlay.Platform.UI;
 // Carry mode turns tap-tap into a drag: a press released before it began a drag, on a node that takes drags (not a
 // slider), is picked up instead of released: its drag begins at the release, then each frame in which the pointer
 // moved (pressed or not) makes a step, and the next press drops it with pointer up and drag end, its release ignored.
-// What stops taking drag steps while carried (a placed piece whose script was disabled) is let go at once.
+// What takes drags no more while carried (a placed piece whose script was disabled) is let go at once.
 //
 // A scene load ends every press under way without events and lets go of what is carried; a pointer held through the
 // load is ignored until it is released. A withheld frame changes nothing.
@@ -134,7 +134,7 @@ public sealed partial class UIEventSystem
     }
 
     /// <summary>Carry mode, with something carried: a press drops it (its release is then ignored), movement steps it,
-    /// and it is let go at once when it takes drag steps no more or carry mode was switched off.</summary>
+    /// and it is let go at once when it takes drags no more or carry mode was switched off.</summary>
     private void Carry(PointerTrack track, Vector2 position, bool pressed)
     {
         var dragNode = track.DragNode;
