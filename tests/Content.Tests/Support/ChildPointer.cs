@@ -1,7 +1,6 @@
 using System.Numerics;
 using DinoPlay.Platform;
 using DinoPlay.Platform.Input;
-using DinoPlay.Platform.UI;
 
 namespace DinoPlay.Content.Tests.Support;
 
@@ -23,13 +22,13 @@ public sealed class ChildPointer
         set => Ambient.Value = value;
     }
 
-    private readonly World world;
+    private readonly World _world;
     private readonly Hand _hand;
     private readonly KeyCursor? _cursor;
 
     public ChildPointer(World world, int seed = 7)
     {
-        this.world = world;
+        _world = world;
         _random = new Random(seed);
         _hand = Hands;
         if (_hand == Hand.CarryTaps) world.Events.CarryMode = true;
@@ -106,19 +105,19 @@ public sealed class ChildPointer
     /// <see cref="StuckSeconds"/> the test fails with <paramref name="what"/> in the message.</summary>
     public void HoldUntil(Func<bool> done, float seconds, Func<float>? progress = null, string what = "the held tool")
     {
-        var end = world.Clock.Time + seconds;
+        var end = _world.Clock.Time + seconds;
         var still = Position;
         var last = progress?.Invoke() ?? 0f;
-        var lastChange = world.Clock.Time;
-        while (!done() && world.Clock.Time < end)
+        var lastChange = _world.Clock.Time;
+        while (!done() && _world.Clock.Time < end)
         {
             if (_cursor is null) Position = still + Wobble() * 0.3f;
             Frame();
             if (progress is null) continue;
             var now = progress();
-            if (MathF.Abs(now - last) > 1e-6f) { last = now; lastChange = world.Clock.Time; }
-            else if (world.Clock.Time - lastChange > StuckSeconds)
-                throw new Xunit.Sdk.XunitException($"{what} made no progress for {StuckSeconds} s at {still} in {world.Scenes.ActiveName}");
+            if (MathF.Abs(now - last) > 1e-6f) { last = now; lastChange = _world.Clock.Time; }
+            else if (_world.Clock.Time - lastChange > StuckSeconds)
+                throw new Xunit.Sdk.XunitException($"{what} made no progress for {StuckSeconds} s at {still} in {_world.Scenes.ActiveName}");
         }
         Position = still;
     }
@@ -146,10 +145,10 @@ public sealed class ChildPointer
     /// <summary>Runs frames with the pointer up for <paramref name="seconds"/> of game time.</summary>
     public void Wait(float seconds)
     {
-        var end = world.Clock.Time + seconds;
-        while (world.Clock.Time < end)
+        var end = _world.Clock.Time + seconds;
+        while (_world.Clock.Time < end)
         {
-            world.Frame(Player.FrameSeconds, InputState.None);
+            _world.Frame(Player.FrameSeconds, InputState.None);
             AfterFrame?.Invoke();
         }
     }
@@ -161,58 +160,7 @@ public sealed class ChildPointer
 
     private void Frame(Vector2 at)
     {
-        world.Frame(Player.FrameSeconds, InputState.Pointer(world.View.CanvasToScreen(at), Pressed));
+        _world.Frame(Player.FrameSeconds, InputState.Pointer(_world.View.CanvasToScreen(at), Pressed));
         AfterFrame?.Invoke();
-    }
-}
-
-/// <summary>How a <see cref="ChildPointer"/> plays.</summary>
-public enum Hand
-{
-    /// <summary>Pressed, dragged and released with the button held.</summary>
-    HeldDrag,
-
-    /// <summary>Carry mode: a tap picks up, moves are made with the button up, a tap drops.</summary>
-    CarryTaps,
-
-    /// <summary>The hand cursor: moved by arrow keys only, pressed by holding Space.</summary>
-    Cursor,
-}
-
-/// <summary>The hand cursor steered by a child at the arrow keys: a key for each axis the goal still lies along, let go
-/// once the hand is within <see cref="Near"/> of it on that axis (so it overshoots and turns back as a child does).</summary>
-internal sealed class KeyCursor
-{
-    /// <summary>How close on each axis, in canvas units, the child brings the hand before letting go of that key.</summary>
-    public const float Near = 3f;
-
-    private static readonly Vector2 Canvas = new(1920f, 1080f);
-
-    private readonly HandCursor _hand = new();
-    private readonly World _world;
-    private readonly Action<Vector2> _frame;
-
-    public KeyCursor(World world, Action<Vector2> frame)
-    {
-        _world = world;
-        _frame = frame;
-        _hand.FollowMouse(Canvas / 2f);
-    }
-
-    public Vector2 Position => _hand.Position;
-
-    /// <summary>Steers to <paramref name="goal"/>, a frame for each key state, and returns where the hand ends.</summary>
-    public Vector2 SteerTo(Vector2 goal)
-    {
-        var end = _world.Clock.Time + 30f;
-        while (true)
-        {
-            var off = goal - _hand.Position;
-            var keys = new Vector2(MathF.Abs(off.X) > Near ? MathF.Sign(off.X) : 0f, MathF.Abs(off.Y) > Near ? MathF.Sign(off.Y) : 0f);
-            if (keys == Vector2.Zero) return _hand.Position;
-            if (_world.Clock.Time > end) throw new Xunit.Sdk.XunitException($"the hand cursor did not reach {goal} in 30 s (at {_hand.Position})");
-            _hand.Steer(keys, Player.FrameSeconds, Canvas);
-            _frame(_hand.Position);
-        }
     }
 }
