@@ -111,6 +111,7 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
             soundOpen.Wait();
             return WindowFailed($"the window library could not make an OpenGL 3.3 window on display '{Environment.GetEnvironmentVariable("DISPLAY")}'");
         }
+        if (MouseButtonHook.Install() is { } noHook) log.Info(noHook);
 
         // While the first scene's sprites are still being drawn: the font and the white texture up, and one unseen draw.
         using var text = new TextPainter();
@@ -178,6 +179,7 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
         var gate = setup.CreateGate?.Invoke(world);
         if (settings.ParentalGate && gate is not null) app.UseGate(gate);
         world.Mixer.Muted = options.Mute;
+        world.Events.CarryMode = settings.CarryMode;
         world.Mixer.PlayLateClipsWhenReady = true; // the first frames never wait for a sound still being made
 
         return world;
@@ -201,6 +203,7 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
         // While a new scene's sprites come up, the window goes on showing the going scene's last frame.
         var heldFrame = new HeldFrame(() => window.ScreenSize);
         var input = new InputState();
+        var hands = new PlayerInput();
         var shortcuts = new List<char>(8);
         var stress = options.Stress is not null ? new FrameRateReport(options.Stress.Value, log) : null;
         var lastScene = world.Scenes.ActiveIndex;
@@ -257,8 +260,8 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
                 foreach (var key in shortcuts) Press(KeyShortcut.Find(world, key), "key shortcut");
                 TextInput.Type(world, typed);
             }
-            PointerReader.Read(input);
-            world.Frame(dt, sprites.IsPending ? InputState.None : input);
+            hands.Read(world, input, keys, dt, CanvasSizeOf(world));
+            world.Frame(dt, sprites.IsPending ? InputState.Withheld : input);
 
             if (world.Scenes.ActiveIndex != lastScene)
             {
@@ -287,6 +290,7 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
             {
                 Raylib.BeginDrawing();
                 renderer.Draw(drawList, world.View, CanvasSizeOf(world));
+                if (hands.Hand.Visible) HandCursorPainter.Draw(world.View.CanvasToScreen(hands.Hand.Position), world.View.Scale, input[0].Pressed);
                 if (last && options.Screenshot is { } shot) WriteShot(shot);
                 var presentStart = Stopwatch.GetTimestamp();
                 Raylib.EndDrawing();
@@ -321,6 +325,7 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
         ahead.Stop();
         firstHidden.Drop();
         stress?.Finish();
+        log.Info($"pointer: {world.Events.Presses} presses, {world.Events.PressesTaken} of them taken by a control or a tool");
         if (sound.IsOpen)
             log.Info($"sound: {sound.FramesFed / (double)Platform.Audio.AudioClip.SampleRate:0.00} s of stereo fed to the device in {world.Clock.Time:0.00} s of game time" );
         return exitCode;
