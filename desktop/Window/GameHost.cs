@@ -179,7 +179,7 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
         var gate = setup.CreateGate?.Invoke(world);
         if (settings.ParentalGate && gate is not null) app.UseGate(gate);
         world.Mixer.Muted = options.Mute;
-        world.Events.CarryMode = settings.CarryMode;
+        ChildSettings.CarryModeForEveryone(world, settings.CarryMode); // and for a child whose parent set it on the page
         world.Mixer.PlayLateClipsWhenReady = true; // the first frames never wait for a sound still being made
 
         return world;

@@ -151,10 +151,16 @@ public sealed class ParentsPageTests
 
         hands.Tap("Calm");
         Assert.Equal(0, second.GetInt(ChildKeys.CalmMode));
-        Assert.False(ChildSettings.CarryMode); // the first child plays, without carry mode
+        Assert.False(hands.Player.World.Events.CarryMode); // the first child plays, without carry mode
         hands.Tap("PlayNow");
         hands.Player.Frames(3);
-        Assert.True(ChildSettings.CarryMode); // the second child's carry mode, as they play
+        Assert.True(hands.Player.World.Events.CarryMode); // the second child's carry mode, as they play
+        ChildSettings.CarryModeForEveryone(hands.Player.World, true);
+        hands.Family.Switch(1);
+        Assert.True(hands.Player.World.Events.CarryMode); // the machine's setting holds for every child
+        ChildSettings.CarryModeForEveryone(hands.Player.World, false);
+        Assert.False(hands.Player.World.Events.CarryMode);
+        hands.Player.Frames(3); // the menu opens again for the first child
         hands.OpenPage();
         hands.Tap("Child 1");
         Assert.Equal("parents/choice-on.svg", hands.Player.Node(ParentsHands.OnPage("Minutes 0")).GetComponent<Image>()!.Sprite!.Id);
