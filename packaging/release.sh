@@ -10,31 +10,15 @@
 # The version comes from Directory.Build.props. The compilation mode comes from desktop/DinoPlay.Desktop.csproj: Native
 # AOT for this machine's own platform, trimmed ReadyToRun (no second JIT tier) for the others, which Native AOT cannot
 # cross-compile.
-#
-# Release settings, from the environment (the defaults are placeholders, which the script names as it builds):
-#   DINOPLAY_HOMEPAGE     the game's web page, in the metainfo
-#   DINOPLAY_SCREENSHOTS  the web folder holding main-menu.png and digging-mode.png (1280 x 720), in the metainfo
-#   DINOPLAY_COMPANY      the studio's name (default DinoPlay Studio): the Windows version resource, the metainfo's developer
+# The release settings (web addresses, the studio's name) come from the environment: see settings.sh.
 set -euo pipefail
 
 app_id=com.example.dinoplay
 root=$(cd "$(dirname "$0")/.." && pwd)
 here=$root/packaging
 
-homepage=${DINOPLAY_HOMEPAGE:-https://example.com/}
-screenshots=${DINOPLAY_SCREENSHOTS:-https://example.com/dinoplay/screenshots}
-company=${DINOPLAY_COMPANY:-DinoPlay Studio}
-
-# Addresses under the names reserved for examples (example.com, .org, .net, *.example) reach no real page.
-placeholders() {
-  local name value
-  for name in DINOPLAY_HOMEPAGE DINOPLAY_SCREENSHOTS; do
-    case $name in DINOPLAY_HOMEPAGE) value=$homepage ;; *) value=$screenshots ;; esac
-    if printf '%s' "$value" | grep -Eqi '^[a-z]+://([^/]*\.)?(example\.(com|org|net)|[^/]*\.example)(:[0-9]+)?(/|$)'; then
-      echo "$name ($value)"
-    fi
-  done
-}
+# shellcheck source=settings.sh
+. "$here/settings.sh"
 
 rid=${1:-}
 case "$rid" in
@@ -87,14 +71,6 @@ documents() {
   cp "$root/LICENSE" "$root/THIRD-PARTY-NOTICES" "$root/CHANGELOG.md" "$1/"
 }
 
-metainfo() {
-  local escape='s/[&|\\]/\\&/g'
-  sed -e "s|https://example.com/dinoplay/screenshots/|$(printf '%s' "${screenshots%/}/" | sed "$escape")|g" \
-      -e "s|<url type=\"homepage\">[^<]*</url>|<url type=\"homepage\">$(printf '%s' "$homepage" | sed "$escape")</url>|" \
-      -e "s|<developer_name>[^<]*</developer_name>|<developer_name>$(printf '%s' "$company" | sed "$escape")</developer_name>|" \
-      "$here/linux/$app_id.metainfo.xml" > "$1"
-}
-
 case "$rid" in
   linux-x64)
     publish "$out"
@@ -103,7 +79,7 @@ case "$rid" in
     chmod 755 "$out/install.sh"
     mkdir -p "$out/share/applications" "$out/share/metainfo"
     cp "$here/linux/$app_id.desktop" "$out/share/applications/"
-    metainfo "$out/share/metainfo/$app_id.metainfo.xml"
+    metainfo "$here/linux/$app_id.metainfo.xml" > "$out/share/metainfo/$app_id.metainfo.xml"
     icons hicolor "$out/share/icons/hicolor" "$app_id"
     ;;
   win-x64)

@@ -5,6 +5,7 @@ namespace DinoPlay.Desktop.Tests.Release;
 /// <summary>The Linux release as a family gets it: built by the release script, started from another folder, installed
 /// with <c>install.sh --user</c>, started from its menu entry, and removed again.</summary>
 [Collection(WindowTests.Name)]
+[Trait(Release.Stage.Name, Release.Stage.Release)]
 public class LinuxReleaseTests
 {
     [XvfbFact("bash")]

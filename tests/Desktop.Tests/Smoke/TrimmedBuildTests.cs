@@ -8,6 +8,7 @@ namespace DinoPlay.Desktop.Tests.Smoke;
 /// The same build then runs the benches' scripted tour (its developer option), which must visit every scene and report,
 /// so the tour can measure what ships.</summary>
 [Collection(WindowTests.Name)]
+[Trait(Release.Stage.Name, Release.Stage.Release)]
 public class TrimmedBuildTests
 {
     /// <summary>Waits for the first frame, presses play (canvas (960, 700)), waits for the mode screen's sprites, then
