@@ -94,7 +94,7 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
 
         var (display, unusable) = displayCheck!.Result;
         if (display is null) return WindowFailed(unusable!);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        WindowLibraryLog.Route(log); // the window library's warnings and errors into the game's log
         // The sound device is no part of the window: it opens on a worker while the window opens here.
         using var sound = new SoundOutput();
         var soundOpen = Task.Run(() =>
