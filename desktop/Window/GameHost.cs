@@ -215,8 +215,11 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
         }
 
         var previousStart = Stopwatch.GetTimestamp();
+        var minimised = new MinimisedPause(sound, world, log);
         for (var frame = 1; !_quit && !Raylib.WindowShouldClose(); frame++)
         {
+            if (minimised.WaitWhileMinimised(() => _quit)) previousStart = Stopwatch.GetTimestamp();
+            if (_quit || Raylib.WindowShouldClose()) break;
             var frameStart = Stopwatch.GetTimestamp();
             probe?.BeforeFrame(world);
             // The game's step is the time since the last frame began, whether that frame presented or was held; a stall
