@@ -3,9 +3,9 @@ using SkiaSharp;
 
 namespace DinoPlay.Desktop.Rendering;
 
-/// <summary>The game's own font, built into the executable: Andika Bold (SIL International, Open Font Licence), drawn for
-/// beginning readers, with digits and letters a young child tells apart (a one with a foot, a closed four, an "a" and a
-/// "g" as written by hand). Every text the game draws is in it, the same on every system.</summary>
+/// <summary>The game's own font, built into the executable: Andika Bold (SIL International, Open Font Licence), designed
+/// for beginning readers, with letters and digits not readily confused (I, l and 1) and an "a" and "g" as children
+/// write them. Every text the game draws is in it, the same on every system.</summary>
 public static class FontFile
 {
     private const string ResourceName = "DinoPlay.Font.ttf";
