@@ -36,10 +36,14 @@ public class PackagingValidationTests
         var version = Packaging.Version;
         Assert.Matches(@"^\d+\.\d+\.\d+$", version);
         Assert.Equal(version, DinoPlay.Desktop.CommandLine.AppVersion.Number); // what --version and the log say
-        var releases = XDocument.Load(Packaging.MetainfoFile).Root!.Element("releases")!.Elements("release");
-        Assert.Equal(version, releases.First().Attribute("version")?.Value);
-        var sections = File.ReadLines(Path.Combine(Packaging.Root, "CHANGELOG.md")).Where(l => l.StartsWith("## [", StringComparison.Ordinal));
-        Assert.Equal($"## [{version}]", sections.First(l => !l.StartsWith("## [Unreleased]", StringComparison.Ordinal)).Split(" - ")[0]);
+        var newest = XDocument.Load(Packaging.MetainfoFile).Root!.Element("releases")!.Elements("release").First();
+        var section = File.ReadLines(Path.Combine(Packaging.Root, "CHANGELOG.md"))
+            .First(l => l.StartsWith("## [", StringComparison.Ordinal) && !l.StartsWith("## [Unreleased]", StringComparison.Ordinal));
+        Assert.Equal($"## [{version}] - {newest.Attribute("date")?.Value}", section);
+        Assert.Equal(version, newest.Attribute("version")?.Value);
+
+        var shown = DesktopProcess.Run(DesktopProcess.Dotnet, [DesktopProcess.Assembly, "--version"]);
+        Assert.Equal((0, $"DinoPlay {version}", ""), (shown.ExitCode, shown.Output.Trim(), shown.Error));
     }
 
     [ProgramFact("appstreamcli", "bash")]

@@ -4,7 +4,7 @@ using DinoPlay.Desktop.Tests.Smoke;
 namespace DinoPlay.Desktop.Tests.Release;
 
 /// <summary>The Windows release, built by the release script, run under Wine in a prefix of its own: its version
-/// resource names the game, it says its version on a redirected console, it starts, a press on Play opens the mode
+/// resource names the game, it says its version and its command-line errors on a redirected console, it starts, a press on Play opens the mode
 /// screen, and its saved data lands in the prefix's AppData\Roaming\DinoPlay.</summary>
 [Collection(WindowTests.Name)]
 [Trait(Stage.Name, Stage.Release)]
@@ -30,6 +30,8 @@ public class WindowsReleaseTests
         environment["DIR"] = folder.Path;
         var version = DesktopProcess.Run(DesktopProcess.Find("xvfb-run")!, ["-a", "wine", exe, "--version"], environment, timeoutSeconds: 180);
         Assert.True(version.ExitCode == 0 && version.Output.Trim() == $"DinoPlay {Packaging.Version}", version.ToString());
+        var mistyped = DesktopProcess.Run(DesktopProcess.Find("xvfb-run")!, ["-a", "wine", exe, "--colour", "red"], environment, timeoutSeconds: 180);
+        Assert.True(mistyped.ExitCode == 2 && mistyped.Error.Contains("dinoplay: unknown option '--colour'"), mistyped.ToString());
 
         var played = DesktopProcess.Run(DesktopProcess.Find("xvfb-run")!,
             ["-a", "-s", "-screen 0 1280x720x24", "bash", "-c", TrimmedBuildTests.Script, "wine-test", "wine", exe,
