@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using DinoPlay.Desktop.Tests.Smoke;
 
 namespace DinoPlay.Desktop.Tests.Release;
@@ -28,7 +29,7 @@ public class LinuxReleaseTests
         var elsewhere = Directory.CreateDirectory(folder.File("elsewhere")).FullName;
         var first = RunFrom(folder, elsewhere, [Path.Combine(release, "DinoPlay.Desktop"), "--data-dir", folder.File("data")], "first.png");
         Assert.DoesNotContain("is missing", first.Output + first.Error);
-        Assert.StartsWith($"dinoplay: DinoPlay {Packaging.Version} on Linux", first.Output);
+        Assert.Matches($@"^dinoplay: DinoPlay {Regex.Escape(Packaging.Version)} on .+ \(X64\), \.NET \d+\.\d+\.\d+, linux-x64\r?\n", first.Output);
 
         // Installed for a user whose home folder has a space and a dollar sign in its path.
         var home = Directory.CreateDirectory(folder.File("home of $USER")).FullName;
