@@ -46,6 +46,24 @@ public class PackagingValidationTests
         Assert.Equal((0, $"DinoPlay {version}", ""), (shown.ExitCode, shown.Output.Trim(), shown.Error));
     }
 
+    [Fact]
+    public void Notices_NameEveryPackageTheGameShipsWithItsVersion()
+    {
+        var notices = File.ReadAllText(Path.Combine(Packaging.Root, "THIRD-PARTY-NOTICES"));
+        using var deps = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "DinoPlay.Desktop.deps.json")));
+        var packages = deps.RootElement.GetProperty("libraries").EnumerateObject()
+            .Where(l => l.Value.GetProperty("type").GetString() == "package")
+            .Select(l => l.Name.Split('/'))
+            .Select(p => (Id: p[0].Split(".NativeAssets.")[0], Version: p[1]))
+            .Distinct().ToList();
+        Assert.Contains(packages, p => p.Id == "Raylib-cs"); // the list is read, not empty
+        var missing = packages.Where(p => !notices.Contains(p.Id, StringComparison.Ordinal) || !notices.Contains(p.Version, StringComparison.Ordinal)).ToList();
+        Assert.True(missing.Count == 0, $"not in THIRD-PARTY-NOTICES: {string.Join(", ", missing)}");
+        // The font and the runtime, which no package of the game names, and the licence texts the table points to.
+        foreach (var part in (string[])["Andika", "SIL OPEN FONT LICENSE Version 1.1", ".NET 10 runtime", "Microsoft Public License (MS-PL)", "Apache License"])
+            Assert.Contains(part, notices, StringComparison.Ordinal);
+    }
+
     [ProgramFact("appstreamcli", "bash")]
     public void Metainfo_WithTheReleaseSettingsSet_ValidatesStrictlyAndHoldsThem()
     {
