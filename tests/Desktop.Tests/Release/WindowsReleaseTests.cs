@@ -10,7 +10,19 @@ namespace DinoPlay.Desktop.Tests.Release;
 [Trait(Stage.Name, Stage.Release)]
 public class WindowsReleaseTests
 {
-    [XvfbFact("bash", "wine", "xdotool")]
+    /// <summary>Starts the game through Wine's start (no console, no standard handles) with a mistyped option, waits for
+    /// a window titled DinoPlay, closes it with Return and prints the game's exit code.</summary>
+    private const string MessageBoxScript = """
+        wine start /wait /unix "$1" --colour red > /dev/null 2>&1 &
+        pid=$!
+        for i in $(seq 1 300); do box=$(xdotool search --name '^DinoPlay$' 2>/dev/null | head -n 1); [ -n "$box" ] && break; sleep 0.1; done
+        [ -n "$box" ] || { echo "no message box"; kill $pid; exit 3; }
+        echo "message box $(xwininfo -id "$box" | awk '/Width:/ { w = $2 } /Height:/ { h = $2 } END { print w "x" h }')"
+        xdotool windowactivate --sync "$box"; xdotool key Return
+        wait $pid; echo "game exit $?"
+        """;
+
+    [XvfbFact("bash", "wine", "xdotool", "xwininfo")]
     public void WindowsRelease_UnderWine_StartsOpensTheModeScreenAndSavesUnderAppData()
     {
         using var folder = new TempFolder();
@@ -32,6 +44,13 @@ public class WindowsReleaseTests
         Assert.True(version.ExitCode == 0 && version.Output.Trim() == $"DinoPlay {Packaging.Version}", version.ToString());
         var mistyped = DesktopProcess.Run(DesktopProcess.Find("xvfb-run")!, ["-a", "wine", exe, "--colour", "red"], environment, timeoutSeconds: 180);
         Assert.True(mistyped.ExitCode == 2 && mistyped.Error.Contains("dinoplay: unknown option '--colour'"), mistyped.ToString());
+
+        // Started with no console (as from the desktop), the error comes in a message box, which Return closes.
+        var boxed = DesktopProcess.Run(DesktopProcess.Find("xvfb-run")!, ["-a", "-s", "-screen 0 1280x720x24", "bash", "-c", MessageBoxScript, "box-test", exe],
+            environment, timeoutSeconds: 180);
+        Assert.True(boxed.ExitCode == 0, boxed.ToString());
+        Assert.Matches(@"message box \d+x\d+", boxed.Output);
+        Assert.Contains("game exit 2", boxed.Output);
 
         var played = DesktopProcess.Run(DesktopProcess.Find("xvfb-run")!,
             ["-a", "-s", "-screen 0 1280x720x24", "bash", "-c", TrimmedBuildTests.Script, "wine-test", "wine", exe,
