@@ -56,6 +56,7 @@ public sealed class SpriteCatalog
     /// bundle's code.</summary>
     public static string DefaultFolder => FolderIn(AppContext.BaseDirectory);
 
+    /// <summary>The sprite folder of a game whose program is in <paramref name="appFolder"/>.</summary>
     public static string FolderIn(string appFolder)
     {
         var beside = Path.Combine(appFolder, "sprites");

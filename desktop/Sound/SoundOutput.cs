@@ -17,10 +17,9 @@ internal sealed class SoundOutput : IDisposable, ISoundStream
     private SoundFeeder? _feeder;
     private ISoundStream? _device;
     private bool _raylib;
+    private long _fedBeforePause; // by the sound threads stopped by Pause
 
     public bool IsOpen { get; private set; }
-
-    private long _fedBeforePause;
 
     /// <summary>Stereo frames handed to the device so far.</summary>
     public long FramesFed => _fedBeforePause + (_feeder?.FramesFed ?? 0);
