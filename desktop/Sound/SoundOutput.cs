@@ -17,11 +17,12 @@ internal sealed class SoundOutput : IDisposable, ISoundStream
     private SoundFeeder? _feeder;
     private ISoundStream? _device;
     private bool _raylib;
+    private long _fedBeforePause; // by the sound threads stopped by Pause
 
     public bool IsOpen { get; private set; }
 
     /// <summary>Stereo frames handed to the device so far.</summary>
-    public long FramesFed => _feeder?.FramesFed ?? 0;
+    public long FramesFed => _fedBeforePause + (_feeder?.FramesFed ?? 0);
 
     /// <summary>Opens the device; safe on any one thread, since it touches only Raylib's sound (never the window).</summary>
     public void Open(ILog log)
@@ -60,6 +61,22 @@ internal sealed class SoundOutput : IDisposable, ISoundStream
         if (_device is null || _feeder is not null) return;
         _feeder = new SoundFeeder(mixer, _device, BufferFrames);
         _feeder.Start();
+    }
+
+    /// <summary>Stops the sound thread and holds the device where it is (the window is minimised); <see cref="Resume"/>
+    /// goes on from the mixer's voices as the game clock left them.</summary>
+    public void Pause()
+    {
+        _fedBeforePause = FramesFed;
+        _feeder?.Dispose();
+        _feeder = null;
+        if (_raylib) Raylib.PauseAudioStream(_stream);
+    }
+
+    public void Resume(AudioMixer mixer)
+    {
+        if (_raylib) Raylib.ResumeAudioStream(_stream);
+        StartFeeding(mixer);
     }
 
     bool ISoundStream.CanTakeBuffer => Raylib.IsAudioStreamProcessed(_stream);

@@ -95,7 +95,7 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
 
         var (display, unusable) = displayCheck!.Result;
         if (display is null) return WindowFailed(unusable!);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        WindowLibraryLog.Route(log); // the window library's warnings and errors into the game's log
         // The sound device is no part of the window: it opens on a worker while the window opens here.
         using var sound = new SoundOutput();
         var soundOpen = Task.Run(() =>
@@ -226,8 +226,11 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
         }
 
         var previousStart = Stopwatch.GetTimestamp();
+        var minimised = new MinimisedPause(sound, world, log);
         for (var frame = 1; !_quit && !Raylib.WindowShouldClose(); frame++)
         {
+            if (minimised.WaitWhileMinimised(() => _quit)) previousStart = Stopwatch.GetTimestamp();
+            if (_quit || Raylib.WindowShouldClose()) break;
             var frameStart = Stopwatch.GetTimestamp();
             probe?.BeforeFrame(world);
             // The game's step is the time since the last frame began, whether that frame presented or was held; a stall

@@ -16,6 +16,8 @@ internal sealed class GameWindow : IDisposable
     public const string Title = "DinoPlay";
 
     private Task<byte[][]>? _icon;
+    private WindowManagerFullScreen? _managerFullScreen;
+    private bool _borderless;
     private bool _iconShown;
     private int _windowedWidth;
     private int _windowedHeight;
@@ -44,6 +46,7 @@ internal sealed class GameWindow : IDisposable
         Raylib.SetTargetFPS(uncapped ? 0 : 60);
         _windowedWidth = state.Width;
         _windowedHeight = state.Height;
+        _managerFullScreen = WindowManagerFullScreen.ForTheWindow();
         if (state.Fullscreen) ToggleFullscreen();
         return true;
     }
@@ -89,7 +92,12 @@ internal sealed class GameWindow : IDisposable
             _windowedWidth = Raylib.GetScreenWidth();
             _windowedHeight = Raylib.GetScreenHeight();
         }
-        Raylib.ToggleBorderlessWindowed();
+        // The window manager's full screen where it offers one (X11); else, or if it does not know the window, borderless.
+        if (_borderless || _managerFullScreen?.Set(!IsFullscreen) != true)
+        {
+            Raylib.ToggleBorderlessWindowed();
+            _borderless = !IsFullscreen;
+        }
         IsFullscreen = !IsFullscreen;
     }
 
@@ -102,6 +110,7 @@ internal sealed class GameWindow : IDisposable
     {
         if (!IsOpen) return;
         IsOpen = false;
+        _managerFullScreen?.Dispose();
         Raylib.CloseWindow();
     }
 }
