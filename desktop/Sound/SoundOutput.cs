@@ -15,6 +15,7 @@ internal sealed class SoundOutput : IDisposable, ISoundStream
 
     private AudioStream _stream;
     private SoundFeeder? _feeder;
+    private readonly ClipStreamer _streamer = new();
     private ISoundStream? _device;
     private bool _raylib;
 
@@ -53,11 +54,12 @@ internal sealed class SoundOutput : IDisposable, ISoundStream
         IsOpen = true;
     }
 
-    /// <summary>Starts the sound thread feeding the open device from <paramref name="mixer"/>; call from the thread that
-    /// runs the game, once the world is its own.</summary>
+    /// <summary>Starts the sound thread feeding the open device from <paramref name="mixer"/>, and the music streamer
+    /// that keeps the long loops made ahead of it; call from the thread that runs the game, once the world is its own.</summary>
     public void StartFeeding(AudioMixer mixer)
     {
         if (_device is null || _feeder is not null) return;
+        _streamer.Start();
         _feeder = new SoundFeeder(mixer, _device, BufferFrames);
         _feeder.Start();
     }
@@ -74,6 +76,7 @@ internal sealed class SoundOutput : IDisposable, ISoundStream
         if (!IsOpen) return;
         IsOpen = false;
         _feeder?.Dispose();
+        _streamer.Dispose();
         if (!_raylib) return;
         Raylib.StopAudioStream(_stream);
         Raylib.UnloadAudioStream(_stream);
