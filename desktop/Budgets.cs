@@ -8,4 +8,30 @@ internal static class Budgets
     // ---- Memory and the collector ----
 
     // ---- Sound ----
+
+    /// <summary>The ladder of sizes for each of the device's two buffers, in frames at 48 kHz (5.3 ms to 64 ms): the
+    /// smallest first, so a tap is heard at once; one step up each time the device starves.</summary>
+    /// <remarks>256 frames keep tap-to-sound within its goal on this machine under its ordinary load (see the "Sound"
+    /// table in docs/performance.md); 3,072 is the size that rode out the sound thread's 40 to 84 ms stalls at a load of
+    /// 35 to 45, so a machine that loaded still ends with no gaps.</remarks>
+    public static readonly int[] SoundBufferFrames = [256, 512, 1024, 2048, 3072];
+
+    /// <summary>Seconds without a starve at one size before the buffers shrink a step: slow, so one busy moment does
+    /// not bring the gaps back a minute later; doubled (up to 8 times) each time the device starves soon after a shrink.</summary>
+    public const double SoundShrinkAfterSeconds = 30;
+
+    /// <summary>How many times the quiet stretch before a shrink may double.</summary>
+    public const int SoundShrinkMostDoublings = 3;
+
+    /// <summary>How often the sound thread looks for a freed buffer, in milliseconds: well under the smallest buffer's 5.3 ms.</summary>
+    public const int SoundPollMs = 1;
+
+    /// <summary>The music ducks 6 dB under a tool's working loop, in 0.15 s, and is back 0.4 s after the loop stops:
+    /// the working loops are mastered 7 dB under the music (-25 against -18 dBFS RMS), so ducking puts the hand's
+    /// sound about level with the music, and the return is within the half second a child still links to the tool.</summary>
+    public static readonly Platform.Audio.MusicDucking MusicDucking = new(DepthDecibels: 6f, DownSeconds: 0.15f, UpSeconds: 0.4f);
+
+    /// <summary>A new sizing of the device's buffers by these numbers.</summary>
+    internal static Sound.BufferSizing SoundBuffers() =>
+        new(SoundBufferFrames, (long)(SoundShrinkAfterSeconds * Platform.Audio.AudioClip.SampleRate), SoundShrinkMostDoublings);
 }
