@@ -14,7 +14,7 @@ internal static class Budgets
     /// <remarks>256 frames keep tap-to-sound within its goal on this machine under its ordinary load (see the "Sound"
     /// table in docs/performance.md); 3,072 is the size that rode out the sound thread's 40 to 84 ms stalls at a load of
     /// 35 to 45, so a machine that loaded still ends with no gaps.</remarks>
-    public static readonly int[] SoundBufferFrames = [256, 512, 1024, 2048, 3072];
+    public static readonly int[] SoundBufferFrames = [512, 1024, 2048, 3072];
 
     /// <summary>Seconds without a starve at one size before the buffers shrink a step: slow, so one busy moment does
     /// not bring the gaps back a minute later; doubled (up to 8 times) each time the device starves soon after a shrink.</summary>

@@ -17,6 +17,9 @@ internal sealed class SoundFeeder : IDisposable
 {
     public const double ClockMargin = 1.002;
 
+    /// <summary>Handing less than this share of the clock's frames over half a second means the device takes more.</summary>
+    private const double ShortFraction = 0.9;
+
     /// <summary>How often the thread looks for a freed buffer.</summary>
     private static readonly TimeSpan Poll = TimeSpan.FromMilliseconds(Budgets.SoundPollMs);
 
@@ -30,6 +33,8 @@ internal sealed class SoundFeeder : IDisposable
     private Thread? _thread;
     private volatile bool _stop;
     private long _fed;
+    private long _windowStart = -1; // clock frame the half second being watched began at
+    private long _windowFed;
     private long _played; // where the device will have played to once it has played what it holds, in clock frames
     private bool _full; // both buffers were queued when the last pump ended
     private int _starves;
@@ -69,12 +74,31 @@ internal sealed class SoundFeeder : IDisposable
             if (handed != 1 || !_full || !_stream.CanTakeBuffer) continue;
             Interlocked.Increment(ref _starves);
             _full = false;
+            _windowStart = -1; // told already: the half second watched starts again
             _played = clockFrames + _bufferFrames; // it played silence meanwhile: it holds only the buffer just handed
             if (_sizing.Starved(clockFrames)) Resize(clockFrames);
         }
         if (handed > 0) _full = !_stream.CanTakeBuffer;
         else if (_sizing.Quiet(clockFrames)) Resize(clockFrames);
+        if (TakesMoreThanItIsGiven(clockFrames))
+        {
+            Interlocked.Increment(ref _starves);
+            if (_sizing.Starved(clockFrames)) Resize(clockFrames);
+        }
         return handed;
+    }
+
+    /// <summary>True when, over the last half second (or sixteen buffers), the device freed buffers faster than the frames handed in them
+    /// play: its own buffers are larger than the ones handed (Raylib makes each at least the device's period, and pads
+    /// what is handed with silence), or it starves without ever showing both buffers played.</summary>
+    private bool TakesMoreThanItIsGiven(long clockFrames)
+    {
+        if (_windowStart < 0 || clockFrames < _windowStart) (_windowStart, _windowFed) = (clockFrames, _fed);
+        var elapsed = clockFrames - _windowStart;
+        if (elapsed < Math.Max(AudioClip.SampleRate / 2, 16 * _bufferFrames)) return false; // many buffers: a whole number of them is near the share
+        var given = _fed - _windowFed;
+        (_windowStart, _windowFed) = (clockFrames, _fed);
+        return given < ShortFraction * elapsed;
     }
 
     /// <summary>Hands the device one buffer of <paramref name="size"/> frames: what is left over from before a resize
@@ -97,6 +121,7 @@ internal sealed class SoundFeeder : IDisposable
     /// but the rest of the buffer playing at that moment.</summary>
     private void Resize(long clockFrames)
     {
+        _windowStart = -1;
         Volatile.Write(ref _bufferFrames, _sizing.Frames);
         _stream.SetBufferFrames(_sizing.Frames);
         Array.Copy(_last, _scratch, 2 * _lastFrames);

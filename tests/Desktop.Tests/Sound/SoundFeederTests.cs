@@ -22,6 +22,12 @@ public class SoundFeederTests
         private int _headLeft;
 
         public bool Instant { get; init; }
+
+        /// <summary>The least a buffer plays for, padded with silence (Raylib makes each buffer at least the device's period).</summary>
+        public int Smallest { get; init; }
+
+        /// <summary>Frames of padding played after a buffer shorter than <see cref="Smallest"/>.</summary>
+        public long PaddedFrames { get; private set; }
         public long SilentFrames { get; private set; }
         public long Played { get; private set; }
         public long Submitted { get; private set; }
@@ -45,7 +51,8 @@ public class SoundFeederTests
         {
             if (FirstSoundAt < 0 && stereo.AsSpan(0, frames * 2).ContainsAnyExcept(0f)) FirstSoundAt = Submitted;
             Submitted += frames;
-            if (!Instant) _queue.Enqueue(frames);
+            if (!Instant) _queue.Enqueue(Math.Max(frames, Smallest));
+            if (frames < Smallest) PaddedFrames += Smallest - frames;
         }
 
         public void Play(int frames)
@@ -128,8 +135,8 @@ public class SoundFeederTests
     /// for a while (stalls of 40 to 84 ms were seen beside three builds). The buffers start small and grow at each
     /// starve until they ride such stalls out; after a long quiet stretch they shrink a step, and again after another.</summary>
     [Theory]
-    [InlineData(0.008)]
-    [InlineData(0.020)]
+    [InlineData(0.016)]
+    [InlineData(0.030)]
     [InlineData(0.060)]
     public void Feeder_GrowsUntilTheSoundThreadsStallsPlayWithoutAGapAndShrinksSlowlyAfter(double stall)
     {
@@ -140,7 +147,8 @@ public class SoundFeederTests
         var clock = Run(world, feeder, device, seconds: 14, stalled: Stalled, feederStalled: Stalled);
         var silentWhileGrowing = device.SilentFrames;
         var grown = feeder.BufferFrames;
-        Assert.InRange(feeder.Starves, 1, Budgets.SoundBufferFrames.Length - 1);
+        Assert.InRange(device.Sizes.Count, 2, Budgets.SoundBufferFrames.Length);
+        Assert.InRange(feeder.Starves, device.Sizes.Count - 1, 28); // at most one a stall
         Assert.InRange(silentWhileGrowing, 1, feeder.Starves * (long)(stall * AudioClip.SampleRate + 2 * Largest));
         Assert.True(2 * grown >= stall * AudioClip.SampleRate, $"{grown} frames cannot hold a stall of {stall * 1000} ms");
         Assert.Equal([Buffer, .. Budgets.SoundBufferFrames.Skip(1).TakeWhile(f => f <= grown)], device.Sizes);
@@ -160,6 +168,25 @@ public class SoundFeederTests
         Assert.Equal(shrunk, feeder.BufferFrames);
         Run(world, feeder, device, seconds: quiet, from: clock);
         Assert.Equal(Math.Max(Buffer, Budgets.SoundBufferFrames[Math.Max(0, Array.IndexOf(Budgets.SoundBufferFrames, shrunk) - 1)]), feeder.BufferFrames);
+    }
+
+    [Fact]
+    public void Feeder_GrowsPastADeviceThatPadsShortBuffersWithSilence()
+    {
+        var (world, source) = Game();
+        source.Clip = Tone(1f);
+        source.Loop = true;
+        source.Play();
+        var device = new SimulatedDevice { Smallest = 1500 };
+        var feeder = Feeder(world, device);
+        world.Mixer.StartRenderingAhead();
+
+        var clock = Run(world, feeder, device, seconds: 3);
+        Assert.Equal(2048, feeder.BufferFrames);
+        var padded = device.PaddedFrames;
+        Run(world, feeder, device, seconds: 3, from: clock);
+        Assert.Equal(padded, device.PaddedFrames);
+        Assert.InRange(feeder.FramesFed, 5.5 * AudioClip.SampleRate, 6.1 * AudioClip.SampleRate);
     }
 
     [Fact]
