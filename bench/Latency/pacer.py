@@ -24,6 +24,8 @@ def main():
     parser.add_argument("--quiet-ms", type=float, default=300)
     parser.add_argument("--pipe-bytes", type=int, default=0, help="the FIFO's own buffer (0: leave it)")
     parser.add_argument("--peaks", action="store_true")
+    parser.add_argument("--int32", action="store_true", help="32-bit samples are integers, not floats")
+    parser.add_argument("--keep", help="also write what was played, as raw samples, to this file")
     args = parser.parse_args()
 
     fd = os.open(args.fifo, os.O_RDONLY | os.O_NONBLOCK)
@@ -66,6 +68,8 @@ def main():
         body = read_exactly(size)
         if cid == b"fmt ":
             kind, channels, rate, _, _, bits = struct.unpack("<HHIIHH", body[:16])
+    if kind == 1 and bits == 32 and not args.int32:
+        kind = 3  # ALSA's file plugin labels float samples as integer PCM in the header it writes
     code = {(1, 16): "h", (1, 32): "i", (3, 32): "f"}.get((kind, bits))
     if code is None:
         sys.exit(f"pacer: a WAV format of kind {kind} with {bits} bits is not read here")
@@ -73,6 +77,7 @@ def main():
     frame_bytes = channels * bits // 8
     say("format", rate, channels, bits, "float" if kind == 3 else "int", pipe_bytes)
 
+    kept = open(args.keep, "wb") if args.keep else None
     start = time.monotonic_ns()
     played = 0  # frames of the clock so far, sound or silence
     underrun = 0
@@ -99,6 +104,8 @@ def main():
         frames = len(data) // frame_bytes
         pending = data[frames * frame_bytes:]
         samples = array.array(code, data[: frames * frame_bytes])
+        if kept:
+            kept.write(data[: frames * frame_bytes])
         for f in range(frames):
             loud = False
             for c in range(channels):

@@ -39,6 +39,7 @@ internal sealed class SoundFeeder : IDisposable
     private bool _full; // both buffers were queued when the last pump ended
     private int _starves;
     private int _bufferFrames;
+    private int _largest;
 
     public SoundFeeder(AudioMixer mixer, ISoundStream stream, BufferSizing sizing, int largestBuffer)
     {
@@ -47,7 +48,7 @@ internal sealed class SoundFeeder : IDisposable
         _sizing = sizing;
         _scratch = new float[4 * largestBuffer];
         _last = new float[2 * largestBuffer];
-        _bufferFrames = sizing.Frames;
+        _bufferFrames = _largest = sizing.Frames;
         stream.SetBufferFrames(_bufferFrames);
     }
 
@@ -56,6 +57,9 @@ internal sealed class SoundFeeder : IDisposable
 
     /// <summary>Frames in each of the device's buffers now.</summary>
     public int BufferFrames => Volatile.Read(ref _bufferFrames);
+
+    /// <summary>The largest size the buffers have had.</summary>
+    public int LargestBufferFrames => Volatile.Read(ref _largest);
 
     /// <summary>Times the device was found starved (each one a gap, and a step up in buffer size).</summary>
     public int Starves => Volatile.Read(ref _starves);
@@ -123,6 +127,7 @@ internal sealed class SoundFeeder : IDisposable
     {
         _windowStart = -1;
         Volatile.Write(ref _bufferFrames, _sizing.Frames);
+        if (_sizing.Frames > _largest) Volatile.Write(ref _largest, _sizing.Frames);
         _stream.SetBufferFrames(_sizing.Frames);
         Array.Copy(_last, _scratch, 2 * _lastFrames);
         _played = clockFrames; // the stream made again holds nothing

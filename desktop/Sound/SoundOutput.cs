@@ -28,6 +28,10 @@ internal sealed class SoundOutput : IDisposable, ISoundStream
     /// <summary>Times the device starved (each a gap and a step up in buffer size).</summary>
     public int Starves => _feeder?.Starves ?? 0;
 
+    /// <summary>The device's buffers for the log: their size now, the sizes they had, and how often it starved.</summary>
+    public string Summary => _feeder is null ? "not fed" :
+        $"buffers of {_feeder.BufferFrames} frames now (at most {_feeder.LargestBufferFrames}), {_feeder.Starves} starves";
+
     /// <summary>Opens the device; safe on any one thread, since it touches only Raylib's sound (never the window).</summary>
     public void Open(ILog log)
     {

@@ -311,7 +311,7 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
         firstHidden.Drop();
         stress?.Finish();
         if (sound.IsOpen)
-            log.Info($"sound: {sound.FramesFed / (double)Platform.Audio.AudioClip.SampleRate:0.00} s of stereo fed to the device in {world.Clock.Time:0.00} s of game time" );
+            log.Info($"sound: {sound.FramesFed / (double)Platform.Audio.AudioClip.SampleRate:0.00} s of stereo fed to the device in {world.Clock.Time:0.00} s of game time; {sound.Summary}");
         return exitCode;
     }
 
