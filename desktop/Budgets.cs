@@ -16,9 +16,11 @@ internal static class Budgets
     /// 35 to 45, so a machine that loaded still ends with no gaps.</remarks>
     public static readonly int[] SoundBufferFrames = [512, 1024, 2048, 3072];
 
-    /// <summary>Seconds without a starve at one size before the buffers shrink a step: slow, so one busy moment does
-    /// not bring the gaps back a minute later; doubled (up to 8 times) each time the device starves soon after a shrink.</summary>
-    public const double SoundShrinkAfterSeconds = 30;
+    /// <summary>Seconds without a starve at one size before the buffers shrink a step: long enough that one busy moment
+    /// (start-up's sound making and collection) does not bring the gaps back at once, short enough that the quick answer
+    /// is back before a child's first minute is over; doubled (up to 8 times) each time the device starves soon after a
+    /// shrink, so a machine whose load comes and goes settles at the larger size.</summary>
+    public const double SoundShrinkAfterSeconds = 10;
 
     /// <summary>How many times the quiet stretch before a shrink may double.</summary>
     public const int SoundShrinkMostDoublings = 3;

@@ -24,7 +24,9 @@ public static class TapToSoundBench
     {
         var taps = Option(args, "--taps", 20);
         var gapMs = Option(args, "--gap-ms", 1200);
-        var pipeBytes = Option(args, "--pipe-bytes", 4096);
+        var pipeBytes = Option(args, "--pipe-bytes", 16384);
+        var nice = Option(args, "--nice", 0);
+        var settle = Option(args, "--settle-s", 20);
         if (Environment.GetEnvironmentVariable("DISPLAY") is not { Length: > 0 })
         {
             Console.Error.WriteLine("latency: needs an X server (run it under xvfb-run)");
@@ -34,7 +36,7 @@ public static class TapToSoundBench
         var folder = Directory.CreateTempSubdirectory("dinoplay-latency-");
         try
         {
-            return Measure(folder.FullName, taps, gapMs, pipeBytes);
+            return Measure(folder.FullName, taps, gapMs, pipeBytes, nice, settle);
         }
         finally
         {
@@ -42,7 +44,7 @@ public static class TapToSoundBench
         }
     }
 
-    private static int Measure(string folder, int taps, int gapMs, int pipeBytes)
+    private static int Measure(string folder, int taps, int gapMs, int pipeBytes, int nice, int settle)
     {
         var fifo = Path.Combine(folder, "device.fifo");
         Exec("mkfifo", fifo);
@@ -53,7 +55,9 @@ public static class TapToSoundBench
             """{"int":{"start":1},"float":{"MusicSlider":0,"SoundSlider":1},"string":{}}""");
 
         var attack = new[] { Attack(Channels.Giggle), Attack(Channels.Chirp) };
-        var pacer = Start("python3", [Path.Combine(AppContext.BaseDirectory, "pacer.py"), fifo, "--threshold", $"{Threshold}", "--pipe-bytes", $"{pipeBytes}"]);
+        // The pacer stands in for a card's own clock, which no load on the machine holds up: it runs at a raised
+        // priority where the bench may give one (nice ignores what it cannot do).
+        var pacer = Start("nice", ["-n", "-10", "python3", Path.Combine(AppContext.BaseDirectory, "pacer.py"), fifo, "--threshold", $"{Threshold}", "--pipe-bytes", $"{pipeBytes}"]);
         var onsets = new List<(long At, double FillMs)>();
         var format = "";
         var pacerDone = Task.Run(() =>
@@ -70,8 +74,8 @@ public static class TapToSoundBench
             }
         });
 
-        var game = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "DinoPlay.Desktop.dll"), "--data-dir", data, "--width", "1280", "--height", "720" })
+        var game = new ProcessStartInfo("nice") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { "-n", $"{nice}", "dotnet", Path.Combine(AppContext.BaseDirectory, "DinoPlay.Desktop.dll"), "--data-dir", data, "--width", "1280", "--height", "720" })
             game.ArgumentList.Add(a);
         game.Environment["ALSA_CONFIG_PATH"] = config;
         using var player = Process.Start(game)!;
@@ -79,7 +83,9 @@ public static class TapToSoundBench
         var output = player.StandardOutput.ReadToEndAsync();
         var log = Task.WhenAll(errors, output).ContinueWith(_ => output.Result + errors.Result);
         var window = Exec("xdotool", "search", "--sync", "--name", "DinoPlay").Split('\n')[0].Trim();
-        Thread.Sleep(5000); // the sounds are made and the start-up's collection is over
+        // Start-up (the sounds made on every core, then one full collection) may starve the device and grow its buffers;
+        // the taps wait until they have had the time to shrink back, as they do in a child's first minute.
+        Thread.Sleep(TimeSpan.FromSeconds(settle));
         Exec("xdotool", "mousemove", "--window", window, $"{Dinosaur.X}", $"{Dinosaur.Y}");
         Thread.Sleep(300);
 
@@ -94,13 +100,14 @@ public static class TapToSoundBench
             Thread.Sleep(gapMs);
         }
         Thread.Sleep(500);
-        Exec("kill", "-TERM", $"{player.Id}"); // the game quits as from the window's close, and logs its sound
+        Exec("kill", "-TERM", $"{player.Id}"); // nice runs the game in its own process; it quits as from the window's close, and logs its sound
         if (!player.WaitForExit(10_000)) player.Kill();
         if (!pacerDone.Wait(10_000)) pacer.Kill();
         var periods = DevicePeriods(config.Replace("asound.conf", "probe.conf"), Path.Combine(folder, "probe.wav"));
 
         var latencies = new List<double>();
         var fills = new List<double>();
+        var afterXdotool = new List<double>();
         var missed = 0;
         for (var i = 0; i < presses.Count; i++)
         {
@@ -110,6 +117,7 @@ public static class TapToSoundBench
             lock (onsets) heard = onsets.Where(o => o.At > at && o.At < until).Select(o => ((long, double)?)o).FirstOrDefault();
             if (heard is not { } o) { missed++; continue; }
             latencies.Add((o.At - at) / 1e6 - attack[i % 2]);
+            afterXdotool.Add(latencies[^1] - presses[i].XdotoolMs);
             fills.Add(o.FillMs);
         }
 
@@ -123,7 +131,9 @@ public static class TapToSoundBench
         }
         Console.WriteLine($"  press to first sample played: {Stats(latencies)} ms ({missed} presses not heard)");
         Console.WriteLine($"  the FIFO's own fill at those moments: {Stats(fills)} ms; less it: {Stats(latencies.Zip(fills, (l, f) => l - f).ToList())} ms");
-        Console.WriteLine($"  xdotool's own start and press: {Stats(presses.Select(p => p.XdotoolMs).ToList())} ms (inside the figures)");
+        Console.WriteLine($"  xdotool's own start and press: {Stats(presses.Select(p => p.XdotoolMs).ToList())} ms (inside the figures); " +
+                          $"from xdotool's exit instead: {Stats(afterXdotool)} ms");
+        Console.WriteLine($"  the game ran at nice {nice}; the pacer at nice -10");
         foreach (var line in log.Result.Split('\n').Where(l => l.Contains("sound")))
             Console.WriteLine($"  game: {line.Trim()}");
         return missed == 0 ? 0 : 1;

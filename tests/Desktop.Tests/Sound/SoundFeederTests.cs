@@ -11,8 +11,11 @@ public class SoundFeederTests
     private static readonly int Buffer = Budgets.SoundBufferFrames[0];
     private static readonly int Largest = Budgets.SoundBufferFrames[^1];
 
+    /// <summary>The quiet stretch before a shrink in these tests: longer than the stalls they make.</summary>
+    private const double Quiet = 30;
+
     private static SoundFeeder Feeder(World world, ISoundStream device) =>
-        new(world.Mixer, device, Budgets.SoundBuffers(), Largest);
+        new(world.Mixer, device, new BufferSizing(Budgets.SoundBufferFrames, (long)(Quiet * AudioClip.SampleRate), 3), Largest);
 
     /// <summary>A device that plays a two-buffer stream in real time the way Raylib's does: it frees a buffer when it
     /// has played it, and plays silence when no buffer is there (or, <see cref="Instant"/>, takes everything at once).</summary>
@@ -160,7 +163,7 @@ public class SoundFeederTests
 
         // Quiet: the last starve was between 0.25 s and 14 s, so the size holds for the quiet stretch's length, has gone
         // one step down 14.5 s after it, and one more after a second stretch.
-        var quiet = Budgets.SoundShrinkAfterSeconds;
+        const double quiet = Quiet;
         clock = Run(world, feeder, device, seconds: quiet - 20, from: clock);
         Assert.Equal(grown, feeder.BufferFrames);
         clock = Run(world, feeder, device, seconds: 14.5, from: clock);
