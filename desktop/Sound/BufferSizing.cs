@@ -16,13 +16,16 @@ internal sealed class BufferSizing(IReadOnlyList<int> ladder, long quietFrames, 
     /// <summary>Frames in each buffer now.</summary>
     public int Frames => ladder[_step];
 
-    /// <summary>The device starved at <paramref name="now"/>: true when the buffers grew (false at the largest size).</summary>
-    public bool Starved(long now)
+    /// <summary>The device starved at <paramref name="now"/> after the feeder was held up for <paramref name="stall"/>
+    /// frames: the buffers grow one step, or at once to the first size that holds such a stall (one buffer queued
+    /// behind the one playing lasts at least its own length); true when they grew (false at the largest size).</summary>
+    public bool Starved(long now, long stall = 0)
     {
         if (now - _lastShrink < _quiet && _quiet < _longestQuiet) _quiet *= 2;
         _since = now;
         if (_step + 1 >= ladder.Count) return false;
         _step++;
+        while (_step + 1 < ladder.Count && ladder[_step] < stall) _step++;
         return true;
     }
 

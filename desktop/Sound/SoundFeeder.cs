@@ -33,6 +33,7 @@ internal sealed class SoundFeeder : IDisposable
     private Thread? _thread;
     private volatile bool _stop;
     private long _fed;
+    private long _lastPump = -1;
     private long _windowStart = -1; // clock frame the half second being watched began at
     private long _windowFed;
     private long _played; // where the device will have played to once it has played what it holds, in clock frames
@@ -70,6 +71,8 @@ internal sealed class SoundFeeder : IDisposable
     public int Pump(long clockFrames)
     {
         var handed = 0;
+        var held = _lastPump < 0 ? 0 : clockFrames - _lastPump; // how long since the last look: a stall, if long
+        _lastPump = clockFrames;
         while (_played + _bufferFrames <= clockFrames * ClockMargin + 2 * _bufferFrames && _stream.CanTakeBuffer)
         {
             Hand(_bufferFrames);
@@ -80,7 +83,7 @@ internal sealed class SoundFeeder : IDisposable
             _full = false;
             _windowStart = -1; // told already: the half second watched starts again
             _played = clockFrames + _bufferFrames; // it played silence meanwhile: it holds only the buffer just handed
-            if (_sizing.Starved(clockFrames)) Resize(clockFrames);
+            if (_sizing.Starved(clockFrames, held)) Resize(clockFrames);
         }
         if (handed > 0) _full = !_stream.CanTakeBuffer;
         else if (_sizing.Quiet(clockFrames)) Resize(clockFrames);

@@ -151,10 +151,13 @@ public class SoundFeederTests
         var silentWhileGrowing = device.SilentFrames;
         var grown = feeder.BufferFrames;
         Assert.InRange(device.Sizes.Count, 2, Budgets.SoundBufferFrames.Length);
-        Assert.InRange(feeder.Starves, device.Sizes.Count - 1, 28); // at most one a stall
+        Assert.InRange(feeder.Starves, device.Sizes.Count - 1, 2); // the size that holds the stall is found at the first or second
         Assert.InRange(silentWhileGrowing, 1, feeder.Starves * (long)(stall * AudioClip.SampleRate + 2 * Largest));
         Assert.True(2 * grown >= stall * AudioClip.SampleRate, $"{grown} frames cannot hold a stall of {stall * 1000} ms");
-        Assert.Equal([Buffer, .. Budgets.SoundBufferFrames.Skip(1).TakeWhile(f => f <= grown)], device.Sizes);
+        Assert.Equal(Buffer, device.Sizes[0]);
+        Assert.Equal(device.Sizes.Order(), device.Sizes); // growing only, to the size that holds the stall
+        Assert.True(grown == Buffer || Budgets.SoundBufferFrames[Array.IndexOf(Budgets.SoundBufferFrames, grown) - 1] < stall * AudioClip.SampleRate + Buffer,
+            $"grew to {grown} frames for a stall of {stall * 1000} ms");
 
         // Grown, the same stalls go on for six more seconds without a gap.
         clock = Run(world, feeder, device, seconds: 6, from: clock, stalled: Stalled, feederStalled: Stalled);
@@ -197,9 +200,11 @@ public class SoundFeederTests
     {
         var sizing = new BufferSizing([1, 2, 3], quietFrames: 100, mostQuietDoublings: 1);
         Assert.True(sizing.Starved(0));
+        Assert.Equal(2, sizing.Frames);
         Assert.True(sizing.Starved(10));
         Assert.False(sizing.Starved(20)); // the largest already
         Assert.Equal(3, sizing.Frames);
+        Assert.True(new BufferSizing([1, 2, 3, 4], 100, 1) is var jump && jump.Starved(0, stall: 3) && jump.Frames == 3); // straight to the size that holds the stall
 
         Assert.False(sizing.Quiet(119));
         Assert.True(sizing.Quiet(120));
