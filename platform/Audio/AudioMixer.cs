@@ -38,6 +38,7 @@ public sealed class AudioMixer
     private double _frameDebt;
     private long _now; // frames of game time so far
     private bool _captureOutput;
+    private bool _resend; // commands were dropped: the state goes to the renderer again once there is room
     private volatile bool _rendersAhead;
     private volatile bool _muted;
     private volatile float _masterVolume = 1f;
@@ -187,11 +188,13 @@ public sealed class AudioMixer
     }
 
     /// <summary>Hands a command to the renderer. Where nothing renders it is dropped; where the game thread renders it
-    /// waits for the next block; only a sound thread stopped for the length of a whole ring of commands makes the game
-    /// thread wait here (a little, then the command is dropped and counted).</summary>
+    /// waits for the next block. The game thread never waits for the sound thread: when a stopped sound thread has left
+    /// the whole ring unread, this command and the next are dropped (and counted), and once the ring has room again the
+    /// renderer is sent the state instead (<see cref="Resend"/>).</summary>
     private void Send(in SoundCommand command)
     {
         if (!_rendersAhead && !_captureOutput) return;
+        if (_resend) { Interlocked.Increment(ref s_droppedCommands); return; }
         if (_commands.TryEnqueue(command)) return;
         if (!_rendersAhead)
         {
@@ -199,16 +202,23 @@ public sealed class AudioMixer
             _commands.TryEnqueue(command);
             return;
         }
-        var spin = new SpinWait();
-        for (var i = 0; i < 2000; i++)
-        {
-            spin.SpinOnce();
-            if (_commands.TryEnqueue(command)) return;
-        }
+        _resend = true;
         Interlocked.Increment(ref s_droppedCommands);
     }
 
-    /// <summary>Commands dropped because the sound thread left a whole ring of them unread (for diagnostics).</summary>
+    /// <summary>After commands were dropped: every voice is released, and each play on the game clock is sent again
+    /// from where it is, so what sounds is what plays again (a short fade out and in over a sound thread that stopped
+    /// for the length of a whole ring of commands). Waits until half the ring is free.</summary>
+    private void Resend()
+    {
+        if (_commands.Count > SoundCommandQueue.DefaultCapacity / 2) return;
+        _resend = false;
+        Send(new SoundCommand { Kind = SoundCommandKind.StopAll, Source = null! });
+        SendPlays();
+    }
+
+    /// <summary>Commands dropped because the sound thread left a whole ring of them unread (for diagnostics; what they
+    /// would have changed is sent again as state once there is room).</summary>
     public static long DroppedCommands => Interlocked.Read(ref s_droppedCommands);
 
     private static long s_droppedCommands;
@@ -218,7 +228,12 @@ public sealed class AudioMixer
     private void JoinRenderer()
     {
         Forget();
-        if (!_rendersAhead && !_captureOutput) return;
+        SendPlays();
+    }
+
+    /// <summary>Sends every play on the game clock as a voice starting where the play is now.</summary>
+    private void SendPlays()
+    {
         foreach (var p in _plays)
         {
             var length = p.Clip.ReadyFrames;
@@ -231,6 +246,7 @@ public sealed class AudioMixer
     /// <summary>Empties the ring of commands and the renderer's voices; only while no other thread renders.</summary>
     private void Forget()
     {
+        _resend = false;
         while (_commands.TryDequeue(out _)) { }
         _renderer.Clear();
     }
@@ -244,6 +260,7 @@ public sealed class AudioMixer
         _frameDebt -= frames;
         if (frames <= 0) return;
 
+        if (_resend) Resend();
         if (_captureOutput && !_rendersAhead) Render(frames);
         _now += frames;
 

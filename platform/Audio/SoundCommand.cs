@@ -9,6 +9,8 @@ internal enum SoundCommandKind : byte
     Stop,
     Volume,
     Loop,
+    /// <summary>Release every voice (before the plays on the game clock are sent again, after commands were lost).</summary>
+    StopAll,
 }
 
 /// <summary>One request from the game thread to the renderer, carried by value through <see cref="SoundCommandQueue"/>.</summary>

@@ -44,6 +44,9 @@ internal sealed class SoundRenderer(AudioMixer mixer, SoundCommandQueue commands
                     foreach (var v in _voices)
                         if (v.Source == c.Source) v.Volume = c.Volume;
                     break;
+                case SoundCommandKind.StopAll:
+                    foreach (var v in _voices) v.Release();
+                    break;
                 case SoundCommandKind.Loop:
                     foreach (var v in _voices)
                         if (v.Source == c.Source) v.SourceLoops = c.Loop;

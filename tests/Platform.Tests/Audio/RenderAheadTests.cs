@@ -110,4 +110,30 @@ public class RenderAheadTests
         Assert.Equal(0f, heard[^1]);
         Assert.Equal(0, _world.Mixer.RenderedVoiceCount);
     }
+
+    [Fact]
+    public void RenderAhead_AfterASoundThreadLeftAWholeRingUnread_SoundsWhatPlaysOnTheGameClock()
+    {
+        _a.Clip = Level(0.5f);
+        _b.Clip = Level(0.25f);
+        _a.Loop = _b.Loop = true;
+        _a.Play();
+        _b.Play();
+        Assert.Equal(0.75f, Settled(), tolerance: Tolerance);
+        var dropped = AudioMixer.DroppedCommands;
+
+        // The sound thread renders nothing while the game sends more commands than the ring holds: a stop among them.
+        for (var i = 0; i < SoundCommandQueue.DefaultCapacity + 10; i++) _a.Volume = i % 2 == 0 ? 1f : 0.25f;
+        _b.Stop();
+        _a.Volume = 0.5f;
+        Assert.True(AudioMixer.DroppedCommands > dropped);
+
+        Settled(); // the ring drained, with the stop and the last volume lost
+        _world.Frame(0.02f, Platform.Input.InputState.None); // the game sends the state again
+
+        Assert.Equal(0.25f, Settled(), tolerance: Tolerance);
+        Assert.Equal(1, _world.Mixer.RenderedVoiceCount);
+        Assert.True(_a.IsPlaying);
+        Assert.False(_b.IsPlaying);
+    }
 }
