@@ -34,12 +34,14 @@ switch (name)
         return TapToSoundBench.Run(args.Skip(1).ToArray());
     case "latency-device":
         return TapToSoundBench.ReportDevice();
+    case "lines":
+        return LineCostBench.Run(args.Skip(1).ToArray());
     case "draw-alloc":
         return DrawAllocationBench.Run(args.Skip(1).ToArray());
     case "pixels":
         return PixelPackBench.Run(args.Skip(1).ToArray());
     default:
-        Console.Error.WriteLine($"unknown benchmark '{name}'; known: frame, audio, render, draw-alloc, pixels, latency, tour, start, save-stall, kill");
+        Console.Error.WriteLine($"unknown benchmark '{name}'; known: frame, audio, render, lines, draw-alloc, pixels, latency, tour, start, save-stall, kill");
         return 2;
 }
 return 0;
