@@ -62,6 +62,9 @@ internal sealed class SoundFeeder : IDisposable
     /// <summary>The largest size the buffers have had.</summary>
     public int LargestBufferFrames => Volatile.Read(ref _largest);
 
+    /// <summary>Whether the system let the sound thread run ahead of the game's others (see <see cref="SoundThreadPriority"/>).</summary>
+    public bool PriorityRaised { get; private set; }
+
     /// <summary>Times the device was found starved (each one a gap, and a step up in buffer size).</summary>
     public int Starves => Volatile.Read(ref _starves);
 
@@ -149,6 +152,7 @@ internal sealed class SoundFeeder : IDisposable
 
     private void Run()
     {
+        PriorityRaised = SoundThreadPriority.Raise();
         var started = Stopwatch.GetTimestamp();
         while (!_stop)
         {
