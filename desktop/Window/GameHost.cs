@@ -46,7 +46,14 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
         var displayName = Environment.GetEnvironmentVariable("DISPLAY") ?? "";
         var displayCheck = noDisplay is null ? Task.Run(() => (Connection: DisplayCheck.Open(displayName, out var unusable), Problem: unusable)) : null;
 
-        var folders = DataFolders.FromEnvironment(options.DataDir, log);
+        // One game per data folder, claimed before any of its files is read.
+        using var claim = DataFolderClaim.Take(options.DataDir, log);
+        if (claim.ExitCode is { } stop)
+        {
+            displayCheck?.Result.Connection?.Dispose();
+            return stop;
+        }
+        var folders = claim.Folders;
         var settings = SettingsFile.Load(folders.Config, options.Settings, log);
         var remembered = WindowState.Load(folders.State, log) ?? WindowState.Default;
         var windowState = new WindowState(options.Width ?? remembered.Width, options.Height ?? remembered.Height,
