@@ -6,8 +6,9 @@ namespace DinoPlay.Platform.Preferences;
 /// <remarks>
 /// The file holds three sections, <c>int</c>, <c>float</c> and <c>string</c>, so every value comes back with its
 /// type. <see cref="Commit"/> hands a copy of the values to <see cref="PreferenceFileWriter"/>, which writes a temporary
-/// file, flushes it to the disk, moves the current file to the backup, renames the temporary file over it and flushes
-/// the folder, so a crash at any point leaves either the new file or the last good one. A store opened with
+/// file, flushes it to the disk, makes the backup as a second name of the current file, renames the temporary file over
+/// it and flushes the folder, so at every moment the file's name holds either the new file or the last good one. A
+/// symbolic link at the file's name is written through to its target. A store opened with
 /// <c>writeInBackground</c> does that on one background thread that always writes the newest copy, so a save never
 /// stalls a frame; <see cref="Flush"/> waits for it. Otherwise the caller writes.
 /// <para>At start only a regular file of at most <see cref="MaxFileBytes"/> is read. A file that is damaged in part keeps
@@ -34,9 +35,10 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         Folder = Path.GetFullPath(folder);
         _log = log;
         FilePath = Path.Combine(Folder, FileName);
-        BackupPath = FilePath + ".bak";
-        TempPath = FilePath + ".tmp";
-        _file = new PreferenceFileWriter(Folder, FilePath, BackupPath, TempPath, log);
+        TargetPath = SaveTarget.Of(FilePath);
+        BackupPath = TargetPath + ".bak";
+        TempPath = TargetPath + ".tmp";
+        _file = new PreferenceFileWriter(FilePath, log);
         if (writeInBackground) _background = new BackgroundWriter<IReadOnlyDictionary<string, object>>(_file.Write, "preference writer");
         Load();
     }
@@ -46,7 +48,10 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
     /// <summary>The preference file.</summary>
     public string FilePath { get; }
 
-    /// <summary>The previous good file, kept by every commit.</summary>
+    /// <summary>The file that saves replace: <see cref="FilePath"/>, or the target of a symbolic link there.</summary>
+    public string TargetPath { get; }
+
+    /// <summary>The previous good file, kept by every commit (beside <see cref="TargetPath"/>).</summary>
     public string BackupPath { get; }
 
     /// <summary>Where a commit writes before the rename.</summary>
@@ -112,7 +117,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         var fromBackup = new List<string>();
         foreach (var (key, value) in backup?.Values ?? [])
             if (kept.TryAdd(key, value)) fromBackup.Add(key);
-        var moved = MoveAsideOrKeep(FilePath);
+        var moved = MoveAsideOrKeep(TargetPath);
         _log.Error($"preferences file '{FilePath}' is damaged ({Describe(file, fileProblem)}); {moved}; " +
                    StartingFrom(file?.Values.Count ?? 0, fromBackup, backup is { IsWhole: true }));
         Fill(kept);
@@ -157,6 +162,10 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
     /// to the backup (it is then the newest whole state), else removed; anything but a regular file there is moved aside.</summary>
     private void ClearTemporaryFile()
     {
+        // The backup's spare name holds only a second name of an older file when a save stopped while making it.
+        if (BoundedFile.KindOf(BackupPath + ".new") == FileKind.Regular)
+            try { File.Delete(BackupPath + ".new"); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         var kind = BoundedFile.KindOf(TempPath);
         if (kind == FileKind.Missing) return;
         if (kind != FileKind.Regular)
@@ -168,7 +177,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         {
             try
             {
-                File.Move(TempPath, FilePath);
+                File.Move(TempPath, TargetPath);
                 _log.Info($"preferences: finished a save interrupted before its last rename ('{TempPath}' is now '{FilePath}')");
                 return;
             }
