@@ -169,7 +169,7 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
         var app = new AppServices(settings.ApplicationId, UrlOpener.Open, () => _quit = true, log, settings.ParentalGate);
         var world = new World(buildList, new WorldServices
         {
-            Preferences = new FilePreferenceStore(folders.Data, log, writeInBackground: true),
+            Preferences = new FilePreferenceStore(folders.Data, log, writeInBackground: true, GamePreferences.Schema),
             Analytics = new FileAnalytics(Path.Combine(folders.Data, FileAnalytics.FileName)),
             Log = log,
             Random = new GameRandom(options.Seed ?? Environment.TickCount),

@@ -28,12 +28,16 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
     private readonly ILog _log;
     private readonly PreferenceFileWriter _file;
     private readonly BackgroundWriter<IReadOnlyDictionary<string, object>>? _background;
+    private readonly PreferenceSchema? _schema;
 
-    /// <summary>Opens the store in <paramref name="folder"/> (created on the first write), loading what is there.</summary>
-    public FilePreferenceStore(string folder, ILog log, bool writeInBackground = false)
+    /// <summary>Opens the store in <paramref name="folder"/> (created on the first write), loading what is there. Any
+    /// folder will do, so one game can keep several stores (one a player) side by side.</summary>
+    /// <param name="schema">What the game knows of its keys, used to repair a damaged file; null repairs by the file alone.</param>
+    public FilePreferenceStore(string folder, ILog log, bool writeInBackground = false, PreferenceSchema? schema = null)
     {
         Folder = Path.GetFullPath(folder);
         _log = log;
+        _schema = schema;
         FilePath = Path.Combine(Folder, FileName);
         TargetPath = SaveTarget.Of(FilePath);
         BackupPath = TargetPath + ".bak";
@@ -91,6 +95,12 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         if (file is { IsWhole: true })
         {
             Fill(file.Values);
+            if (LaterRunKeysFilled(Values) is { Count: > 0 } filled)
+            {
+                _log.Info($"preferences: '{FilePath}' lacks {Names(filled.Keys)} although its first run is done; " +
+                          $"{(filled.Count == 1 ? "it takes its" : "they take their")} starting value ({Listed(filled)})");
+                MarkChanged();
+            }
             return;
         }
         if (file is null && fileProblem is null)
@@ -101,6 +111,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
             {
                 if (onlyBackup.Values.Count > 0) _log.Info($"preferences: '{FilePath}' is missing; starting from the backup '{BackupPath}'");
                 Fill(onlyBackup.Values);
+                if (LaterRunKeysFilled(Values) is { Count: > 0 }) MarkChanged();
                 if (!onlyBackup.IsWhole)
                 {
                     MoveAsideDamagedBackup(onlyBackup, "is damaged");
@@ -112,25 +123,59 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         }
 
         // Damaged: keep every entry that was read, take the keys it lacks from the backup, keep the original aside.
-        var kept = file?.Values ?? new Dictionary<string, object>(StringComparer.Ordinal);
+        var kept = new Dictionary<string, object>(file?.Values ?? [], StringComparer.Ordinal);
+        var read = kept.Count;
         var backup = ReadFile(BackupPath, out var problemOfBackup);
         var fromBackup = new List<string>();
         foreach (var (key, value) in backup?.Values ?? [])
             if (kept.TryAdd(key, value)) fromBackup.Add(key);
+        var restored = RestoreFirstRunState(kept);
         var moved = MoveAsideOrKeep(TargetPath);
         _log.Error($"preferences file '{FilePath}' is damaged ({Describe(file, fileProblem)}); {moved}; " +
-                   StartingFrom(file?.Values.Count ?? 0, fromBackup, backup is { IsWhole: true }));
+                   StartingFrom(read, fromBackup, backup is { IsWhole: true }) + restored);
         Fill(kept);
         if (backup is not { IsWhole: true } && (backup is not null || problemOfBackup is not null))
             MoveAsideDamagedBackup(backup, problemOfBackup ?? "is damaged");
         MarkChanged(); // the repaired state reaches the disk at the first save
     }
 
+    /// <summary>Damage never makes a played game start over or go silent: when the first run's marker was lost but other
+    /// keys survived, it is kept as done, and a game past its first run gets the first run's values for the keys it
+    /// lacks. Says what it set, as the end of the damage's log line; "" when nothing.</summary>
+    private string RestoreFirstRunState(Dictionary<string, object> kept)
+    {
+        if (_schema?.FirstRunDone is not { } marker) return "";
+        var set = new List<string>();
+        if (!kept.ContainsKey(marker) && kept.Count > 0)
+        {
+            kept[marker] = 1;
+            set.Add($"'{marker}' = 1, since other keys survived");
+        }
+        if (LaterRunKeysFilled(kept) is { Count: > 0 } filled) set.Add($"{Listed(filled)} (the first run's values)");
+        return set.Count == 0 ? "" : "; set " + string.Join(" and ", set);
+    }
+
+    /// <summary>Puts the first run's value under each of its keys that <paramref name="values"/> lack when the first run is
+    /// done there; returns what it put.</summary>
+    private Dictionary<string, object> LaterRunKeysFilled(Dictionary<string, object> values)
+    {
+        var filled = new Dictionary<string, object>(StringComparer.Ordinal);
+        if (_schema?.FirstRunDone is not { } marker || values.GetValueOrDefault(marker) is not int done || done == 0) return filled;
+        foreach (var (key, value) in _schema.AfterFirstRun)
+            if (values.TryAdd(key, value)) filled[key] = value;
+        return filled;
+    }
+
+    private static string Listed(Dictionary<string, object> values) => string.Join(", ", values.Select(p =>
+        $"'{p.Key}' = {Convert.ToString(p.Value, System.Globalization.CultureInfo.InvariantCulture)}"));
+
     private static string StartingFrom(int read, List<string> fromBackup, bool backupWhole)
     {
         var parts = new List<string>();
         if (read > 0) parts.Add(read == 1 ? "the 1 key read from it" : $"the {read} keys read from it");
-        if (fromBackup.Count > 0) parts.Add($"{fromBackup.Count} more from the backup ({Names(fromBackup)})");
+        if (fromBackup.Count > 0)
+            parts.Add(read > 0 ? $"{fromBackup.Count} more from the backup ({Names(fromBackup)})"
+                : $"the backup's {(fromBackup.Count == 1 ? "1 key" : $"{fromBackup.Count} keys")} ({Names(fromBackup)})");
         if (parts.Count == 0) return backupWhole ? "starting from the backup, which is empty" : "starting from defaults";
         return "starting from " + string.Join(" and ", parts);
     }
@@ -140,6 +185,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         if (content is null) return problem ?? "unreadable";
         var parts = new List<string>();
         if (content.Fault is not null) parts.Add(content.Fault);
+        parts.AddRange(content.Repairs);
         if (content.Dropped.Count > 0) parts.Add($"dropped {Names(content.Dropped)}");
         return string.Join("; ", parts);
     }
@@ -214,13 +260,13 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
 
     /// <summary>What a preference file holds; null with no problem when nothing is there, null with one when it cannot
     /// be read at all (not a regular file, too large, unreadable).</summary>
-    private static PreferenceFileContent? ReadFile(string path, out string? problem)
+    private PreferenceFileContent? ReadFile(string path, out string? problem)
     {
         var bytes = BoundedFile.Read(path, MaxFileBytes, out problem);
         if (bytes is null) return null;
         try
         {
-            return PreferenceJson.Read(bytes);
+            return PreferenceJson.Read(bytes, _schema);
         }
         catch (Exception e)
         {

@@ -10,6 +10,27 @@ public class DamagedPreferenceFileTests
 {
     private static readonly Dictionary<string, object> BackupValues = new() { ["stars"] = 1, ["DoctorMode"] = 1 };
 
+    /// <summary>The shape of the game's own keys: an integer first-run marker and two sliders it stores on that run.</summary>
+    internal static readonly PreferenceSchema Schema = new(
+        new Dictionary<string, Type> { ["start"] = typeof(int), ["MusicSlider"] = typeof(float), ["SoundSlider"] = typeof(float),
+            ["SelectedDino"] = typeof(string) },
+        typeof(int), "start", new Dictionary<string, object> { ["MusicSlider"] = 0.7f, ["SoundSlider"] = 1f });
+
+    /// <summary>A file as the game saves it, one entry a line: progress, sliders at whole values (so they read as
+    /// integers too) and the chosen character.</summary>
+    internal static readonly Dictionary<string, object> Played = new()
+    {
+        ["start"] = 1, ["DoctorMode"] = 1, ["PuzzleMode"] = 1, ["DoneDigging.Luna"] = 1, ["DoneDigging.Rocky"] = 1, ["Scot"] = 1,
+        ["MusicSlider"] = 1f, ["SoundSlider"] = 0f, ["SelectedDino"] = "Rocky",
+    };
+
+    private static byte[] PlayedWith(string from, string to)
+    {
+        var text = Encoding.UTF8.GetString(PreferenceJson.Write(Played));
+        Assert.Contains(from, text);
+        return Bytes(text.Replace(from, to));
+    }
+
     private static byte[] Bytes(string text) => Encoding.UTF8.GetBytes(text);
 
     private static byte[] WithByte(string before, byte bad, string after) => [.. Bytes(before), bad, .. Bytes(after)];
@@ -27,18 +48,36 @@ public class DamagedPreferenceFileTests
             new() { ["PuzzleMode"] = 0, ["stars"] = 4, ["DoctorMode"] = 1 }, ["dropped 'PuzzleMode'"] },
         { "an integer beyond 32 bits", Bytes("{\"int\":{\"stars\":4294967296,\"PuzzleMode\":1}}"),
             new() { ["stars"] = 1, ["PuzzleMode"] = 1 }, ["dropped 'stars'", "'stars'"] },
+        // A slider lost to damage, once the first run is done, reads as the value the first run stores: never silence.
         { "a float beyond range", Bytes("{\"float\":{\"MusicSlider\":1e39,\"SoundSlider\":0.5}}"),
-            new() { ["MusicSlider"] = 0f, ["SoundSlider"] = 0.5f, ["stars"] = 1 }, ["dropped 'MusicSlider'"] },
+            new() { ["MusicSlider"] = 0.7f, ["SoundSlider"] = 0.5f, ["stars"] = 1, ["start"] = 1 }, ["dropped 'MusicSlider'", "'MusicSlider' = 0.7"] },
         { "a bare NaN on its own line", Bytes("{\n  \"int\": {\n    \"PuzzleMode\": 1\n  },\n  \"float\": {\n    \"MusicSlider\": NaN,\n    \"SoundSlider\": 0.5\n  }\n}"),
-            new() { ["PuzzleMode"] = 1, ["SoundSlider"] = 0.5f, ["MusicSlider"] = 0f, ["stars"] = 1 }, ["invalid"] },
+            new() { ["PuzzleMode"] = 1, ["SoundSlider"] = 0.5f, ["MusicSlider"] = 0.7f, ["stars"] = 1 }, ["invalid", "'MusicSlider'"] },
         { "a damaged line between sections", Bytes("{\n  \"int\": {\n    \"PuzzleMode\": 1\n  },\n  \"flo@t: {\n    \"SoundSlider\": 0.5\n  },\n  \"string\": {\n    \"SelectedDino\": \"Leo\"\n  }\n}"),
-            new() { ["PuzzleMode"] = 1, ["SelectedDino"] = "Leo", ["SoundSlider"] = 0f, ["stars"] = 1 }, ["dropped 'SoundSlider'"] },
+            new() { ["PuzzleMode"] = 1, ["SelectedDino"] = "Leo", ["SoundSlider"] = 0.5f, ["stars"] = 1 }, ["read as 'float'"] },
         { "an object or a list as a value", Bytes("{\"int\":{\"stars\":{\"x\":1},\"DoctorMode\":[1,2],\"PuzzleMode\":1}}"),
             new() { ["stars"] = 1, ["x"] = 0, ["DoctorMode"] = 1, ["PuzzleMode"] = 1 }, ["dropped 'stars', 'DoctorMode'"] },
         { "a section that is not an object", Bytes("{\"int\":5,\"string\":{\"SelectedDino\":\"Leo\"}}"),
             new() { ["SelectedDino"] = "Leo", ["stars"] = 1 }, ["dropped 'int'"] },
         { "an unknown section", Bytes("{\"colour\":{\"x\":1},\"int\":{\"PuzzleMode\":1}}"),
-            new() { ["PuzzleMode"] = 1, ["stars"] = 1 }, ["x (in the unknown section 'colour')"] },
+            new() { ["PuzzleMode"] = 1, ["stars"] = 1, ["x"] = 1f }, ["the section 'colour'", "read as 'float'"] },
+        // A section's name damaged by one letter: matched by what its values are, every key kept.
+        { "one letter changed in \"int\"", PlayedWith("\"int\"", "\"imt\""),
+            Played, ["the section 'imt'", "read as 'int'"] },
+        { "one letter changed in \"float\", whole-number sliders", PlayedWith("\"float\"", "\"floar\""),
+            Played, ["the section 'floar'", "read as 'float'"] },
+        { "one letter changed in \"string\"", PlayedWith("\"string\"", "\"strinf\""),
+            Played, ["the section 'strinf'", "read as 'string'"] },
+        { "a section's header line unreadable", PlayedWith("\"float\": {", "\"flo\u0001t\" {"),
+            Played, ["outside any section read as 'float'"] },
+        // Duplicated text that opens an object swallows no entry after it; its own name is the only one dropped.
+        { "duplicated text opening an object", PlayedWith("    \"DoneDigging.Luna\": 1,\n", "    \"DoneDigging.Lunint\": {\n    \"DoneDigging.Luna\": 1,\n"),
+            Played, ["dropped 'DoneDigging.Lunint'"] },
+        // A key in two sections keeps the value of its own type's section, whichever comes first.
+        { "a key repeated in the wrong sections", PlayedWith("  \"float\": {\n", "  \"float\": {\n    \"DoctorMode\": 0,\n"),
+            Played, ["'DoctorMode' was found more than once", "kept 1 from 'int'"] },
+        { "a slider repeated in the section before its own", PlayedWith("    \"DoctorMode\": 1,\n", "    \"DoctorMode\": 1,\n    \"MusicSlider\": 0,\n"),
+            Played, ["'MusicSlider' was found more than once", "kept 1 from 'float'"] },
         { "random bytes", [0x8C, 0x00, 0x7B, 0xFE, 0x22, 0x0A, 0x41, 0xC3], new() { ["stars"] = 1, ["DoctorMode"] = 1 }, ["backup"] },
         { "empty", [], new() { ["stars"] = 1, ["DoctorMode"] = 1 }, ["backup"] },
         { "not an object", Bytes("[1, 2, 3]"), new() { ["stars"] = 1, ["DoctorMode"] = 1 }, ["not an object"] },
@@ -56,7 +95,7 @@ public class DamagedPreferenceFileTests
         File.WriteAllBytes(store0.FilePath, damaged);
 
         var log = new MemoryLog();
-        var store = new FilePreferenceStore(folder.Path, log);
+        var store = new FilePreferenceStore(folder.Path, log, schema: Schema);
 
         AssertHolds(store, expected, name);
         var line = Assert.Single(log.Errors);
@@ -71,11 +110,11 @@ public class DamagedPreferenceFileTests
         Assert.True(store.HasChanges);
         store.Commit();
         var nextLog = new MemoryLog();
-        AssertHolds(new FilePreferenceStore(folder.Path, nextLog), expected, name);
+        AssertHolds(new FilePreferenceStore(folder.Path, nextLog, schema: Schema), expected, name);
         Assert.Empty(nextLog.Errors);
     }
 
-    private static void AssertHolds(MemoryPreferenceStore store, Dictionary<string, object> expected, string name)
+    internal static void AssertHolds(MemoryPreferenceStore store, Dictionary<string, object> expected, string name)
     {
         foreach (var (key, value) in expected)
         {
