@@ -190,10 +190,13 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         return string.Join("; ", parts);
     }
 
+    /// <summary>How many keys one log line names at most; a file that lost more is beyond repair by hand anyway.</summary>
+    private const int MaxNamed = 200;
+
     private static string Names(IEnumerable<string> keys)
     {
         var all = keys.Select(k => $"'{k}'").ToList();
-        return all.Count <= 10 ? string.Join(", ", all) : string.Join(", ", all.Take(10)) + $" and {all.Count - 10} more";
+        return all.Count <= MaxNamed ? string.Join(", ", all) : string.Join(", ", all.Take(MaxNamed)) + $" and {all.Count - MaxNamed} more";
     }
 
     private void MoveAsideDamagedBackup(PreferenceFileContent? content, string problem)

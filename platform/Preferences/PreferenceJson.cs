@@ -240,28 +240,34 @@ internal static class PreferenceJson
         }
     }
 
-    /// <summary>Chooses one value a key: the entry of its type's section when it was found in several, else its first
-    /// entry that reads as the type of the section it stands in.</summary>
+    /// <summary>Chooses one value a key: the entry in its own type's section when it was found in several, else its first
+    /// readable entry. An entry reads as the type of the section it stands in; one that stands in another section than its
+    /// type's (damage moved it, or made reading go on in the wrong section) reads as its own type when its value is one:
+    /// always for the fixed keys the schema names, for other keys when it is not a value of the section it stands in.</summary>
     private static void Keep(PreferenceFileContent content, PreferenceSchema? schema)
     {
         foreach (var entries in content.Entries.GroupBy(e => e.Key, StringComparer.Ordinal))
         {
             var key = entries.Key;
-            var readable = entries.Where(e => e.Value.As(e.Section) is not null).Distinct().ToList();
+            var own = schema is null ? null : Sections.Of(schema.TypeOf(key));
+            var certain = schema?.Types.ContainsKey(key) == true;
+            var readable = entries.Distinct().Select(e => ReadAs(e, own, certain)).Where(e => e is not null).Select(e => e!.Value).ToList();
             if (readable.Count == 0)
             {
                 Drop(content, key);
                 continue;
             }
-            var chosen = readable[0];
-            if (readable.Count > 1)
+            var chosen = readable.FirstOrDefault(e => e.Found.Section == own && e.As == own);
+            if (chosen.Found is null) chosen = readable[0];
+            var values = readable.Select(e => (e.As, Value: e.Found.Value.As(e.As))).Distinct().Count();
+            if (values > 1)
             {
-                var own = schema is null ? null : Sections.Of(schema.TypeOf(key));
-                chosen = readable.FirstOrDefault(e => e.Section == own) ?? readable[0];
-                var others = readable.Where(e => e != chosen).Select(e => $"{Format(e)} in '{e.Section}'");
-                content.Repairs.Add($"'{key}' was found more than once; kept {Format(chosen)} from '{chosen.Section}' over {string.Join(", ", others)}");
+                var others = readable.Where(e => e != chosen).Select(e => $"{Format(e)} in '{e.Found.Section}'").Distinct();
+                content.Repairs.Add($"'{key}' was found more than once; kept {Format(chosen)} from '{chosen.Found.Section}' over {string.Join(", ", others)}");
             }
-            content.Values[key] = chosen.Value.As(chosen.Section)!;
+            else if (chosen.As != chosen.Found.Section)
+                content.Repairs.Add($"'{key}' stood in '{chosen.Found.Section}'; read as its own type, {chosen.As}");
+            content.Values[key] = chosen.Found.Value.As(chosen.As)!;
         }
         // A key dropped at one entry and kept from another is no loss; that one entry was damage all the same.
         var keptAfterAll = content.Dropped.Where(content.Values.ContainsKey).ToList();
@@ -271,7 +277,13 @@ internal static class PreferenceJson
             content.Repairs.Add($"'{key}' had an entry that could not be read; kept the one that could");
         }
 
-        static string Format(FoundEntry e) => e.Value.As(e.Section) switch
+        static (FoundEntry Found, string As)? ReadAs(FoundEntry e, string? own, bool certain)
+        {
+            if (own is not null && own != e.Section && e.Value.As(own) is not null && (certain || e.Value.As(e.Section) is null)) return (e, own);
+            return e.Value.As(e.Section) is not null ? (e, e.Section) : null;
+        }
+
+        static string Format((FoundEntry Found, string As) e) => e.Found.Value.As(e.As) switch
         {
             string s => $"\"{s}\"",
             float f => f.ToString("R", System.Globalization.CultureInfo.InvariantCulture),
@@ -279,31 +291,45 @@ internal static class PreferenceJson
         };
     }
 
-    /// <summary>Names every key that stands in the file (a quoted name followed by a colon, not a section's) and was not
-    /// kept, so that damage that swallowed a line or a whole stretch never loses a key without saying so.</summary>
+    /// <summary>Names every key that stands in the file and was not kept, so that damage that swallowed a line or a whole
+    /// stretch never loses a key without saying so. The file is written one entry a line, so each line is read as texts
+    /// in quotes from its start: a text that follows a colon and is not followed by one is a value, any other is a name
+    /// (a section's name aside), whatever damage did to the colon after it. Since a stray quote puts that reading out of
+    /// step, every quote is also tried as the start of a name that a colon follows.</summary>
     private static void NameLostKeys(ReadOnlySpan<byte> bytes, PreferenceFileContent content)
     {
         var text = Encoding.UTF8.GetString(bytes);
-        var sectionNames = content.SectionNames;
-        for (var at = text.IndexOf('"'); at >= 0 && at < text.Length; at = text.IndexOf('"', at))
+        foreach (var line in text.Split('\n'))
+        {
+            // In step from the line's start.
+            for (var at = line.IndexOf('"'); at >= 0; at = line.IndexOf('"', at))
+            {
+                var end = EndOfText(line, at);
+                if (end < 0) break; // not closed on its line
+                var value = line[..at].TrimEnd().EndsWith(':') && !line[(end + 1)..].TrimStart().StartsWith(':');
+                if (!value) NameIfLost(content, line[(at + 1)..end]);
+                at = end + 1;
+            }
+            // From every quote, for a name that a colon follows.
+            for (var at = line.IndexOf('"'); at >= 0; at = line.IndexOf('"', at + 1))
+                if (EndOfText(line, at) is var end and >= 0 && line[(end + 1)..].TrimStart().StartsWith(':'))
+                    NameIfLost(content, line[(at + 1)..end]);
+        }
+
+        static int EndOfText(string line, int at)
         {
             var end = at + 1;
-            while (end < text.Length && text[end] != '"' && text[end] != '\n') end += text[end] == '\\' ? 2 : 1;
-            if (end >= text.Length || text[end] == '\n')
-            {
-                at = end;
-                continue;
-            }
-            var raw = text[(at + 1)..end];
-            var after = end + 1;
-            while (after < text.Length && text[after] is ' ' or '\t' or '\r') after++;
-            at = end + 1;
-            if (after >= text.Length || text[after] != ':') continue;
-            var name = Unescaped(raw);
-            if (sectionNames.Contains(name) || content.Values.ContainsKey(name) || content.Dropped.Contains(name) ||
-                content.Dropped.Contains("(not UTF-8) " + name)) continue;
-            content.Dropped.Add(name);
+            while (end < line.Length && line[end] != '"') end += line[end] == '\\' ? 2 : 1;
+            return end < line.Length ? end : -1;
         }
+    }
+
+    private static void NameIfLost(PreferenceFileContent content, string raw)
+    {
+        var name = Unescaped(raw);
+        if (content.SectionNames.Contains(name) || content.Values.ContainsKey(name) || content.Dropped.Contains(name) ||
+            content.Dropped.Contains("(not UTF-8) " + name)) return;
+        content.Dropped.Add(name);
     }
 
     /// <summary>A JSON string's text; the raw text when its escapes are damaged.</summary>
