@@ -29,12 +29,14 @@ switch (name)
         return KillBench.Run(args.Skip(1).ToArray());
     case "kill-player":
         return KillBench.Player(args[1]);
+    case "damage-fuzz":
+        return DamageFuzzBench.Run(args.Skip(1).ToArray());
     case "draw-alloc":
         return DrawAllocationBench.Run(args.Skip(1).ToArray());
     case "pixels":
         return PixelPackBench.Run(args.Skip(1).ToArray());
     default:
-        Console.Error.WriteLine($"unknown benchmark '{name}'; known: frame, audio, render, draw-alloc, pixels, tour, start, save-stall, kill");
+        Console.Error.WriteLine($"unknown benchmark '{name}'; known: frame, audio, render, draw-alloc, pixels, tour, start, save-stall, kill, damage-fuzz");
         return 2;
 }
 return 0;

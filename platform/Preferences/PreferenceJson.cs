@@ -74,6 +74,7 @@ internal static class PreferenceJson
             var prefixBytes = Encoding.UTF8.GetByteCount(prefix);
             var text = Joined(prefix, bytes[start..]);
             content.Reading = text;
+            content.ReadingOffset = start - prefixBytes;
             try
             {
                 var reader = new Utf8JsonReader(text);
@@ -143,6 +144,7 @@ internal static class PreferenceJson
                 else ReadEntry(ref reader, content, Sections.Outside(content.LastSection), name, validName);
                 continue;
             }
+            MetHeader(ref reader, content, name);
             ReadSection(ref reader, content, name, ref section);
             section = null;
         }
@@ -163,6 +165,7 @@ internal static class PreferenceJson
             if (reader.TokenType is JsonTokenType.StartObject && validName && Sections.IsKnown(key))
             {
                 // No value of a section is an object: this is the next section's header, and this one lost its "}".
+                MetHeader(ref reader, content, key);
                 ReadSection(ref reader, content, key, ref current);
                 current = section;
                 content.LastSection = section;
@@ -171,6 +174,15 @@ internal static class PreferenceJson
             ReadEntry(ref reader, content, section, key, validName);
         }
         if (reader.TokenType != JsonTokenType.EndObject) throw new JsonException($"section '{section}' does not end");
+    }
+
+    /// <summary>Notes a section's header, the reader on its "{"; a section whose header stands twice in the file is
+    /// damage (duplicated text), which makes the file's entries read as the types their keys have.</summary>
+    private static void MetHeader(ref Utf8JsonReader reader, PreferenceFileContent content, string name)
+    {
+        var at = content.ReadingOffset + reader.TokenStartIndex;
+        if (!content.Headers.TryGetValue(name, out var seen)) content.Headers[name] = seen = [];
+        if (seen.Add(at) && seen.Count == 2) content.Repairs.Add($"the section '{name}' stands twice");
     }
 
     /// <summary>Takes one entry, the reader on its value, with what its value can be read as; a value that is no
@@ -243,14 +255,17 @@ internal static class PreferenceJson
     /// <summary>Chooses one value a key: the entry in its own type's section when it was found in several, else its first
     /// readable entry. An entry reads as the type of the section it stands in; one that stands in another section than its
     /// type's (damage moved it, or made reading go on in the wrong section) reads as its own type when its value is one:
-    /// always for the fixed keys the schema names, for other keys when it is not a value of the section it stands in.</summary>
+    /// always for the fixed keys the schema names and, in a file that is damaged anyway, for every key (the schema's type
+    /// for other keys is then the better guess than where damage left it); in a whole file, for other keys only when it is
+    /// not a value of the section it stands in.</summary>
     private static void Keep(PreferenceFileContent content, PreferenceSchema? schema)
     {
+        var damaged = !content.IsWhole;
         foreach (var entries in content.Entries.GroupBy(e => e.Key, StringComparer.Ordinal))
         {
             var key = entries.Key;
             var own = schema is null ? null : Sections.Of(schema.TypeOf(key));
-            var certain = schema?.Types.ContainsKey(key) == true;
+            var certain = damaged || schema?.Types.ContainsKey(key) == true;
             var readable = entries.Distinct().Select(e => ReadAs(e, own, certain)).Where(e => e is not null).Select(e => e!.Value).ToList();
             if (readable.Count == 0)
             {
@@ -443,6 +458,12 @@ internal sealed class PreferenceFileContent
     public string? Fault { get; set; }
 
     public bool IsWhole => Fault is null && Dropped.Count == 0 && Repairs.Count == 0;
+
+    /// <summary>Where in the file the text being read begins (before it when a restart put a prefix there).</summary>
+    internal long ReadingOffset { get; set; }
+
+    /// <summary>Each section header met, by name, with where in the file it stands.</summary>
+    internal Dictionary<string, HashSet<long>> Headers { get; } = new(StringComparer.Ordinal);
 
     /// <summary>The text being read (the file from where reading last started), while it is read.</summary>
     internal ReadOnlySequence<byte> Reading { get; set; }
