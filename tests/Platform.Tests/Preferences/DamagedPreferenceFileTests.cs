@@ -60,7 +60,7 @@ public class DamagedPreferenceFileTests
         { "a section that is not an object", Bytes("{\"int\":5,\"string\":{\"SelectedDino\":\"Leo\"}}"),
             new() { ["SelectedDino"] = "Leo", ["stars"] = 1 }, ["dropped 'int'"] },
         { "an unknown section", Bytes("{\"colour\":{\"x\":1},\"int\":{\"PuzzleMode\":1}}"),
-            new() { ["PuzzleMode"] = 1, ["stars"] = 1, ["x"] = 1f }, ["the section 'colour'", "read as 'float'"] },
+            new() { ["PuzzleMode"] = 1, ["stars"] = 1, ["x"] = 1 }, ["the section 'colour'", "read as its own type, int"] },
         // A section's name damaged by one letter: matched by what its values are, every key kept.
         { "one letter changed in \"int\"", PlayedWith("\"int\"", "\"imt\""),
             Played, ["the section 'imt'", "read as 'int'"] },
