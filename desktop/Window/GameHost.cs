@@ -166,7 +166,7 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
 
     private World CreateWorld(IReadOnlyList<Platform.Scene.SceneDefinition?> buildList, DataFolders folders, GameSettings settings)
     {
-        var app = new AppServices(settings.ApplicationId, UrlOpener.Open, () => _quit = true, log, settings.ParentalGate);
+        var app = new AppServices(settings.ApplicationId, new UrlOpener(settings, log).Open, () => _quit = true, log, settings.ParentalGate);
         var world = new World(buildList, new WorldServices
         {
             Preferences = new FilePreferenceStore(folders.Data, log, writeInBackground: true, GamePreferences.Schema),
