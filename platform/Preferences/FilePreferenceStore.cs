@@ -195,7 +195,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
 
     private static string Names(IEnumerable<string> keys)
     {
-        var all = keys.Select(k => $"'{k}'").ToList();
+        var all = keys.Select(k => $"'{LogText.Cut(k)}'").ToList();
         return all.Count <= MaxNamed ? string.Join(", ", all) : string.Join(", ", all.Take(MaxNamed)) + $" and {all.Count - MaxNamed} more";
     }
 
