@@ -198,13 +198,21 @@ public sealed class World
         return _roots.Skip(before).ToArray();
     }
 
+    private static Exception Innermost(Exception e)
+    {
+        while (e.InnerException is { } inner) e = inner;
+        return e;
+    }
+
     internal void BuildScene(SceneDefinition definition, int index)
     {
         var before = _roots.Count;
         IsBuilding = true;
         _buildingIndex = index;
         try { definition.Build(this); }
-        catch (Exception e) { Log.Error($"scene '{definition.Name}' failed to build: {e.Message}"); }
+        // The innermost cause: a builder's fault inside a class's static set-up arrives wrapped in a message that names
+        // only the class.
+        catch (Exception e) { Log.Error($"scene '{definition.Name}' failed to build: {Innermost(e).Message}"); }
         finally { IsBuilding = false; _buildingIndex = -1; }
         GoLive(_roots.Skip(before).Where(r => !r.IsLiveRoot).ToArray());
     }

@@ -53,6 +53,8 @@ public sealed class ContentReportTests
         { "brush half off the screen", "[DiggingMode] piece or tool 'Canvas/Tools/Brush' spans (1770, " },
         { "puzzle piece grown over the tray", "piece 'Canvas/Tray/Emma Pieces/Slot 1/tail-tip' spans" },
         { "sticker over a portrait", "[DiggingCharacters] control 'Canvas/Characters/Slot 1/Lucky' has 100 % of its press area covered by 'Canvas/Characters/Slot 1/Sticker'" },
+        { "teeth box where it lay over the tools", "[DoctorMode] tool or piece 'Canvas/Arlo Visit/Tools/PipeShower' has 19 % of its press area covered by 'Canvas/Arlo Visit/Tasks/Task7/TeethBox', drawn over it" },
+        { "tap voice without a catalogue row", "[DoctorMode] TapReaction on 'Canvas/Arlo Visit/Patient/Body' plays channel 9, which has no row in the channel catalogue" },
         { "dust patches pushed together", "patches 'Canvas/Lucky Dig/Find/Spot 1/Ring/Dust' and 'Canvas/Lucky Dig/Find/Spot 2/Ring/Dust' lie 86 units apart" },
     };
 
@@ -153,6 +155,17 @@ public sealed class ContentReportTests
                     var spot = Named(w, "Lucky Dig").GetChild(0).GetChild(2);
                     spot.LocalPosition -= new System.Numerics.Vector3(100f, 0f, 0f);
                 });
+                break;
+            case "teeth box where it lay over the tools": // the box shows only once the drill is done
+                (index, spoil) = (BuildList.DoctorMode, w =>
+                {
+                    var old = new System.Numerics.Vector2(700f, 240f) - Content.Scenes.Doctor.TaskRowBuilder.RowCentre;
+                    Named(w, "TeethBox").LocalPosition = new System.Numerics.Vector3(old, 0f);
+                });
+                break;
+            case "tap voice without a catalogue row":
+                (index, spoil) = (BuildList.DoctorMode, w =>
+                    Named(w, "Arlo Visit").GetComponentInChildren<Content.Scenes.Building.TapReaction>()!.Voices = [Game.Audio.Channels.Giggle, 9, 9]);
                 break;
             default:
                 throw new ArgumentException(fault);
