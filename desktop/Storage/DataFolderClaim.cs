@@ -4,8 +4,9 @@ namespace DinoPlay.Desktop.Storage;
 
 /// <summary>The start's claim on its folders, made before any file in them is read: the folders are resolved, refused
 /// when a name is not valid text, and the data folder's lock is taken so that one game at a time uses it.</summary>
-/// <remarks>A second copy on a folder in use says so in one line and ends with exit code 0 without reading or writing
-/// any of the game's files; a folder name that is not valid UTF-8 ends the start with exit code 2 (the system would
+/// <remarks>A second copy on a folder in use brings the running game's window to the front where the system allows
+/// (<see cref="RunningWindow"/>), says so in one line and ends with exit code 0 without reading or writing any of the
+/// game's files; a folder name that is not valid UTF-8 ends the start with exit code 2 (the system would
 /// otherwise be handed another name than the one given). When the lock cannot be had for another reason (a read-only
 /// folder), that is said once and the game goes on: it could not save there anyway.</remarks>
 internal sealed class DataFolderClaim : IDisposable
@@ -35,7 +36,11 @@ internal sealed class DataFolderClaim : IDisposable
         switch (DataFolderLock.TryTake(folders.Data, out var taken, out var problem))
         {
             case DataFolderLock.Outcome.HeldByAnother:
-                log.Info($"the game is already running on the data folder '{folders.Data}'; this copy ends and leaves it to that one");
+                var unraised = DataFolderLock.Holder(folders.Data) is { } pid
+                    ? RunningWindow.TryRaise(pid, Environment.GetEnvironmentVariable("DISPLAY"))
+                    : "the lock file names no process";
+                log.Info($"the game is already running on the data folder '{folders.Data}'; this copy ends and leaves it to that one" +
+                         (unraised is null ? ", whose window it brought to the front" : $" (its window is not brought to the front: {unraised})"));
                 return new DataFolderClaim(folders, null, 0);
             case DataFolderLock.Outcome.Unavailable:
                 log.Error($"cannot make sure this is the only game on '{folders.Data}': {problem}; going on without that check");

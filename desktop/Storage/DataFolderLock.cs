@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using System.Text;
 using Microsoft.Win32.SafeHandles;
 
 namespace DinoPlay.Desktop.Storage;
@@ -8,8 +9,8 @@ namespace DinoPlay.Desktop.Storage;
 /// <remarks>The lock belongs to the open file, not to its contents: the system frees it when the process ends however it
 /// ends (quit, crash, kill -9, power cut), so a stale lock never stops the next start. On Linux and macOS it is an
 /// <c>flock</c> lock taken directly (not only through the runtime's sharing emulation, which a setting can turn off);
-/// on Windows the file is opened without sharing. The file stays empty and is never written; a second copy that finds
-/// the lock held only opened it.</remarks>
+/// on Windows the file is opened without sharing. The holder writes its process id in it (so a second copy can find the
+/// running game's window, see <see cref="Holder"/>); a second copy that finds the lock held only opens and reads it.</remarks>
 internal sealed class DataFolderLock : IDisposable
 {
     public const string FileName = "dinoplay.lock";
@@ -58,6 +59,9 @@ internal sealed class DataFolderLock : IDisposable
                 return Outcome.Unavailable;
             }
             taken = new DataFolderLock(handle, path);
+            var pid = Encoding.ASCII.GetBytes($"{Environment.ProcessId}\n");
+            RandomAccess.SetLength(handle, 0);
+            RandomAccess.Write(handle, pid, 0);
             return Outcome.Taken;
         }
         catch (IOException e) when (IsSharingViolation(e))
@@ -70,6 +74,26 @@ internal sealed class DataFolderLock : IDisposable
             handle?.Dispose();
             problem = $"'{path}' cannot be opened ({e.Message})";
             return Outcome.Unavailable;
+        }
+    }
+
+    /// <summary>The process id the lock's holder wrote in <paramref name="folder"/>'s lock file; null when there is none.
+    /// Read with the system's own calls, on Linux and macOS only: the runtime's file reader would ask for a lock of its
+    /// own on the file and fail.</summary>
+    public static unsafe int? Holder(string folder)
+    {
+        if (OperatingSystem.IsWindows()) return null;
+        var fd = Open(System.IO.Path.Combine(folder, FileName), 0); // O_RDONLY
+        if (fd < 0) return null;
+        try
+        {
+            var buffer = stackalloc byte[32];
+            var n = Read(fd, buffer, 32);
+            return n > 0 && int.TryParse(Encoding.ASCII.GetString(buffer, (int)n).Trim(), out var pid) && pid > 0 ? pid : null;
+        }
+        finally
+        {
+            _ = Close(fd);
         }
     }
 
@@ -86,6 +110,15 @@ internal sealed class DataFolderLock : IDisposable
     private const int LockNoWait = 4;    // LOCK_NB
     private const int WouldBlockLinux = 11; // EWOULDBLOCK (EAGAIN)
     private const int WouldBlockMac = 35;
+
+    [DllImport("libc", EntryPoint = "open", SetLastError = true)]
+    private static extern int Open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+
+    [DllImport("libc", EntryPoint = "read", SetLastError = true)]
+    private static extern unsafe nint Read(int fd, byte* buffer, nint count);
+
+    [DllImport("libc", EntryPoint = "close")]
+    private static extern int Close(int fd);
 
     [DllImport("libc", EntryPoint = "flock", SetLastError = true)]
     private static extern int Flock(SafeFileHandle fd, int operation);

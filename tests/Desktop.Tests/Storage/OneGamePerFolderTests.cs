@@ -57,6 +57,74 @@ public class OneGamePerFolderTests
         Assert.Contains("\"Scot\": 1", File.ReadAllText(Path.Combine(data, "preferences.json")));
     }
 
+    [XvfbFact("Xvfb", "openbox", "xmessage", "xdotool", "xprop")]
+    public async Task SecondCopy_BringsTheRunningWindowToTheFront()
+    {
+        using var x = new XServer("-screen", "0", "1280x720x24");
+        using var folder = new TempFolder();
+        using var manager = Started("openbox", x.Display);
+        var data = Directory.CreateDirectory(folder.File("data")).FullName;
+        using var first = new RunningGame(x.Display, folder, "--mute", "--data-dir", data);
+        await first.FirstFrame("first copy");
+        var gameWindow = await Poll(() => Run("xdotool", x.Display, "search", "--pid", first.Id.ToString()).Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            .Select(ulong.Parse).FirstOrDefault(), w => w != 0, "the game's window");
+        using var other = Started("xmessage", x.Display, "another window");
+        var otherWindow = await Poll(() => Run("xdotool", x.Display, "search", "--class", "xmessage").Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            .Select(ulong.Parse).FirstOrDefault(), w => w != 0, "the other window");
+        Run("xdotool", x.Display, "windowactivate", otherWindow.ToString());
+        await Poll(() => Active(x.Display), w => w == otherWindow, "the other window active");
+
+        using var second = new RunningGame(x.Display, folder, "--mute", "--data-dir", data);
+        await second.Exit("second copy");
+
+        Assert.True(second.ExitCode == 0, second.ToString());
+        Assert.Contains("whose window it brought to the front", second.ToString());
+        await Poll(() => Active(x.Display), w => w == gameWindow, "the game's window active again");
+    }
+
+    private static ulong Active(string display) =>
+        Run("xprop", display, "-root", "_NET_ACTIVE_WINDOW").Split('#').Last().Trim() is var id && id.StartsWith("0x", StringComparison.Ordinal)
+            ? Convert.ToUInt64(id[2..], 16) : 0;
+
+    private static async Task<T> Poll<T>(Func<T> read, Func<T, bool> done, string what)
+    {
+        var value = read();
+        for (var i = 0; i < 100 && !done(value); i++)
+        {
+            await Task.Delay(100);
+            value = read();
+        }
+        Assert.True(done(value), $"waited 10 s for {what}; last {value}");
+        return value;
+    }
+
+    private static string Run(string program, string display, params string[] arguments) =>
+        DesktopProcess.Run(program, arguments, new Dictionary<string, string?> { ["DISPLAY"] = display }, 20).Output;
+
+    private static ProcessHandle Started(string program, string display, params string[] arguments)
+    {
+        var start = new System.Diagnostics.ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in arguments) start.ArgumentList.Add(a);
+        start.Environment["DISPLAY"] = display;
+        var process = System.Diagnostics.Process.Start(start)!;
+        process.OutputDataReceived += (_, _) => { };
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        return new ProcessHandle(process);
+    }
+
+    /// <summary>A helper program of the test's own, ended with it.</summary>
+    private sealed class ProcessHandle(System.Diagnostics.Process process) : IDisposable
+    {
+        public void Dispose()
+        {
+            try { if (!process.HasExited) process.Kill(); }
+            catch (InvalidOperationException) { }
+            process.Dispose();
+        }
+    }
+
     /// <summary>Every entry of the folder with its size, time and bytes (the lock file, which the runtime cannot open
     /// while another process holds it, by its size alone).</summary>
     private static List<string> Snapshot(string folder) =>
