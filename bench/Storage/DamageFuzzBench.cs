@@ -29,7 +29,14 @@ internal static class DamageFuzzBench
         Directory.CreateDirectory(folder);
         var path = Path.Combine(folder, FilePreferenceStore.FileName);
         File.WriteAllBytes(path, good);
-        var original = new FilePreferenceStore(folder, new MemoryLog(), schema: GamePreferences.Schema).Snapshot();
+        var firstLog = new MemoryLog();
+        var original = new FilePreferenceStore(folder, firstLog, schema: GamePreferences.Schema).Snapshot();
+        if (firstLog.Errors.Count > 0)
+        {
+            Console.Error.WriteLine($"damage fuzz: the file to damage must read whole, and it does not: {firstLog.Errors[0]}");
+            Directory.Delete(folder, recursive: true);
+            return 2;
+        }
         var lines = LineStarts(good);
         var random = new Random(seed);
         int crashes = 0, losingRuns = 0, keysLost = 0, unnamed = 0;

@@ -185,10 +185,14 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         if (content is null) return problem ?? "unreadable";
         var parts = new List<string>();
         if (content.Fault is not null) parts.Add(content.Fault);
-        parts.AddRange(content.Repairs);
+        parts.AddRange(content.Repairs.Take(MaxRepairsSaid));
+        if (content.Repairs.Count > MaxRepairsSaid) parts.Add($"{content.Repairs.Count - MaxRepairsSaid} more such repairs");
         if (content.Dropped.Count > 0) parts.Add($"dropped {Names(content.Dropped)}");
         return string.Join("; ", parts);
     }
+
+    /// <summary>How many of the reader's own repairs one log line says at most.</summary>
+    private const int MaxRepairsSaid = 20;
 
     /// <summary>How many keys one log line names at most; a file that lost more is beyond repair by hand anyway.</summary>
     private const int MaxNamed = 200;

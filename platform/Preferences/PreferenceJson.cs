@@ -49,8 +49,8 @@ internal static class PreferenceJson
     /// starts that section. A value that opens an object or a list and does not close it on its own line would swallow
     /// the entries after it: its key is dropped and reading goes on at the next line. A section whose name is none of the
     /// three is read as the one its values fit (see <see cref="Sections"/>), a key found more than once keeps the value
-    /// from the section of its type (<paramref name="schema"/>; without one, the first read), and every name in the file
-    /// that is followed by a colon and was not kept is named in <see cref="PreferenceFileContent.Dropped"/>.</remarks>
+    /// from the section of its type (<paramref name="schema"/>; without one, the first read), and in a file that is not
+    /// whole every name that stands in it and was not kept is named in <see cref="PreferenceFileContent.Dropped"/>.</remarks>
     public static PreferenceFileContent Read(ReadOnlyMemory<byte> file, PreferenceSchema? schema = null)
     {
         var bytes = file.Span.StartsWith(Utf8Mark) ? file[Utf8Mark.Length..] : file;
@@ -59,7 +59,7 @@ internal static class PreferenceJson
         if (content.Entries.Count == 0 && content.Fault is null && content.Dropped.Count == 0 && bytes.Length == 0) content.Fault = "the file is empty";
         Sections.Settle(content, schema);
         Keep(content, schema);
-        NameLostKeys(bytes.Span, content);
+        if (!content.IsWhole) NameLostKeys(bytes.Span, content);
         return content;
     }
 
@@ -289,6 +289,7 @@ internal static class PreferenceJson
         foreach (var key in keptAfterAll)
         {
             content.Dropped.Remove(key);
+            content.DroppedNames.Remove(key);
             content.Repairs.Add($"'{key}' had an entry that could not be read; kept the one that could");
         }
 
@@ -321,14 +322,29 @@ internal static class PreferenceJson
             {
                 var end = EndOfText(line, at);
                 if (end < 0) break; // not closed on its line
-                var value = line[..at].TrimEnd().EndsWith(':') && !line[(end + 1)..].TrimStart().StartsWith(':');
+                var value = After(line, at, ':') && !Before(line, end + 1, ':');
                 if (!value) NameIfLost(content, line[(at + 1)..end]);
                 at = end + 1;
             }
             // From every quote, for a name that a colon follows.
             for (var at = line.IndexOf('"'); at >= 0; at = line.IndexOf('"', at + 1))
-                if (EndOfText(line, at) is var end and >= 0 && line[(end + 1)..].TrimStart().StartsWith(':'))
+                if (EndOfText(line, at) is var end and >= 0 && Before(line, end + 1, ':'))
                     NameIfLost(content, line[(at + 1)..end]);
+        }
+
+        // Whether the first character other than a space before index at (or from index from on) is c.
+        static bool After(string line, int at, char c)
+        {
+            var i = at - 1;
+            while (i >= 0 && char.IsWhiteSpace(line[i])) i--;
+            return i >= 0 && line[i] == c;
+        }
+
+        static bool Before(string line, int from, char c)
+        {
+            var i = from;
+            while (i < line.Length && char.IsWhiteSpace(line[i])) i++;
+            return i < line.Length && line[i] == c;
         }
 
         static int EndOfText(string line, int at)
@@ -342,9 +358,8 @@ internal static class PreferenceJson
     private static void NameIfLost(PreferenceFileContent content, string raw)
     {
         var name = Unescaped(raw);
-        if (content.SectionNames.Contains(name) || content.Values.ContainsKey(name) || content.Dropped.Contains(name) ||
-            content.Dropped.Contains("(not UTF-8) " + name)) return;
-        content.Dropped.Add(name);
+        if (content.SectionNames.Contains(name) || content.Values.ContainsKey(name) || content.DroppedNames.Contains("(not UTF-8) " + name)) return;
+        Drop(content, name);
     }
 
     /// <summary>A JSON string's text; the raw text when its escapes are damaged.</summary>
@@ -361,7 +376,7 @@ internal static class PreferenceJson
 
     private static void Drop(PreferenceFileContent content, string name)
     {
-        if (!content.Dropped.Contains(name)) content.Dropped.Add(name); // a line read again after a restart counts once
+        if (content.DroppedNames.Add(name)) content.Dropped.Add(name); // a line read again after a restart counts once
     }
 
     private static JsonTokenType Next(ref Utf8JsonReader reader) =>
@@ -450,6 +465,9 @@ internal sealed class PreferenceFileContent
 
     /// <summary>Keys (or whole sections) that were there but held no value that was kept.</summary>
     public List<string> Dropped { get; } = new();
+
+    /// <summary>The names in <see cref="Dropped"/>, to look them up.</summary>
+    internal HashSet<string> DroppedNames { get; } = new(StringComparer.Ordinal);
 
     /// <summary>What reading set right by itself (a section read by its values, a key found twice), one line each.</summary>
     public List<string> Repairs { get; } = new();
