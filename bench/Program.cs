@@ -31,12 +31,14 @@ switch (name)
         return KillBench.Player(args[1]);
     case "damage-fuzz":
         return DamageFuzzBench.Run(args.Skip(1).ToArray());
+    case "lines":
+        return LineCostBench.Run(args.Skip(1).ToArray());
     case "draw-alloc":
         return DrawAllocationBench.Run(args.Skip(1).ToArray());
     case "pixels":
         return PixelPackBench.Run(args.Skip(1).ToArray());
     default:
-        Console.Error.WriteLine($"unknown benchmark '{name}'; known: frame, audio, render, draw-alloc, pixels, tour, start, save-stall, kill, damage-fuzz");
+        Console.Error.WriteLine($"unknown benchmark '{name}'; known: frame, audio, render, lines, draw-alloc, pixels, tour, start, save-stall, kill, damage-fuzz");
         return 2;
 }
 return 0;

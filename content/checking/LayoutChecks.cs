@@ -155,9 +155,11 @@ public static class LayoutChecks
         return false;
     }
 
-    /// <summary>Whether the node's picture shows at all: an enabled image with a sprite, not faded out by it or a canvas group above.</summary>
+    /// <summary>Whether the node's picture shows at all: an enabled image with a sprite, not faded out by it or a canvas group above;
+    /// or a rope, whose rectangle is its press area around the line.</summary>
     private static bool Shows(Node node)
     {
+        if (node.GetComponent<RopeChain>() is { enabled: true }) return true;
         if (node.GetComponent<Image>() is not { enabled: true, Sprite: not null } image) return false;
         var alpha = image.Color.A;
         for (var n = node; n is not null; n = n.Parent)

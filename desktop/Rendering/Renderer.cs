@@ -7,7 +7,8 @@ using Raylib_cs;
 namespace DinoPlay.Desktop.Rendering;
 
 /// <summary>Draws a frame's draw list into the window: background and bars, then every item in order, all premultiplied.</summary>
-/// <remarks>Sprites, plain rectangles, particles and slider parts are all sprite items; texts go to the <see cref="TextPainter"/>.
+/// <remarks>Sprites, plain rectangles, particles and slider parts are all sprite items; texts go to the <see cref="TextPainter"/>,
+/// lines (ropes) to the <see cref="LinePainter"/>.
 /// Once every sprite is held as a texture, drawing a frame allocates nothing.</remarks>
 internal sealed class Renderer(SpriteTextures textures, TextPainter text)
 {
@@ -29,6 +30,11 @@ internal sealed class Renderer(SpriteTextures textures, TextPainter text)
             if (item.Kind == DrawKind.Text)
             {
                 text.Draw(item, view, tint);
+                continue;
+            }
+            if (item.Kind == DrawKind.Line)
+            {
+                LinePainter.Draw(item, list.PointsOf(item), view, tint, textures.White.Id);
                 continue;
             }
             var texture = item.Sprite is null ? textures.White : textures.Get(item.Sprite);

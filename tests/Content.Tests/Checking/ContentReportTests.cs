@@ -55,6 +55,8 @@ public sealed class ContentReportTests
         { "sticker over a portrait", "[DiggingCharacters] control 'Canvas/Characters/Slot 1/Lucky' has 100 % of its press area covered by 'Canvas/Characters/Slot 1/Sticker'" },
         { "teeth box where it lay over the tools", "[DoctorMode] tool or piece 'Canvas/Arlo Visit/Tools/PipeShower' has 19 % of its press area covered by 'Canvas/Arlo Visit/Tasks/Task7/TeethBox', drawn over it" },
         { "tap voice without a catalogue row", "[DoctorMode] TapReaction on 'Canvas/Arlo Visit/Patient/Body' plays channel 9, which has no row in the channel catalogue" },
+        { "fence rope untied from its post", "[DiggingMode] RopeBridge on 'Canvas/Fence/Rope 1': EndNode is not set" },
+        { "lamp cord hung over the home button", "[DoctorMode] control 'Canvas/Home' has 100 % of its press area covered by 'Canvas/Lamp Cord'" },
         { "dust patches pushed together", "patches 'Canvas/Lucky Dig/Find/Spot 1/Ring/Dust' and 'Canvas/Lucky Dig/Find/Spot 2/Ring/Dust' lie 86 units apart" },
     };
 
@@ -148,6 +150,16 @@ public sealed class ContentReportTests
             case "sticker over a portrait":
                 (index, spoil) = (2, w => Content.Scenes.Building.Ui.Image(Named(w, "Lucky").Parent!, "Sticker", "ui/lock-cover.svg",
                     System.Numerics.Vector2.Zero, new System.Numerics.Vector2(400f, 400f)));
+                break;
+            case "fence rope untied from its post":
+                (index, spoil) = (5, w => Named(w, "Rope 1").GetComponent<Game.Ropes.RopeBridge>()!.EndNode = null);
+                break;
+            case "lamp cord hung over the home button":
+                (index, spoil) = (6, w =>
+                {
+                    Named(w, "Lamp Cord").SetAsLastSibling();
+                    Named(w, "Ceiling Hook").Position = Named(w, "Home").Position - new System.Numerics.Vector3(0f, 60f, 0f);
+                });
                 break;
             case "dust patches pushed together":
                 (index, spoil) = (5, w =>
