@@ -29,6 +29,8 @@ switch (name)
         return KillBench.Run(args.Skip(1).ToArray());
     case "kill-player":
         return KillBench.Player(args[1]);
+    case "damage-fuzz":
+        return DamageFuzzBench.Run(args.Skip(1).ToArray());
     case "lines":
         return LineCostBench.Run(args.Skip(1).ToArray());
     case "draw-alloc":
@@ -36,7 +38,7 @@ switch (name)
     case "pixels":
         return PixelPackBench.Run(args.Skip(1).ToArray());
     default:
-        Console.Error.WriteLine($"unknown benchmark '{name}'; known: frame, audio, render, lines, draw-alloc, pixels, tour, start, save-stall, kill");
+        Console.Error.WriteLine($"unknown benchmark '{name}'; known: frame, audio, render, lines, draw-alloc, pixels, tour, start, save-stall, kill, damage-fuzz");
         return 2;
 }
 return 0;

@@ -46,7 +46,14 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
         var displayName = Environment.GetEnvironmentVariable("DISPLAY") ?? "";
         var displayCheck = noDisplay is null ? Task.Run(() => (Connection: DisplayCheck.Open(displayName, out var unusable), Problem: unusable)) : null;
 
-        var folders = DataFolders.FromEnvironment(options.DataDir, log);
+        // One game per data folder, claimed before any of its files is read.
+        using var claim = DataFolderClaim.Take(options.DataDir, log);
+        if (claim.ExitCode is { } stop)
+        {
+            displayCheck?.Result.Connection?.Dispose();
+            return stop;
+        }
+        var folders = claim.Folders;
         var settings = SettingsFile.Load(folders.Config, options.Settings, log);
         var remembered = WindowState.Load(folders.State, log) ?? WindowState.Default;
         var windowState = new WindowState(options.Width ?? remembered.Width, options.Height ?? remembered.Height,
@@ -160,10 +167,10 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
 
     private World CreateWorld(IReadOnlyList<Platform.Scene.SceneDefinition?> buildList, DataFolders folders, GameSettings settings)
     {
-        var app = new AppServices(settings.ApplicationId, UrlOpener.Open, () => _quit = true, log, settings.ParentalGate);
+        var app = new AppServices(settings.ApplicationId, new UrlOpener(settings, log).Open, () => _quit = true, log, settings.ParentalGate);
         var world = new World(buildList, new WorldServices
         {
-            Preferences = new FilePreferenceStore(folders.Data, log, writeInBackground: true),
+            Preferences = new FilePreferenceStore(folders.Data, log, writeInBackground: true, GamePreferences.Schema),
             Analytics = new FileAnalytics(Path.Combine(folders.Data, FileAnalytics.FileName)),
             Log = log,
             Random = new GameRandom(options.Seed ?? Environment.TickCount),
