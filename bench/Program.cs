@@ -34,6 +34,8 @@ switch (name)
         return TapToSoundBench.Run(args.Skip(1).ToArray());
     case "latency-device":
         return TapToSoundBench.ReportDevice();
+    case "damage-fuzz":
+        return DamageFuzzBench.Run(args.Skip(1).ToArray());
     case "lines":
         return LineCostBench.Run(args.Skip(1).ToArray());
     case "draw-alloc":
@@ -41,7 +43,7 @@ switch (name)
     case "pixels":
         return PixelPackBench.Run(args.Skip(1).ToArray());
     default:
-        Console.Error.WriteLine($"unknown benchmark '{name}'; known: frame, audio, render, lines, draw-alloc, pixels, latency, tour, start, save-stall, kill");
+        Console.Error.WriteLine($"unknown benchmark '{name}'; known: frame, audio, render, lines, draw-alloc, pixels, latency, tour, start, save-stall, kill, damage-fuzz");
         return 2;
 }
 return 0;

@@ -16,11 +16,12 @@ internal sealed class SoundOutput : IDisposable, ISoundStream
     private ISoundStream? _device;
     private bool _raylib;
     private int _streamFrames;
+    private long _fedBeforePause; // by the sound threads stopped by Pause
 
     public bool IsOpen { get; private set; }
 
     /// <summary>Stereo frames handed to the device so far.</summary>
-    public long FramesFed => _feeder?.FramesFed ?? 0;
+    public long FramesFed => _fedBeforePause + (_feeder?.FramesFed ?? 0);
 
     /// <summary>Frames in each of the device's two buffers now (0 before feeding starts).</summary>
     public int BufferFrames => _feeder?.BufferFrames ?? 0;
@@ -78,6 +79,23 @@ internal sealed class SoundOutput : IDisposable, ISoundStream
         _streamer.Start();
         _feeder = new SoundFeeder(mixer, _device, Budgets.SoundBuffers(), Budgets.SoundBufferFrames[^1]);
         _feeder.Start();
+    }
+
+    /// <summary>Stops the sound thread and holds the device where it is (the window is minimised); <see cref="Resume"/>
+    /// goes on from what plays on the game clock as it left it, with the smallest buffers again. The music streamer
+    /// goes on: it only keeps blocks made near voices that asked for them lately.</summary>
+    public void Pause()
+    {
+        _fedBeforePause = FramesFed;
+        _feeder?.Dispose();
+        _feeder = null;
+        if (_raylib) Raylib.PauseAudioStream(_stream);
+    }
+
+    public void Resume(AudioMixer mixer)
+    {
+        if (_raylib) Raylib.ResumeAudioStream(_stream);
+        StartFeeding(mixer);
     }
 
     bool ISoundStream.CanTakeBuffer => Raylib.IsAudioStreamProcessed(_stream);

@@ -8,11 +8,12 @@ namespace DinoPlay.Desktop.Tests.Smoke;
 /// The same build then runs the benches' scripted tour (its developer option), which must visit every scene and report,
 /// so the tour can measure what ships.</summary>
 [Collection(WindowTests.Name)]
+[Trait(Release.Stage.Name, Release.Stage.Release)]
 public class TrimmedBuildTests
 {
     /// <summary>Waits for the first frame, presses play (canvas (960, 700)), waits for the mode screen's sprites, then
     /// presses the digging mode (canvas (400, 580)); at 1280 x 720 a canvas unit is 0.667 pixels.</summary>
-    private const string Script = """
+    internal const string Script = """
         game="$1"; shift
         "$game" "$@" > "$DIR/out.txt" 2>&1 &
         pid=$!
