@@ -326,7 +326,7 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
         stress?.Finish();
         log.Info($"pointer: {world.Events.Presses} presses, {world.Events.PressesTaken} of them taken by a control or a tool");
         if (sound.IsOpen)
-            log.Info($"sound: {sound.FramesFed / (double)Platform.Audio.AudioClip.SampleRate:0.00} s of stereo fed to the device in {world.Clock.Time:0.00} s of game time" );
+            log.Info($"sound: {sound.FramesFed / (double)Platform.Audio.AudioClip.SampleRate:0.00} s of stereo fed to the device in {world.Clock.Time:0.00} s of game time; {sound.Summary}");
         return exitCode;
     }
 
