@@ -1,5 +1,6 @@
 using DinoPlay.Bench.Audio;
 using DinoPlay.Bench.Frame;
+using DinoPlay.Bench.Latency;
 using DinoPlay.Bench.Rendering;
 using DinoPlay.Bench.Sprites;
 using DinoPlay.Bench.Start;
@@ -29,6 +30,12 @@ switch (name)
         return KillBench.Run(args.Skip(1).ToArray());
     case "kill-player":
         return KillBench.Player(args[1]);
+    case "latency":
+        return TapToSoundBench.Run(args.Skip(1).ToArray());
+    case "latency-device":
+        return TapToSoundBench.ReportDevice();
+    case "damage-fuzz":
+        return DamageFuzzBench.Run(args.Skip(1).ToArray());
     case "lines":
         return LineCostBench.Run(args.Skip(1).ToArray());
     case "draw-alloc":
@@ -36,7 +43,7 @@ switch (name)
     case "pixels":
         return PixelPackBench.Run(args.Skip(1).ToArray());
     default:
-        Console.Error.WriteLine($"unknown benchmark '{name}'; known: frame, audio, render, lines, draw-alloc, pixels, tour, start, save-stall, kill");
+        Console.Error.WriteLine($"unknown benchmark '{name}'; known: frame, audio, render, lines, draw-alloc, pixels, latency, tour, start, save-stall, kill, damage-fuzz");
         return 2;
 }
 return 0;

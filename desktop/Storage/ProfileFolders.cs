@@ -33,7 +33,7 @@ internal sealed class ProfileFolders(string data, ILog log, Func<DateTime>? now 
     public string FolderOf(int child) =>
         child == 1 ? _data : Path.Combine(_data, ChildrenFolder, child.ToString(CultureInfo.InvariantCulture));
 
-    public IPreferenceStore OpenPreferences(int child) => new FilePreferenceStore(FolderOf(child), log, writeInBackground: true);
+    public IPreferenceStore OpenPreferences(int child) => new FilePreferenceStore(FolderOf(child), log, writeInBackground: true, GamePreferences.Schema);
 
     public IAnalytics OpenEvents(int child) => new FileAnalytics(Path.Combine(FolderOf(child), FileAnalytics.FileName));
 
@@ -68,7 +68,7 @@ internal sealed class ProfileFolders(string data, ILog log, Func<DateTime>? now 
         foreach (var path in new[] { file, file + ".bak" })
             if (File.Exists(path)) File.Move(path, Free($"{path}.reset-{stamp}"));
         log.Info($"child {child}'s progress starts afresh; the old file is kept as '{file}.reset-{stamp}'");
-        return new FilePreferenceStore(folder, log, writeInBackground: true);
+        return new FilePreferenceStore(folder, log, writeInBackground: true, GamePreferences.Schema);
     }
 
     /// <summary><paramref name="path"/>, or the same with "-2", "-3" and so on when something is there already (two

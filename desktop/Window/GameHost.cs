@@ -47,7 +47,14 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
         var displayName = Environment.GetEnvironmentVariable("DISPLAY") ?? "";
         var displayCheck = noDisplay is null ? Task.Run(() => (Connection: DisplayCheck.Open(displayName, out var unusable), Problem: unusable)) : null;
 
-        var folders = DataFolders.FromEnvironment(options.DataDir, log);
+        // One game per data folder, claimed before any of its files is read.
+        using var claim = DataFolderClaim.Take(options.DataDir, log);
+        if (claim.ExitCode is { } stop)
+        {
+            displayCheck?.Result.Connection?.Dispose();
+            return stop;
+        }
+        var folders = claim.Folders;
         var settings = SettingsFile.Load(folders.Config, options.Settings, log);
         var remembered = WindowState.Load(folders.State, log) ?? WindowState.Default;
         var windowState = new WindowState(options.Width ?? remembered.Width, options.Height ?? remembered.Height,
@@ -162,7 +169,7 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
 
     private World CreateWorld(IReadOnlyList<Platform.Scene.SceneDefinition?> buildList, DataFolders folders, GameSettings settings)
     {
-        var app = new AppServices(settings.ApplicationId, UrlOpener.Open, () => _quit = true, log, settings.ParentalGate);
+        var app = new AppServices(settings.ApplicationId, new UrlOpener(settings, log).Open, () => _quit = true, log, settings.ParentalGate);
         // Each child's preferences and events are their own; the first child's are the data folder's own files.
         var family = ProfileFolders.OpenFamily(folders.Data, log);
         ParentsLanguage.System = SystemLanguage.Read();
@@ -330,7 +337,7 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
         stress?.Finish();
         log.Info($"pointer: {world.Events.Presses} presses, {world.Events.PressesTaken} of them taken by a control or a tool");
         if (sound.IsOpen)
-            log.Info($"sound: {sound.FramesFed / (double)Platform.Audio.AudioClip.SampleRate:0.00} s of stereo fed to the device in {world.Clock.Time:0.00} s of game time" );
+            log.Info($"sound: {sound.FramesFed / (double)Platform.Audio.AudioClip.SampleRate:0.00} s of stereo fed to the device in {world.Clock.Time:0.00} s of game time; {sound.Summary}");
         return exitCode;
     }
 
