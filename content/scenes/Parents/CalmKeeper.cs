@@ -11,6 +11,7 @@ public sealed class CalmKeeper : Behaviour
 {
     public const string RootName = "CalmKeeper";
 
+    private readonly CalmSound _sound = new();
     private int _scene = -2;
     private bool _calm;
 
@@ -22,7 +23,7 @@ public sealed class CalmKeeper : Behaviour
             CalmClips.Apply(World.Roots, calm);
             foreach (var root in World.Roots) Confetti(root, calm);
         }
-        CalmSound.Frame(World, calm, _calm);
+        _sound.Frame(World.Mixer, calm);
         _scene = World.Scenes.ActiveIndex;
         _calm = calm;
     }

@@ -1,34 +1,39 @@
-using DinoPlay.Game.Audio;
-using DinoPlay.Game.Flow;
-using DinoPlay.Platform;
+using DinoPlay.Platform.Audio;
 
 namespace DinoPlay.Content.Scenes.Parents;
 
-/// <summary>Calm mode's sound, through the sound manager's own volumes: every effect 6 dB under the child's sound
-/// setting, and the music 6 dB under theirs while a working loop (brushing, drilling, spraying...) sounds.</summary>
-/// <remarks>The one place calm mode touches the sound. It sets a source's volume only when it differs from what calm
-/// mode wants, from the volumes the child has stored; out of calm mode it gives each source its stored volume back once
-/// and leaves the sound manager alone.</remarks>
-public static class CalmSound
+/// <summary>Calm mode's sound, through the mixer's buses: every effect 6 dB softer, and the music ducking 6 dB deeper
+/// under a working loop (brushing, drilling, spraying...) than it does without calm mode.</summary>
+/// <remarks>The one place calm mode touches the sound. The sources' own volumes stay what the sound manager sets. The
+/// ducking the host chose is remembered and given back when calm mode ends; a host that sets another ducking later is
+/// followed, calm mode's 6 dB going on top of it.</remarks>
+public sealed class CalmSound
 {
-    /// <summary>The music's gain under a working loop in calm mode (6 dB).</summary>
-    public const float MusicUnderWork = 0.5f;
+    /// <summary>How much deeper the music ducks under working loops in calm mode.</summary>
+    public const float DeeperDuckDecibels = 6f;
 
-    /// <summary>Sets the running sound manager's volumes for this frame; <paramref name="wasCalm"/> says whether the
-    /// last frame was calm (so the volumes are given back once when it stops).</summary>
-    public static void Frame(World world, bool calm, bool wasCalm)
+    private MusicDucking _base;
+    private MusicDucking? _applied;
+    private bool _calm;
+
+    /// <summary>Sets the buses of <paramref name="mixer"/> for calm mode on or off; call every frame. Out of calm mode
+    /// it touches the mixer only once, to give back what calm mode changed.</summary>
+    public void Frame(AudioMixer mixer, bool calm)
     {
-        if (SoundManager.instance is not { } sound || (!calm && !wasCalm)) return;
-        var prefs = world.Preferences;
-        var effects = prefs.GetFloat(PreferenceKeys.SoundSlider) * (calm ? Calm.EffectGain : 1f);
-        var working = false;
-        for (var channel = 0; channel < sound.EffectsSource.Length; channel++)
+        if (_applied is not { } applied || mixer.Ducking != applied) _base = mixer.Ducking; // the host's own choice
+        if (!calm && !_calm)
         {
-            if (sound.EffectsSource[channel] is not { IsAlive: true } source) continue;
-            if (source.Volume != effects) source.Volume = effects;
-            working |= channel != Channels.MenuLoop && Channels.LoopChannels.Contains(channel) && source.IsPlaying;
+            _applied = null;
+            return;
         }
-        var music = prefs.GetFloat(PreferenceKeys.MusicSlider) * (calm && working ? MusicUnderWork : 1f);
-        if (sound.MusicSource is { IsAlive: true } musicSource && musicSource.Volume != music) musicSource.Volume = music;
+        _calm = calm;
+        mixer.EffectsBusGain = calm ? Calm.EffectGain : 1f;
+        var ducking = calm ? Deeper(_base) : _base;
+        if (mixer.Ducking != ducking) mixer.Ducking = ducking;
+        _applied = ducking;
     }
+
+    private static MusicDucking Deeper(MusicDucking ducking) => ducking == MusicDucking.None
+        ? new MusicDucking(DeeperDuckDecibels, 0.15f, 0.4f)
+        : ducking with { DepthDecibels = MathF.Abs(ducking.DepthDecibels) + DeeperDuckDecibels };
 }

@@ -14,7 +14,7 @@ namespace DinoPlay.Content.Tests.Parents;
 public sealed class CalmModeTests
 {
     /// <summary>What a road showed and played, frame by frame.</summary>
-    private sealed record Seen(int Confetti, List<string> Flashing, bool Cheered, bool Danced, float EffectVolume, string EndScene);
+    private sealed record Seen(int Confetti, List<string> Flashing, bool Cheered, bool Danced, float EffectsBus, float Ducking, string EndScene);
 
     private static Seen PlaySkeleton(bool calm)
     {
@@ -55,8 +55,9 @@ public sealed class CalmModeTests
         var lastPlaced = ChildPuzzle.Solve(player, pointer, seed: 5);
         pointer.Wait((float)(lastPlaced + 5.3 - player.World.Clock.Time));
         Assert.Empty(player.Log.Errors);
-        return new Seen(confetti, flashing.Distinct().ToList(), cheered, danced,
-            SoundManager.instance!.EffectsSource[Channels.PieceMatched]!.Volume, player.Scene);
+        Assert.Equal(1f, SoundManager.instance!.EffectsSource[Channels.PieceMatched]!.Volume); // the manager's own volume, untouched
+        return new Seen(confetti, flashing.Distinct().ToList(), cheered, danced, player.World.Mixer.EffectsBusGain,
+            player.World.Mixer.Ducking.DepthDecibels, player.Scene);
     }
 
     [Fact]
@@ -71,7 +72,9 @@ public sealed class CalmModeTests
         Assert.Empty(calm.Flashing);
         Assert.Equal(normal.EndScene, calm.EndScene); // the road finishes the same
         Assert.True(calm.Cheered && calm.Danced, "the celebration still says well done");
-        Assert.Equal(normal.EffectVolume * Calm.EffectGain, calm.EffectVolume, 3); // 6 dB softer
+        Assert.Equal((1f, 0f), (normal.EffectsBus, normal.Ducking));
+        Assert.Equal(Calm.EffectGain, calm.EffectsBus); // every effect 6 dB softer
+        Assert.Equal(CalmSound.DeeperDuckDecibels, calm.Ducking); // the music 6 dB further under working loops
     }
 
     [Fact]
@@ -93,5 +96,21 @@ public sealed class CalmModeTests
         Assert.Equal(length, clip.Length);
         Assert.Equal(widest, clip.Scale.Max(k => k.Scale.X));
         Assert.Equal(flashes, AnimationChecks.Flashes(clip));
+    }
+
+    [Fact]
+    public void CalmSound_DucksDeeperThanTheHost_FollowsTheHost_AndGivesItsChoiceBack()
+    {
+        var mixer = new Platform.Audio.AudioMixer { Ducking = new Platform.Audio.MusicDucking(6f, 0.15f, 0.4f) };
+        var sound = new CalmSound();
+        sound.Frame(mixer, calm: false);
+        Assert.Equal((1f, 6f), (mixer.EffectsBusGain, mixer.Ducking.DepthDecibels)); // nothing touched
+        sound.Frame(mixer, calm: true);
+        Assert.Equal((0.5f, 12f), (mixer.EffectsBusGain, mixer.Ducking.DepthDecibels));
+        mixer.Ducking = new Platform.Audio.MusicDucking(4f, 0.1f, 0.3f); // the host sets another
+        sound.Frame(mixer, calm: true);
+        Assert.Equal(10f, mixer.Ducking.DepthDecibels);
+        sound.Frame(mixer, calm: false);
+        Assert.Equal((1f, 4f, 0.3f), (mixer.EffectsBusGain, mixer.Ducking.DepthDecibels, mixer.Ducking.UpSeconds));
     }
 }
