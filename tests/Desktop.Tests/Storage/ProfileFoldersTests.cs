@@ -18,13 +18,15 @@ public sealed class ProfileFoldersTests
         return (new Family(folders), folders);
     }
 
-    /// <summary>A data folder as a game from before children left it: preferences with progress, and events.</summary>
+    /// <summary>A data folder as a game from before children left it: preferences with progress (and both volumes, as
+    /// every first run stores them), and events.</summary>
     private static (byte[] Prefs, byte[] Events) SavedGame(TempFolder temp)
     {
         var store = new FilePreferenceStore(temp.Path, new MemoryLog());
         store.SetInt("start", 1);
         store.SetInt("DoneDigging.Lucky", 1);
         store.SetFloat("MusicSlider", 0.4f);
+        store.SetFloat("SoundSlider", 0.9f);
         store.Commit();
         store.Commit(); // a backup beside it, as every later save leaves
         new FileAnalytics(temp.File(FileAnalytics.FileName)).Progression(ProgressionStatus.Start, "MainMenu", "Started");
