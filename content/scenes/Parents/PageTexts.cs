@@ -46,5 +46,5 @@ public sealed record PageTexts(
         Language: "Language",
         FollowSystem: "as the system",
         Version: "Version {0}",
-        Notices: "Free software: see LICENSE and THIRD-PARTY-NOTICES beside the game.");
+        Notices: "Licences: see LICENSE and THIRD-PARTY-NOTICES beside the game.");
 }
