@@ -77,6 +77,10 @@ public sealed class World
     public ParticleSystem Particles { get; }
     internal Activation Activation { get; }
 
+    /// <summary>The thread the world's frames run on (see the thread map in docs/); a host that builds the world on a
+    /// worker claims it on its main thread.</summary>
+    public ThreadAffinity Affinity { get; } = new("the world");
+
     /// <summary>How the host shows the canvas: screen pixels per canvas unit and the letterbox offset in pixels.</summary>
     public CanvasView View { get; set; } = CanvasView.Identity;
 
@@ -257,6 +261,7 @@ public sealed class World
     /// <summary>Runs one frame of <paramref name="dt"/> seconds with the host's pointer input (see the class summary for the order).</summary>
     public void Frame(float dt, InputState input)
     {
+        Affinity.Check();
         if (!(dt >= 0f)) dt = 0f;
         Clock.Advance(dt);
 

@@ -3,7 +3,7 @@ using System.Collections.Concurrent;
 namespace DinoPlay.Desktop.Sprites;
 
 /// <summary>A scene's missing sprites, made on workers and handed over for upload as each is done, with at most
-/// <see cref="WindowBytes"/> of pixels made and not yet taken, so that they never pile up waiting for the upload.</summary>
+/// <see cref="Budgets.BatchWindowBytes"/> of pixels made and not yet taken, so that they never pile up waiting for the upload.</summary>
 /// <remarks>The kept pixels are unpacked first, in parallel (3 to 4 GB/s a thread, faster than the upload); what the
 /// store lacks, or keeps damaged, is rasterised after, in parallel too. A worker that would take the pixels waiting
 /// over the window waits for the main thread to take some; one sprite larger than the window still goes, alone. An
@@ -11,9 +11,6 @@ namespace DinoPlay.Desktop.Sprites;
 /// waiting for room hold no pixels: the window bounds every unpacked pixel not yet taken, not only those queued.</remarks>
 internal sealed class SpriteBatch
 {
-    /// <summary>Pixels made and not yet taken at most: two of the largest sprites (a background is 3.7 MB at 720p).</summary>
-    public const long WindowBytes = 8L << 20;
-
     private readonly ConcurrentQueue<RasterImage> _made = new();
     private readonly object _lock = new(); // a monitor: workers wait on it for room
     private readonly long _window;
@@ -22,7 +19,7 @@ internal sealed class SpriteBatch
     private volatile bool _abandoned;
     private volatile bool _unpacking = true;
 
-    public SpriteBatch(string[] ids, float scale, PixelStore pixels, SvgRasteriser rasteriser, long windowBytes = WindowBytes)
+    public SpriteBatch(string[] ids, float scale, PixelStore pixels, SvgRasteriser rasteriser, long windowBytes = Budgets.BatchWindowBytes)
     {
         Count = ids.Length;
         _window = windowBytes;

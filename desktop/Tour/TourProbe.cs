@@ -85,7 +85,7 @@ internal sealed class TourProbe(double dwellSeconds, int passes) : IHostProbe
     public bool AfterFrame(World world, in HostFrame frame)
     {
         var entered = Stopwatch.GetTimestamp();
-        var (workSeconds, spritesReady, textureBytes, presentSeconds) = frame;
+        var (workSeconds, spritesReady, textureBytes, presentSeconds, _, _) = frame;
         var gameSeconds = workSeconds - presentSeconds;
         _textureBytes = textureBytes;
         _device.Advance();

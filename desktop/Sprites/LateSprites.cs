@@ -1,7 +1,6 @@
-using DinoPlay.Desktop.Sprites;
 using DinoPlay.Platform.Services;
 
-namespace DinoPlay.Desktop.Setup;
+namespace DinoPlay.Desktop.Sprites;
 
 /// <summary>Sprites drawn on workers after the first frame (the first scene's hidden ones), uploaded one a frame once
 /// they are all drawn, so no frame takes their whole upload.</summary>
