@@ -5,6 +5,7 @@ using DinoPlay.Bench.Sprites;
 using DinoPlay.Bench.Start;
 using DinoPlay.Bench.Storage;
 using DinoPlay.Bench.Tour;
+using DinoPlay.Bench.Window;
 
 // Benchmarks, run by hand in Release: dotnet run -c Release --project bench -- <name>
 var name = args.Length > 0 ? args[0] : "frame";
@@ -29,12 +30,14 @@ switch (name)
         return KillBench.Run(args.Skip(1).ToArray());
     case "kill-player":
         return KillBench.Player(args[1]);
+    case "resize":
+        return ResizeBench.Run(args.Skip(1).ToArray());
     case "draw-alloc":
         return DrawAllocationBench.Run(args.Skip(1).ToArray());
     case "pixels":
         return PixelPackBench.Run(args.Skip(1).ToArray());
     default:
-        Console.Error.WriteLine($"unknown benchmark '{name}'; known: frame, audio, render, draw-alloc, pixels, tour, start, save-stall, kill");
+        Console.Error.WriteLine($"unknown benchmark '{name}'; known: frame, audio, render, draw-alloc, pixels, tour, resize, start, save-stall, kill");
         return 2;
 }
 return 0;
