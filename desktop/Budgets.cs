@@ -12,6 +12,11 @@ internal static class Budgets
     /// went over 16.7 ms of main-thread work.</remarks>
     public const double UploadSeconds = 0.008;
 
+    /// <summary>A sprite larger than this goes up a strip of rows of about this size at a time, spread over frames: a
+    /// background is 3.9 MB at 720p and 6.4 MB at 900p, and one whole upload of it took 15 ms on a loaded machine with
+    /// the software GL driver (about 420 MB/s), over the whole step's budget on its own; a strip takes about 2.5 ms.</summary>
+    public const long UploadStripBytes = 1L << 20;
+
     /// <summary>Of that step, what uploads of the scenes ahead may take at most: a quarter of a frame, since nothing
     /// waits for them.</summary>
     public const double AheadUploadSeconds = 0.004;

@@ -58,9 +58,10 @@ internal static class ResizeBench
     {
         private const double FrameSeconds = 1.0 / 60;
         private readonly List<(bool DuringChange, double Longest, double Game)> _results = [];
+        private readonly List<double> _steps = []; // the longest upload step of each resize, where the host reports it
         private long _since = Stopwatch.GetTimestamp();
         private int _done = -1; // -1: the first scene settling
-        private double _longest, _game;
+        private double _longest, _game, _step;
         private int _over, _gameOver;
         private bool _duringChange;
 
@@ -69,10 +70,10 @@ internal static class ResizeBench
         public void BeforeFrame(World world)
         {
             if (Stopwatch.GetElapsedTime(_since).TotalSeconds < WatchSeconds) return;
-            if (_done >= 0) _results.Add((_duringChange, _longest, _game));
+            if (_done >= 0) { _results.Add((_duringChange, _longest, _game)); _steps.Add(_step); }
             _done++;
             if (_done >= resizes) return;
-            _longest = _game = 0;
+            _longest = _game = _step = 0;
             _since = Stopwatch.GetTimestamp();
             var (w, h) = _done % 2 == 0 ? (1600, 900) : (1280, 720);
             Raylib.SetWindowSize(w, h);
@@ -91,10 +92,9 @@ internal static class ResizeBench
                 var game = frame.WorkSeconds - frame.PresentSeconds;
                 _longest = Math.Max(_longest, frame.WorkSeconds);
                 _game = Math.Max(_game, game);
+                _step = Math.Max(_step, frame.UploadSeconds);
                 if (frame.WorkSeconds > FrameSeconds) _over++;
                 if (game > FrameSeconds) _gameOver++;
-                if (game > FrameSeconds && Environment.GetEnvironmentVariable("RESIZE_DEBUG") is not null)
-                    Console.WriteLine($"DEBUG resize {_done} t={Stopwatch.GetElapsedTime(_since).TotalMilliseconds:0} game {game*1000:0.0} upload {frame.UploadSeconds*1000:0.0} ready {frame.SpritesReady} busy {frame.SpritesBusy}");
             }
             var left = FrameSeconds - frame.WorkSeconds - Stopwatch.GetElapsedTime(entered).TotalSeconds;
             if (left > 0.001) Thread.Sleep(TimeSpan.FromSeconds(left));
@@ -113,6 +113,7 @@ internal static class ResizeBench
             Console.WriteLine($"  on a shown scene, without present   {Spread(_results.Where(x => !x.DuringChange).Select(x => x.Game))}");
             Console.WriteLine($"  during a scene change, whole        {Spread(_results.Where(x => x.DuringChange).Select(x => x.Longest))}");
             Console.WriteLine($"  during a scene change, w/o present  {Spread(_results.Where(x => x.DuringChange).Select(x => x.Game))}");
+            Console.WriteLine($"  the sprites' upload step              {Spread(_steps)}");
             Console.WriteLine($"frames over 16.7 ms in resize frames: {_over}, {_gameOver} without the present");
         }
     }

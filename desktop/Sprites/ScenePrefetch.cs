@@ -57,23 +57,33 @@ internal sealed class ScenePrefetch(ILog log, long aheadBytes = Budgets.AheadByt
         work.Uploads?.Abandon();
     }
 
-    /// <summary>Once the work ahead is made, uploads the first of its sprites within the frame's budget, up to the
-    /// textures' budget of scenes not shown; once they are all up, trims the textures of older scenes back to that
-    /// budget (the scenes ahead first) and gives the C heap that the work freed back to the system. Call once a frame,
-    /// with the main-thread seconds the frame's upload step leaves.</summary>
-    public void UploadSlice(SpriteTextures textures, double budgetSeconds = Budgets.AheadUploadSeconds)
+    /// <summary>Once the work ahead is made, the first of its sprites to upload (with
+    /// <see cref="SpriteTextures.AdoptAhead"/>), up to the textures' budget of scenes not shown, being unpacked; null
+    /// while it is being made, or when there is none.</summary>
+    public SpriteBatch? Uploads(SpriteTextures textures)
     {
-        if (_work is not { } work) return;
-        if (textures.Scale != work.Scale) { Stop(); return; }
-        if (!work.Done) return;
-        work.Uploads ??= UploadsAhead(work, textures);
-        var sliceStart = Stopwatch.GetTimestamp();
-        while (Stopwatch.GetElapsedTime(sliceStart).TotalSeconds < budgetSeconds && work.Uploads.TryTake(out var image))
-            textures.AdoptAhead(image);
-        if (!work.Uploads.IsDone) return;
+        if (_work is not { } work) return null;
+        if (textures.Scale != work.Scale) { Stop(); return null; }
+        if (!work.Done) return null;
+        return work.Uploads ??= UploadsAhead(work, textures);
+    }
+
+    /// <summary>Once every upload ahead is done: trims the textures of older scenes back to their budget (the scenes
+    /// ahead first) and gives the C heap that the work freed back to the system.</summary>
+    public void Finish(SpriteTextures textures)
+    {
+        if (_work is not { Uploads.IsDone: true } work) return;
         _work = null;
         textures.Trim(work.Shown, work.Next);
         NativeHeap.TrimSoon();
+    }
+
+    /// <summary>Uploads every sprite ahead at once, then finishes: for tests.</summary>
+    internal void UploadAll(SpriteTextures textures)
+    {
+        if (Uploads(textures) is not { } batch) return;
+        batch.TakeAll(textures.AdoptAhead);
+        Finish(textures);
     }
 
     /// <summary>The kept pixels of the first sprites ahead that are not uploaded, up to the textures' budget of scenes

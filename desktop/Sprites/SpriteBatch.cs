@@ -57,6 +57,12 @@ internal sealed class SpriteBatch
         return true;
     }
 
+    /// <summary>Waits a moment for the workers to make the next sprite.</summary>
+    public void WaitForMore()
+    {
+        if (_made.IsEmpty && !_work.IsCompleted) _work.Wait(1);
+    }
+
     /// <summary>Every sprite, each handed to <paramref name="take"/> on the calling thread as soon as it is made.</summary>
     public void TakeAll(Action<RasterImage> take)
     {

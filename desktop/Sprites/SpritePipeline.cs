@@ -38,6 +38,7 @@ internal sealed class SpritePipeline(SpriteTextures textures, ILog log, IReadOnl
     private IStandInPicture? _picture;
     private bool _goingFreed; // the going scene's textures were freed for a held picture
     private LateSprites? _late;
+    private StripUpload? _strips; // the sprite going up a strip at a time, if any
 
     /// <summary>The texture store the pipeline uploads into.</summary>
     public SpriteTextures Textures => textures;
@@ -83,7 +84,7 @@ internal sealed class SpritePipeline(SpriteTextures textures, ILog log, IReadOnl
     {
         _ahead?.Stop();
         _aheadFor = -1;
-        _batch?.Abandon();
+        Abandon();
         _started = Stopwatch.GetTimestamp();
         _sceneIndex = index;
         _shown = ids;
@@ -111,8 +112,7 @@ internal sealed class SpritePipeline(SpriteTextures textures, ILog log, IReadOnl
         if (scale == textures.Scale) return;
         _ahead?.Stop();
         _aheadFor = -1;
-        _batch?.Abandon();
-        _batch = null;
+        Abandon();
         var scene = _work == Work.Scene;
         _work = Work.None;
         textures.BeginRescale(scale);
@@ -126,16 +126,21 @@ internal sealed class SpritePipeline(SpriteTextures textures, ILog log, IReadOnl
     public void Step(bool wait = false)
     {
         var start = Stopwatch.GetTimestamp();
+        if (_batch is null && _strips is not null)
+        {
+            var first = true; // a sprite of the first scene's hidden ones, or of the scenes ahead, going up in strips
+            UploadStrips(start, wait, Budgets.UploadSeconds, ref first);
+        }
         if (_batch is { } batch)
         {
-            Upload(batch, start, wait);
-            if (batch.IsDone) Done();
+            Upload(batch, start, wait, ahead: false, Budgets.UploadSeconds);
+            if (batch.IsDone && _strips is null) Done();
         }
         if (_batch is null) Next();
-        if (_batch is null && _steps > 0)
+        if (_batch is null && _strips is null && _steps > 0)
         {
             var left = Budgets.UploadSeconds - Stopwatch.GetElapsedTime(start).TotalSeconds;
-            if (_late is { IsDone: false } late) late.UploadOne(textures);
+            if (_late is { IsDone: false } late) late.UploadOne(textures, Take);
             else if (_ahead is not null && buildList is not null && _aheadFor != _sceneIndex && _sceneIndex >= 0)
             {
                 // Once the scene is up, the sprites of the scenes that may come next are made beside its frames (from
@@ -143,7 +148,11 @@ internal sealed class SpritePipeline(SpriteTextures textures, ILog log, IReadOnl
                 _aheadFor = _sceneIndex;
                 _ahead.Begin(buildList, _sceneIndex, textures, aheadRasteriser!, _shown);
             }
-            else if (left > 0) _ahead?.UploadSlice(textures, Math.Min(left, Budgets.AheadUploadSeconds));
+            else if (left > 0 && _ahead?.Uploads(textures) is { } uploads)
+            {
+                Upload(uploads, start, wait: false, ahead: true, Math.Min(Budgets.UploadSeconds, Budgets.UploadSeconds - left + Budgets.AheadUploadSeconds));
+                if (uploads.IsDone && _strips is null) _ahead.Finish(textures);
+            }
         }
         _steps++;
         LastStepSeconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
@@ -163,8 +172,7 @@ internal sealed class SpritePipeline(SpriteTextures textures, ILog log, IReadOnl
     public void Stop()
     {
         _ahead?.Stop();
-        _batch?.Abandon();
-        _batch = null;
+        Abandon();
         _work = Work.None;
         _late?.Drop();
     }
@@ -208,32 +216,82 @@ internal sealed class SpritePipeline(SpriteTextures textures, ILog log, IReadOnl
     }
 
     /// <summary>Uploads what the batch made so far within the budget (all of it, waiting, when <paramref name="wait"/>).</summary>
-    private void Upload(SpriteBatch batch, long sliceStart, bool wait)
+    /// <remarks>At least one upload a frame, so the work always moves; after it, none that would end past the budget at
+    /// the speed the uploads have had. A sprite larger than <see cref="Budgets.UploadStripBytes"/> goes up a strip of
+    /// rows at a time, so a background's upload spreads over frames instead of taking one over its budget. While kept
+    /// pixels are being unpacked the next sprite is a moment away (the batch makes only a window ahead of the uploads),
+    /// so the slice waits for it.</remarks>
+    /// <param name="ahead">Sprites of the scenes ahead (<see cref="SpriteTextures.AdoptAhead"/>).</param>
+    /// <param name="budget">Seconds from <paramref name="sliceStart"/> the slice may end by.</param>
+    private void Upload(SpriteBatch batch, long sliceStart, bool wait, bool ahead, double budget)
     {
-        if (wait)
+        var first = !ahead; // sprites ahead never go over the budget: nothing waits for them
+        while (UploadStrips(sliceStart, wait, budget, ref first))
         {
-            batch.TakeAll(image => { textures.Adopt(image); _uploaded++; });
-            return;
-        }
-        // At least one a frame, so a sprite bigger than the budget still goes; after it, none whose upload would end
-        // past the budget at the speed the uploads have had. While kept pixels are being unpacked the next is a moment
-        // away (the batch makes only a window ahead of the uploads), so the slice waits for it.
-        for (var first = true; ;)
-        {
-            var bytes = batch.NextBytes;
             var elapsed = Stopwatch.GetElapsedTime(sliceStart).TotalSeconds;
-            if (!first && elapsed + bytes * _secondsPerByte > Budgets.UploadSeconds) break;
-            var uploadStart = Stopwatch.GetTimestamp();
+            var next = Math.Min(batch.NextBytes, Budgets.UploadStripBytes);
+            if (!wait && !first && elapsed + next * _secondsPerByte > budget) return;
             if (!batch.TryTake(out var image))
             {
-                if (batch.IsDone || !batch.IsUnpacking || elapsed >= Budgets.UploadSeconds) break;
-                Thread.Yield();
+                if (batch.IsDone) return;
+                if (wait) batch.WaitForMore();
+                else if (!batch.IsUnpacking || elapsed >= budget) return;
+                else Thread.Yield();
                 continue;
             }
+            if (image.ByteCount > Budgets.UploadStripBytes)
+            {
+                _strips = textures.BeginStrips(image, ahead);
+                continue;
+            }
+            var uploadStart = Stopwatch.GetTimestamp();
+            textures.Adopt(image, ahead);
+            Measure(image.ByteCount, uploadStart);
             first = false;
-            textures.Adopt(image);
             _uploaded++;
-            if (bytes >= 1 << 20) _secondsPerByte = Stopwatch.GetElapsedTime(uploadStart).TotalSeconds / bytes;
         }
+    }
+
+    /// <summary>Uploads the strips left of the sprite going up a strip at a time, within the budget (the frame's first
+    /// upload whatever it takes, unless <paramref name="first"/> is false); true when none is left.</summary>
+    private bool UploadStrips(long sliceStart, bool wait, double budget, ref bool first)
+    {
+        while (_strips is { } strips)
+        {
+            var elapsed = Stopwatch.GetElapsedTime(sliceStart).TotalSeconds;
+            var rest = 4L * strips.Image.Width * (strips.Image.Height - strips.NextRow);
+            var bytes = Math.Min(rest, Budgets.UploadStripBytes);
+            if (!wait && !first && elapsed + bytes * _secondsPerByte > budget) return false;
+            var stripStart = Stopwatch.GetTimestamp();
+            var whole = textures.UploadStrip(strips, bytes);
+            Measure(bytes, stripStart);
+            first = false;
+            if (!whole) continue;
+            _strips = null;
+            _uploaded++;
+        }
+        return true;
+    }
+
+    /// <summary>Uploads a made sprite at once, or starts it a strip at a time when it is large.</summary>
+    private void Take(RasterImage image)
+    {
+        if (image.ByteCount > Budgets.UploadStripBytes) _strips = textures.BeginStrips(image);
+        else textures.Adopt(image);
+    }
+
+    /// <summary>Learns the upload speed from an upload big enough to time.</summary>
+    private void Measure(long bytes, long start)
+    {
+        if (bytes >= 256 << 10) _secondsPerByte = Stopwatch.GetElapsedTime(start).TotalSeconds / bytes;
+    }
+
+    /// <summary>Frees what the running batch made and did not upload.</summary>
+    private void Abandon()
+    {
+        _batch?.Abandon();
+        _batch = null;
+        if (_strips is { } strips) textures.Abandon(strips);
+        _strips = null;
     }
 }

@@ -135,9 +135,57 @@ internal sealed class SpriteTextures(SvgRasteriser rasteriser, ILog log, long ke
     public void Adopt(RasterImage image)
     {
         _thread.Check();
+        Hold(image, Upload(image));
+    }
+
+    /// <summary>Starts uploading a sprite in strips of rows, for one too large to upload within a frame's budget: its
+    /// texture is made empty now and held only once <see cref="UploadStrip"/> has filled it.</summary>
+    public StripUpload BeginStrips(RasterImage image, bool ahead = false)
+    {
+        _thread.Check();
+        Texture2D texture;
+        try { texture = _gpu.Allocate(image); }
+        catch
+        {
+            image.Dispose();
+            throw;
+        }
+        Bytes += BytesOf(texture);
+        return new StripUpload(image, texture, ahead);
+    }
+
+    /// <summary>Uploads the next rows of <paramref name="upload"/>, about <paramref name="bytes"/> of them (a row at
+    /// least); once the last rows are up the sprite is held as <see cref="Adopt(RasterImage)"/> holds it. True then.</summary>
+    public bool UploadStrip(StripUpload upload, long bytes)
+    {
+        _thread.Check();
+        var image = upload.Image;
+        var rows = (int)Math.Clamp(bytes / (4L * image.Width), 1, image.Height - upload.NextRow);
+        _gpu.UploadRows(upload.Texture, image, upload.NextRow, rows);
+        upload.NextRow += rows;
+        if (upload.NextRow < image.Height) return false;
+        if (!upload.Ahead) Hold(image, Kept(image, upload.Texture));
+        else if (_byId.ContainsKey(image.Id)) Abandon(upload);
+        else
+        {
+            _lastShown[image.Id] = NextRank;
+            _byId[image.Id] = Kept(image, upload.Texture);
+        }
+        return true;
+    }
+
+    /// <summary>Frees a strip upload not finished (a scene change or a resize made it useless).</summary>
+    public void Abandon(StripUpload upload)
+    {
+        Unload(upload.Texture);
+        upload.Image.Dispose();
+    }
+
+    private void Hold(RasterImage image, Texture2D texture)
+    {
         _stale.Remove(image.Id);
         if (_byId.Remove(image.Id, out var old)) Unload(old);
-        _byId[image.Id] = Upload(image);
+        _byId[image.Id] = texture;
         _lastShown.TryAdd(image.Id, _serial);
         _byRef.Clear();
     }
@@ -162,6 +210,13 @@ internal sealed class SpriteTextures(SvgRasteriser rasteriser, ILog log, long ke
         if (_byId.ContainsKey(image.Id)) { image.Dispose(); return; }
         _lastShown[image.Id] = NextRank;
         _byId[image.Id] = Upload(image);
+    }
+
+    /// <summary>Takes a made sprite into the textures: ahead (<see cref="AdoptAhead"/>) or not (<see cref="Adopt(RasterImage)"/>).</summary>
+    public void Adopt(RasterImage image, bool ahead)
+    {
+        if (ahead) AdoptAhead(image);
+        else Adopt(image);
     }
 
     /// <summary>Frees the textures of sprites not in <paramref name="shown"/> (their pixels stay in <see cref="Pixels"/>),
@@ -242,6 +297,13 @@ internal sealed class SpriteTextures(SvgRasteriser rasteriser, ILog log, long ke
             throw;
         }
         Bytes += BytesOf(texture);
+        return Kept(image, texture);
+    }
+
+    /// <summary>Hands an uploaded image's pixels to <see cref="Pixels"/>, which packs and frees them on a worker (or
+    /// frees them now when it keeps them already).</summary>
+    private Texture2D Kept(RasterImage image, Texture2D texture)
+    {
         if (image.Id.Length == 0 || Pixels.Holds(image.Id)) image.Dispose();
         else Pixels.AddLater(image, Scale, _lastShown.GetValueOrDefault(image.Id, _serial));
         return texture;

@@ -64,7 +64,7 @@ public sealed class ScenePrefetchTests : IDisposable
         var started = DateTime.UtcNow;
         while (ahead.IsBusy && DateTime.UtcNow - started < TimeSpan.FromSeconds(10))
         {
-            ahead.UploadSlice(textures);
+            ahead.UploadAll(textures);
             Thread.Sleep(1);
         }
         Assert.False(ahead.IsBusy);

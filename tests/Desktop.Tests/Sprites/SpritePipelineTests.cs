@@ -204,6 +204,14 @@ public sealed class SpritePipelineTests : IDisposable
             return inner.Upload(image);
         }
 
+        public Texture2D Allocate(RasterImage image) => inner.Allocate(image);
+
+        public void UploadRows(Texture2D texture, RasterImage image, int first, int count)
+        {
+            Thread.Sleep(milliseconds);
+            inner.UploadRows(texture, image, first, count);
+        }
+
         public void Unload(Texture2D texture) => inner.Unload(texture);
         public void LetGoOfDeleted(Texture2D white) => inner.LetGoOfDeleted(white);
     }
@@ -233,5 +241,41 @@ public sealed class SpritePipelineTests : IDisposable
         Assert.Equal(ids.Length, counts.Sum());
         Assert.All(counts, n => Assert.InRange(n, 0, 3));
         Assert.True(counts.Count >= 4, $"12 uploads of {uploadMs} ms went in {counts.Count} steps");
+    }
+
+    [Fact]
+    public void LargeSprite_GoesUpAStripAFrame_AsTheVeryPixelsOfAWholeUpload_AndIsDrawnOnlyOnceWhole()
+    {
+        // 700 x 700 pixels, 1.9 MB: two strips of the 1 MB a frame goes at, each taken as its frame's first upload.
+        const string Big = "art/big.svg";
+        File.WriteAllText(folder.File(Big), """
+            <svg xmlns="http://www.w3.org/2000/svg" width="700" height="700" viewBox="0 0 700 700">
+              <defs><linearGradient id="g" x1="0" y1="0" x2="0" y2="1"><stop offset="0" stop-color="#f80"/><stop offset="1" stop-color="#08f" stop-opacity="0.5"/></linearGradient></defs>
+              <rect width="700" height="700" fill="url(#g)"/><circle cx="350" cy="200" r="150" fill="#0a0"/>
+            </svg>
+            """);
+        var whole = new SpriteTextures(rasteriser, log, gpu: gpu);
+        whole.Prepare([Big]);
+        var expected = gpu.Last(Big);
+        whole.Dispose();
+        var slow = new StandInTextures();
+        using var textures = Textures(new SlowTextures(slow, 5)); // a strip takes 5 ms: two do not fit in one step
+        var sprites = new SpritePipeline(textures, log);
+
+        sprites.SceneChanged(0, [Big], "scene");
+        var steps = 0;
+        var until = DateTime.UtcNow + TimeSpan.FromSeconds(10);
+        while (sprites.IsPending && DateTime.UtcNow < until)
+        {
+            var rows = slow.RowUploads;
+            sprites.Step();
+            if (slow.RowUploads > rows) steps++;
+            Assert.Equal(sprites.IsPending, !textures.Holds(Big)); // held, so drawn, only once its last rows are up
+        }
+
+        Assert.Equal(2, slow.RowUploads);
+        Assert.Equal(2, steps);
+        Assert.Equal(expected, slow.Last(Big));
+        Assert.Equal(textures.Count, slow.Live);
     }
 }
