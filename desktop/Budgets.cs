@@ -45,6 +45,11 @@ internal static class Budgets
     /// change's own sprites (which use every core).</summary>
     public const int AheadWorkers = 2;
 
+    /// <summary>The step sprites' scale is rounded up to: a 1280 x 720 window, 2/3 of the canvas, draws at 0.6875, 6 %
+    /// more pixels than the screen shows (an eighth, 0.75, held 27 % more), and a window dragged wider by a hundred
+    /// pixels makes its sprites again at most once.</summary>
+    public const float RasterScaleStep = 0.0625f;
+
     /// <summary>Seconds the window size must hold still before sprites are made again for it: a drag of the window's
     /// edge sends a size a frame, and each new scale costs every held sprite once more on the workers.</summary>
     public const double ResizeSettleSeconds = 0.25;

@@ -99,7 +99,6 @@ public sealed class World
     /// <summary>Makes a node (active by default). During a scene build it belongs to that scene; otherwise it is live at once.</summary>
     public Node CreateNode(string name, Node? parent = null)
     {
-        if (_aside is { } aside && aside.World == this) return CreateAsideNode(aside, name, parent);
         var node = new Node(this, name) { SceneIndex = IsBuilding ? _buildingIndex : -1 };
         if (parent is null)
         {
@@ -111,17 +110,6 @@ public sealed class World
             node.AttachTo(parent);
         }
         node.ActiveCached = node.ComputeActive();
-        return node;
-    }
-
-    /// <summary>A node of the scene this thread builds ahead: held by that scene, out of the running tree, inactive.</summary>
-    private Node CreateAsideNode(AsideScene aside, string name, Node? parent)
-    {
-        if (parent is not null && parent.Aside != aside)
-            throw new InvalidOperationException($"scene '{aside.Definition.Name}' is built ahead and can hold only its own nodes, not a child of '{parent.Path}'");
-        var node = new Node(this, name) { SceneIndex = aside.Index, Aside = aside };
-        if (parent is null) aside.Roots.Add(node);
-        else node.AttachTo(parent);
         return node;
     }
 
@@ -211,39 +199,6 @@ public sealed class World
         catch (Exception e) { Log.Error($"scene '{definition.Name}' failed to build: {e.Message}"); }
         finally { IsBuilding = false; _buildingIndex = -1; }
         GoLive(_roots.Skip(before).Where(r => !r.IsLiveRoot).ToArray());
-    }
-
-    /// <summary>The scene this thread is building ahead, if any (a builder on a worker while the main thread runs frames).</summary>
-    [ThreadStatic] private static AsideScene? _aside;
-
-    /// <summary>Builds a scene ahead, on any thread, while this world runs on: nothing of it is live or registered and no
-    /// script is called. The scripts' own methods are compiled here too. A builder's fault is thrown to the caller.</summary>
-    internal AsideScene BuildAside(SceneDefinition definition, int index)
-    {
-        var aside = new AsideScene(this, definition, index);
-        _aside = aside;
-        try { definition.Build(this); }
-        finally { _aside = null; }
-        foreach (var script in aside.Scripts()) ScriptWarmUp.Prepare(script);
-        return aside;
-    }
-
-    /// <summary>Takes a scene built ahead into the running tree, on the main thread, at the moment a build in place
-    /// would have made it: its roots join the world's roots and its components the subsystems in the order the builder
-    /// added them, then the roots go live as a freshly built scene's do.</summary>
-    internal void Adopt(AsideScene aside)
-    {
-        foreach (var root in aside.Roots) Release(root);
-        _roots.AddRange(aside.Roots);
-        foreach (var c in aside.Waiting)
-            if (c.IsAlive) c.Join();
-        GoLive(aside.Roots.ToArray());
-
-        static void Release(Node node)
-        {
-            node.Aside = null;
-            foreach (var child in node.ChildList) Release(child);
-        }
     }
 
     /// <summary>The new roots go live together: creation and activation run root by root, parents before children.</summary>

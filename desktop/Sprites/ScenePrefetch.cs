@@ -8,7 +8,8 @@ namespace DinoPlay.Desktop.Sprites;
 
 /// <summary>The sprites of the scenes that may come next, made while the shown scene is up, on a background thread:
 /// which sprites a scene shows is learnt once from a build of it in a private scratch world (no script wakes, and
-/// nothing of the live world is touched: the scene is built in place when it loads), and those that the textures
+/// nothing of the live world is touched: the scene is built in place when it loads; its scripts' code is compiled
+/// there, where the JIT runs), and those that the textures
 /// neither hold nor keep the pixels of are rasterised there and packed into the kept pixels at once, so none waits for
 /// an upload. Once all is made, the first of them, up to the textures' budget of scenes not shown, are unpacked and
 /// uploaded within what the frame's upload step leaves.</summary>
@@ -185,7 +186,9 @@ internal sealed class ScenePrefetch(ILog log, long aheadBytes = Budgets.AheadByt
             try
             {
                 var scratch = new World(buildList);
-                return SpriteScan.Ids(scratch.BuildDetached(definition));
+                var roots = scratch.BuildDetached(definition);
+                ScriptWarmUp.Prepare(roots); // its scripts' code compiled here, not as they first wake on the main thread
+                return SpriteScan.Ids(roots);
             }
             catch (Exception e)
             {

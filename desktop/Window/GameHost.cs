@@ -20,13 +20,15 @@ using Raylib_cs;
 namespace DinoPlay.Desktop.Window;
 
 /// <summary>Runs a game in the window: loads settings and saved data, opens window and sound, then one world frame,
-/// sound feed and draw per frame until the window closes or the game quits; writes everything back on the way out.</summary>
+/// sprite upload step, draw and present per frame until the window closes or the game quits; writes everything back on
+/// the way out.</summary>
 /// <remarks>Start-up overlaps: on workers the display is checked, the sprite catalogue read, the first scene's sprites
 /// rasterised from a scratch build of it (<see cref="FirstSceneSprites"/>) while the world is built and its first update
 /// run, the font rasterised and the sound device opened, while the main thread loads the settings, opens the window,
-/// uploads the font and makes one unseen draw (<see cref="DrawWarmUp"/>); the sounds are made from the first presented
-/// frame on, and the mixer plays each one from where it would be once it is ready. A sound thread feeds the device
-/// (see <see cref="SoundFeeder"/>).</remarks>
+/// uploads the font and makes one unseen draw (<see cref="DrawWarmUp"/>); what waits for the first presented frame is
+/// <see cref="StartUp"/>'s. Every sprite after the first scene's shown ones reaches the GPU through the
+/// <see cref="SpritePipeline"/>. A sound thread feeds the device (see <see cref="SoundFeeder"/>). Which thread owns what
+/// is in docs/threads.md.</remarks>
 internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, Task? warmUp = null, IHostProbe? probe = null)
 {
     private const float MaxFrameSeconds = 0.1f;

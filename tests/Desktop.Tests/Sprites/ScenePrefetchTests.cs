@@ -110,7 +110,6 @@ public sealed class ScenePrefetchTests : IDisposable
         Assert.Empty(log.Errors);
         // Nothing is built ahead inside the live world: its scenes are built when they load.
         Assert.Empty(world.Roots);
-        Assert.All(Enumerable.Range(0, 5), i => Assert.False(world.Scenes.IsBuiltAhead(i)));
     }
 
     [Fact]
