@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using DinoPlay.Bench.Start;
 using DinoPlay.Content;
 using DinoPlay.Desktop.CommandLine;
@@ -17,7 +18,8 @@ namespace DinoPlay.Bench.Window;
 /// two sizes whose sprites are drawn at different scales, on a shown scene and, every other time, in the very frame a
 /// scene load begins (a resize during a scene change); for each resize it keeps the longest main-thread frame over the
 /// next <see cref="WatchSeconds"/> (whole, and without the present, where the software GL driver draws the frame on this
-/// thread) and prints min/median/max of those over the resizes, and the frames over 16.7 ms.</summary>
+/// thread, and the main thread's own CPU time, which a loaded machine's waits for a core do not inflate) and prints
+/// min/median/max of those over the resizes, and the frames over 16.7 ms.</summary>
 /// <remarks>Run under Xvfb with a screen that holds the larger size:
 /// <c>xvfb-run -a -s "-screen 0 1920x1080x24" dotnet run -c Release --project bench -- resize [resizes]</c> (12 by default).</remarks>
 internal static class ResizeBench
@@ -45,6 +47,22 @@ internal static class ResizeBench
         finally { data.Delete(recursive: true); }
     }
 
+    /// <summary>The calling thread's CPU time in seconds (Linux); 0 where it cannot be read.</summary>
+    private static double ThreadCpuSeconds()
+    {
+        if (!OperatingSystem.IsLinux()) return 0;
+        return ClockGetTime(3 /* CLOCK_THREAD_CPUTIME_ID */, out var t) == 0 ? t.Seconds + t.Nanoseconds * 1e-9 : 0;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct TimeSpec
+    {
+        public long Seconds, Nanoseconds;
+    }
+
+    [DllImport("libc", EntryPoint = "clock_gettime")]
+    private static extern int ClockGetTime(int clock, out TimeSpec time);
+
     private sealed class ErrorsOnly : ILog
     {
         private readonly ConsoleLog _inner = new();
@@ -57,11 +75,12 @@ internal static class ResizeBench
     private sealed class ResizeProbe(int resizes) : IHostProbe
     {
         private const double FrameSeconds = 1.0 / 60;
-        private readonly List<(bool DuringChange, double Longest, double Game)> _results = [];
+        private readonly List<(bool DuringChange, double Longest, double Game, double Cpu)> _results = [];
         private readonly List<double> _steps = []; // the longest upload step of each resize, where the host reports it
         private long _since = Stopwatch.GetTimestamp();
         private int _done = -1; // -1: the first scene settling
-        private double _longest, _game, _step;
+        private double _longest, _game, _step, _cpu;
+        private double _cpuAtFrame;
         private int _over, _gameOver;
         private bool _duringChange;
 
@@ -69,11 +88,12 @@ internal static class ResizeBench
 
         public void BeforeFrame(World world)
         {
+            _cpuAtFrame = ThreadCpuSeconds();
             if (Stopwatch.GetElapsedTime(_since).TotalSeconds < WatchSeconds) return;
-            if (_done >= 0) { _results.Add((_duringChange, _longest, _game)); _steps.Add(_step); }
+            if (_done >= 0) { _results.Add((_duringChange, _longest, _game, _cpu)); _steps.Add(_step); }
             _done++;
             if (_done >= resizes) return;
-            _longest = _game = _step = 0;
+            _longest = _game = _step = _cpu = 0;
             _since = Stopwatch.GetTimestamp();
             var (w, h) = _done % 2 == 0 ? (1600, 900) : (1280, 720);
             Raylib.SetWindowSize(w, h);
@@ -93,6 +113,7 @@ internal static class ResizeBench
                 _longest = Math.Max(_longest, frame.WorkSeconds);
                 _game = Math.Max(_game, game);
                 _step = Math.Max(_step, frame.UploadSeconds);
+                _cpu = Math.Max(_cpu, ThreadCpuSeconds() - _cpuAtFrame);
                 if (frame.WorkSeconds > FrameSeconds) _over++;
                 if (game > FrameSeconds) _gameOver++;
             }
@@ -113,6 +134,8 @@ internal static class ResizeBench
             Console.WriteLine($"  on a shown scene, without present   {Spread(_results.Where(x => !x.DuringChange).Select(x => x.Game))}");
             Console.WriteLine($"  during a scene change, whole        {Spread(_results.Where(x => x.DuringChange).Select(x => x.Longest))}");
             Console.WriteLine($"  during a scene change, w/o present  {Spread(_results.Where(x => x.DuringChange).Select(x => x.Game))}");
+            Console.WriteLine($"  on a shown scene, main thread's CPU   {Spread(_results.Where(x => !x.DuringChange).Select(x => x.Cpu))}");
+            Console.WriteLine($"  during a change, main thread's CPU   {Spread(_results.Where(x => x.DuringChange).Select(x => x.Cpu))}");
             Console.WriteLine($"  the sprites' upload step              {Spread(_steps)}");
             Console.WriteLine($"frames over 16.7 ms in resize frames: {_over}, {_gameOver} without the present");
         }

@@ -85,7 +85,7 @@ internal sealed class SpriteBatch
     private void Make(string[] ids, float scale, PixelStore pixels, SvgRasteriser rasteriser)
     {
         var missing = new ConcurrentBag<int>();
-        Parallel.For(0, ids.Length, i =>
+        Parallel.For(0, ids.Length, new ParallelOptions { MaxDegreeOfParallelism = Budgets.BatchWorkers }, i =>
         {
             if (_abandoned) return;
             var bytes = pixels.PixelBytesOf(ids[i]);
@@ -101,7 +101,7 @@ internal sealed class SpriteBatch
         });
         _unpacking = false;
         if (_abandoned || missing.IsEmpty) return;
-        rasteriser.RasteriseEach(missing.Order().Select(i => ids[i]).ToArray(), scale, -1, (_, image) => Hand(image));
+        rasteriser.RasteriseEach(missing.Order().Select(i => ids[i]).ToArray(), scale, Budgets.BatchWorkers, (_, image) => Hand(image));
     }
 
     /// <summary>Queues an image once the pixels waiting leave room for it (at once when none wait).</summary>
