@@ -32,12 +32,14 @@ switch (name)
         return KillBench.Player(args[1]);
     case "resize":
         return ResizeBench.Run(args.Skip(1).ToArray());
+    case "lines":
+        return LineCostBench.Run(args.Skip(1).ToArray());
     case "draw-alloc":
         return DrawAllocationBench.Run(args.Skip(1).ToArray());
     case "pixels":
         return PixelPackBench.Run(args.Skip(1).ToArray());
     default:
-        Console.Error.WriteLine($"unknown benchmark '{name}'; known: frame, audio, render, draw-alloc, pixels, tour, resize, start, save-stall, kill");
+        Console.Error.WriteLine($"unknown benchmark '{name}'; known: frame, audio, render, lines, draw-alloc, pixels, tour, resize, start, save-stall, kill");
         return 2;
 }
 return 0;

@@ -24,7 +24,8 @@ namespace DinoPlay.Platform;
 /// <item>fixed physics steps of 0.02 s, as many as the elapsed time needs: trigger contacts begin, stay, end;</item>
 /// <item>first-frame calls of scripts that have not had theirs, then every-frame calls;</item>
 /// <item>delayed calls that are due; per-frame routines step;</item>
-/// <item>tweens, animators, particles and the audio mixer advance;</item>
+/// <item>tweens, animators, particles, ropes (on their own fixed steps, reading where this frame left their end nodes)
+/// and the audio mixer advance;</item>
 /// <item>end of frame: destroyed nodes go, a requested scene load happens, the frame's preference writes are committed.</item>
 /// </list>
 /// </remarks>
@@ -54,6 +55,7 @@ public sealed class World
         Tweens = new TweenRunner(this);
         Animators = new AnimatorSystem(this);
         Particles = new ParticleSystem(this);
+        Ropes = new RopeSystem();
     }
 
     // ----- services -----
@@ -75,6 +77,7 @@ public sealed class World
     public TweenRunner Tweens { get; }
     public AnimatorSystem Animators { get; }
     public ParticleSystem Particles { get; }
+    public RopeSystem Ropes { get; }
     internal Activation Activation { get; }
 
     /// <summary>The thread the world's frames run on (see the thread map in docs/); a host that builds the world on a
@@ -190,13 +193,21 @@ public sealed class World
         return _roots.Skip(before).ToArray();
     }
 
+    private static Exception Innermost(Exception e)
+    {
+        while (e.InnerException is { } inner) e = inner;
+        return e;
+    }
+
     internal void BuildScene(SceneDefinition definition, int index)
     {
         var before = _roots.Count;
         IsBuilding = true;
         _buildingIndex = index;
         try { definition.Build(this); }
-        catch (Exception e) { Log.Error($"scene '{definition.Name}' failed to build: {e.Message}"); }
+        // The innermost cause: a builder's fault inside a class's static set-up arrives wrapped in a message that names
+        // only the class.
+        catch (Exception e) { Log.Error($"scene '{definition.Name}' failed to build: {Innermost(e).Message}"); }
         finally { IsBuilding = false; _buildingIndex = -1; }
         GoLive(_roots.Skip(before).Where(r => !r.IsLiveRoot).ToArray());
     }
@@ -227,6 +238,7 @@ public sealed class World
         Tweens.Advance(dt);                          // 5
         Animators.Advance(dt);
         Particles.Advance(dt);
+        Ropes.Advance(dt);
         Mixer.Advance(dt);
         EndOfFrame();                                // 6
     }

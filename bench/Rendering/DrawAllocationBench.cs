@@ -20,7 +20,7 @@ namespace DinoPlay.Bench.Rendering;
 /// <summary>Bytes the window host allocates per frame once a scene is loaded: in the renderer's draw alone, and in all
 /// the host's own per-frame work (view, pointer, sound feed, draw); the world's frame and draw list are shown beside.</summary>
 /// <remarks>Run under Xvfb: <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench -- draw-alloc [frames]</c>.
-/// Scenes: the game's main menu and the demo (text, radial fill, slider, sparkles played every second).</remarks>
+/// Scenes: the game's menu screens, the dig site and the doctor's room (ropes), and the demo (text, radial fill, slider, sparkles played every second).</remarks>
 internal static class DrawAllocationBench
 {
     private const int WarmUpFrames = 120;
@@ -47,8 +47,9 @@ internal static class DrawAllocationBench
 
         Console.WriteLine("scene              draw items   renderer B/frame   host B/frame   world B/frame");
         var game = new GameContent().BuildList;
-        // Every menu screen, each with its idle animations running (breathing, blinking, drifting, swaying, throbbing).
-        foreach (var scene in new[] { "MainMenu", "ModeSelection", "DiggingCharacters", "DoctorCharacters", "PuzzleCharacters" })
+        // Every menu screen, each with its idle animations running (breathing, blinking, drifting, swaying, throbbing),
+        // and the dig site and the doctor's room with their ropes drawn (the fence and the lamp cord).
+        foreach (var scene in new[] { "MainMenu", "ModeSelection", "DiggingCharacters", "DoctorCharacters", "PuzzleCharacters", "DiggingMode", "DoctorMode" })
             Measure(scene, game, null, frames, window, textures, renderer, log, BuildList.Names.ToList().IndexOf(scene));
         Measure(DemoScene.Name, [new SceneDefinition(DemoScene.Name, w => DemoScene.Build(w, sprites))],
             w => w.Find("Plate")!.GetComponent<ParticleEffect>()!, frames, window, textures, renderer, log);

@@ -56,6 +56,8 @@ public static class EffectCatalogue
             [Game.Audio.Channels.Chirp] = new("chirp", VoiceSounds.Chirp),
             [Game.Audio.Channels.HappyVoice] = new("happy_voice", VoiceSounds.HappyVoice),
             [Game.Audio.Channels.RelievedSigh] = new("sigh", VoiceSounds.Sigh),
+            [Game.Audio.Channels.NotYet] = new("not_yet", InterfaceSounds.NotYet, Loudness.Soft),
+            [Game.Audio.Channels.Whirl] = new("whirl", InterfaceSounds.Whirl),
         };
         for (int j = 0; j < PraiseJingles.Count; j++)
         {

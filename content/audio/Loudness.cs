@@ -4,6 +4,8 @@ namespace DinoPlay.Content.Audio;
 public static class Loudness
 {
     public const float OneShot = -12f;
+    /// <summary>A gentle answer that must not sound like a fault: under the feedback sounds, level with the music.</summary>
+    public const float Soft = -18f;
     public const float Music = -18f;
     public const float WorkingLoop = -25f;
     public const float Ambience = -30f;

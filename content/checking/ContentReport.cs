@@ -13,7 +13,7 @@ namespace DinoPlay.Content.Checking;
 /// Each scene is built in a fresh world whose store <c>fillStore</c> may fill first. A scene after the first is
 /// reached the way a player reaches it, with the first scene opened before it, so the sound manager the first scene
 /// carries is running. The report holds what the scripts declare they need, the faults logged while the scene
-/// loaded, the checks of <see cref="ControlChecks"/>, <see cref="AnimationChecks"/> and <see cref="LayoutChecks"/>, the last in a
+/// loaded, the checks of <see cref="ControlChecks"/>, <see cref="AnimationChecks"/>, <see cref="ChannelChecks"/> and <see cref="LayoutChecks"/>, the last in a
 /// play scene once for every character it can show. The sound manager's class-wide instance is reset for each
 /// scene, so callers must not run this alongside anything else that uses it.
 /// </remarks>
@@ -36,6 +36,7 @@ public static class ContentReport
             world.Start(index);
             problems.AddRange(ControlChecks.Check(world));
             problems.AddRange(AnimationChecks.Check(world));
+            problems.AddRange(ChannelChecks.Check(world));
             var layout = LayoutChecks.Check(world).ToHashSet();
             problems.AddRange(layout);
             if (world.Roots.Any(r => r.GetComponentInChildren<LoadThings>() is not null))

@@ -9,7 +9,10 @@ using DinoPlay.Platform.UI;
 namespace DinoPlay.Content.Checking;
 
 /// <summary>Layout checks of a built scene as it shows: everything a child handles lies on the canvas, pieces lie inside
-/// their tray, no control is drawn over, and a cleaning tool can never touch two of its patches at once.</summary>
+/// their tray, no control, tool or piece is drawn over, and a cleaning tool can never touch two of its patches at once.</summary>
+/// <remarks>The cover rule also looks at what a hand-over shows later: a draggable item's next task panel (and the drill's
+/// next row), hidden while the scene starts, is checked as if it were showing, so a panel that would come up over a tool
+/// is found before anyone plays that far.</remarks>
 public static class LayoutChecks
 {
     /// <summary>The canvas every scene is laid out on, in canvas units from its top-left corner.</summary>
@@ -30,7 +33,7 @@ public static class LayoutChecks
             if (isControl || node.GetComponent<MoveThings>() is not null) CheckOnCanvas(node, isControl ? "control" : "piece or tool", scene, problems);
             if (node.GetComponent<MoveThings>() is not null) CheckInTray(node, scene, problems);
         }
-        CheckCovered(drawn, scene, problems);
+        CheckCovered(DrawOrder(world, ShownByHandOvers(drawn)), scene, problems);
         CheckPatchGaps(drawn, scene, problems);
         return problems;
     }
@@ -61,16 +64,21 @@ public static class LayoutChecks
             problems.Add($"[{scene}] piece '{piece.Path}' spans {box}, over the frame of its tray '{tray.Path}' (inside {insideBox})");
     }
 
-    /// <summary>No picture drawn after a control (and not part of it) covers the control's press area, unless it is marked as meant.</summary>
+    /// <summary>No picture drawn after a control, tool or piece (and not part of it) covers its press area, unless it is
+    /// marked as meant.</summary>
+    /// <remarks>A tool or piece counts whether or not it is in play yet: it waits dimmed for its turn, or stays dimmed once
+    /// it is done, in the same place.</remarks>
     private static void CheckCovered(IReadOnlyList<Node> drawn, string scene, List<string> problems)
     {
         for (var i = 0; i < drawn.Count; i++)
         {
             var control = drawn[i];
             var pressable = control.GetComponent<Slider>() is not null ||
-                            control.GetComponent<Button>() is not null && control.GetComponent<Image>() is { enabled: true, ReceivesHits: true };
+                            (control.GetComponent<Button>() is not null || control.GetComponent<MoveThings>() is not null) &&
+                            control.GetComponent<Image>() is { enabled: true, ReceivesHits: true };
             if (!pressable) continue;
             if (WorldBox.OfRect(control) is not { } press || press.Area <= 0f) continue;
+            var what = control.GetComponent<MoveThings>() is not null ? "tool or piece" : "control";
             for (var j = i + 1; j < drawn.Count; j++)
             {
                 var over = drawn[j];
@@ -78,7 +86,7 @@ public static class LayoutChecks
                 if (WorldBox.OfRect(over) is not { } box) continue;
                 var covered = press.Intersect(box).Area;
                 if (covered > CoverShare * press.Area)
-                    problems.Add($"[{scene}] control '{control.Path}' has {covered / press.Area:P0} of its press area covered by '{over.Path}', drawn over it");
+                    problems.Add($"[{scene}] {what} '{control.Path}' has {covered / press.Area:P0} of its press area covered by '{over.Path}', drawn over it");
             }
         }
     }
@@ -110,18 +118,33 @@ public static class LayoutChecks
             }
     }
 
-    /// <summary>The active nodes of the active scene in the order they are drawn: parents before children, siblings in order.</summary>
-    private static List<Node> DrawOrder(World world)
+    /// <summary>The task panels that the draggable items' hand-overs show later: each item's <c>next</c>, and the
+    /// drill's <c>NextTools</c>, which its task switch shows.</summary>
+    private static HashSet<Node> ShownByHandOvers(IReadOnlyList<Node> drawn)
+    {
+        var later = new HashSet<Node>();
+        foreach (var node in drawn)
+        {
+            if (node.GetComponent<MoveThings>() is not { } item) continue;
+            if (item.next.Exists()) later.Add(item.next!);
+            if (node.Name == ToolNames.Drill && item.NextTools.Exists()) later.Add(item.NextTools!);
+        }
+        return later;
+    }
+
+    /// <summary>The active nodes of the active scene in the order they are drawn: parents before children, siblings in
+    /// order; with <paramref name="shownLater"/>, those nodes and what shows under them are walked as if they were active.</summary>
+    private static List<Node> DrawOrder(World world, IReadOnlySet<Node>? shownLater = null)
     {
         var nodes = new List<Node>();
         void Walk(Node node)
         {
-            if (!node.ActiveInHierarchy) return;
+            if (!node.ActiveSelf && shownLater?.Contains(node) != true) return;
             nodes.Add(node);
             for (var i = 0; i < node.ChildCount; i++) Walk(node.GetChild(i));
         }
         foreach (var root in world.Roots)
-            if (root.SceneIndex == world.Scenes.ActiveIndex) Walk(root);
+            if (root.SceneIndex == world.Scenes.ActiveIndex && root.ActiveInHierarchy) Walk(root);
         return nodes;
     }
 
@@ -132,9 +155,11 @@ public static class LayoutChecks
         return false;
     }
 
-    /// <summary>Whether the node's picture shows at all: an enabled image with a sprite, not faded out by it or a canvas group above.</summary>
+    /// <summary>Whether the node's picture shows at all: an enabled image with a sprite, not faded out by it or a canvas group above;
+    /// or a rope, whose rectangle is its press area around the line.</summary>
     private static bool Shows(Node node)
     {
+        if (node.GetComponent<RopeChain>() is { enabled: true }) return true;
         if (node.GetComponent<Image>() is not { enabled: true, Sprite: not null } image) return false;
         var alpha = image.Color.A;
         for (var n = node; n is not null; n = n.Parent)

@@ -18,8 +18,13 @@ public static class DoctorModeScene
         ["Pepper"] = ("#FFB381", "#F25F9A"),
     };
 
+    private static IReadOnlyList<DoctorPatient>? _patients;
+
     /// <summary>The patients in the Doctor screen's order.</summary>
-    public static IReadOnlyList<DoctorPatient> Patients { get; } = DoctorPatient.FromScreen(CharacterScreens.Doctor, Colours, MouthLayouts.ByCharacter);
+    /// <remarks>Made on first use, not by the class's static set-up, so a character without colours or a mouth stops the
+    /// scene's build with a message naming it.</remarks>
+    public static IReadOnlyList<DoctorPatient> Patients =>
+        _patients ??= DoctorPatient.FromScreen(CharacterScreens.Doctor, Colours, MouthLayouts.ByCharacter);
 
     public static void Build(World world) => DoctorSceneBuilder.Build(world, Patients);
 }

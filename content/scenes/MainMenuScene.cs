@@ -122,6 +122,14 @@ public static class MainMenuScene
         // The tab is the drawer's child: the settings press fires "on" on the pressed control's parent.
         Ui.Button(drawer, "SettingsButton", "ui/settings-button.svg", new Vector2(790f, -370f), Bind.To(menu, m => m.OnSettingClick()), SideButton);
         var panel = Ui.Panel(drawer, "SettingsPanel", "ui/settings-panel.svg", new Vector2(960f + 20f + 450f, 0f), active: true);
+        // The close button sits on the open panel's top-right corner and shows only while the drawer is open, so Esc
+        // (which presses the topmost back control) shuts the drawer before it asks to leave the game.
+        var closeDrawer = drawer.GetComponent<Animator>()!;
+        Ui.Button(drawer, DrawerController.SettingsClose, "ui/close-button.svg", new Vector2(960f + 20f + 450f + 390f, -300f), () =>
+        {
+            SoundManager.instance?.PlayEffect_Instance(Channels.ButtonPress);
+            closeDrawer.SetTrigger(DrawerController.SettingsTrigger);
+        }, isBack: true, active: false);
 
         manager.music = Ui.Button(panel, "Music", "ui/music-on.svg", new Vector2(-330f, -130f), Bind.To(manager, m => m.OnMusicImageClick()));
         manager.MusicSlider = Ui.Slider(panel, "MusicSlider", new Vector2(90f, -130f), SliderSize, StartMusicVolume);

@@ -15,7 +15,7 @@ internal static class OptionParser
           --fullscreen             start in full screen (F11 toggles it while playing)
           --data-dir DIR           keep preferences, events, window state and settings in DIR
           --scene NAME_OR_INDEX    start in another scene (by name or build index, reached through one
-                           frame of the first scene), for developers
+                                   frame of the first scene), for developers
           --seed N                 seed of the game's random numbers (default: from the clock)
           --frames N               quit after N frames
           --screenshot FILE.png    write a PNG of the last frame before quitting
@@ -23,7 +23,7 @@ internal static class OptionParser
           --stress N               draw N moving sprites and report frames per second
           --demo                   run the window's built-in demo scene instead of the game
           --setting NAME=VALUE     override a setting (applicationId, storeBaseUrl, moreGamesLink, privacyPolicyLink,
-                           parentalGate=true or false)
+                                   parentalGate=true or false)
           --help                   show this text
         """;
 

@@ -8,9 +8,10 @@ using Raylib_cs;
 namespace DinoPlay.Desktop.Rendering;
 
 /// <summary>Draws a frame's draw list into the window: background and bars, then every item in order, all premultiplied.</summary>
-/// <remarks>Sprites, plain rectangles, particles and slider parts are all sprite items; texts go to the <see cref="TextPainter"/>.
-/// A sprite with no texture yet is left out and noted for the sprite pipeline: drawing never makes one. Once every
-/// sprite is held as a texture, drawing a frame allocates nothing. Main thread only (checked in Debug builds).</remarks>
+/// <remarks>Sprites, plain rectangles, particles and slider parts are all sprite items; texts go to the <see cref="TextPainter"/>,
+/// lines (ropes) to the <see cref="LinePainter"/>. A sprite with no texture yet is left out and noted for the sprite
+/// pipeline: drawing never makes one. Once every sprite is held as a texture, drawing a frame allocates nothing. Main
+/// thread only (checked in Debug builds).</remarks>
 internal sealed class Renderer(SpriteTextures textures, TextPainter text)
 {
     private readonly ThreadAffinity _thread = new("the renderer");
@@ -34,6 +35,11 @@ internal sealed class Renderer(SpriteTextures textures, TextPainter text)
             if (item.Kind == DrawKind.Text)
             {
                 text.Draw(item, view, tint);
+                continue;
+            }
+            if (item.Kind == DrawKind.Line)
+            {
+                LinePainter.Draw(item, list.PointsOf(item), view, tint, textures.White.Id);
                 continue;
             }
             var texture = textures.White;

@@ -69,6 +69,10 @@ public static class Channels
     public const int HappyVoice = 42;
     /// <summary>A relieved sigh: the patient after a finished tool.</summary>
     public const int RelievedSigh = 43;
+    /// <summary>A soft "not yet": a puzzle piece pressed before its turn.</summary>
+    public const int NotYet = 44;
+    /// <summary>A whirl: the Doctor wall's round sign spun by a tap.</summary>
+    public const int Whirl = 45;
 
     /// <summary>Every channel the scripts play, in channel order: the one catalogue that the sound manager's sources and
     /// clips, its requirement check and the content's sound recipes all follow. A channel missing here has no sound.</summary>
@@ -124,6 +128,8 @@ public static class Channels
         rows.Add(new(Chirp, ChannelPlay.OneShot, "a tapped dinosaur chirps"));
         rows.Add(new(HappyVoice, ChannelPlay.OneShot, "a finished scene's happy voice"));
         rows.Add(new(RelievedSigh, ChannelPlay.OneShot, "the patient's relieved sigh after a tool"));
+        rows.Add(new(NotYet, ChannelPlay.OneShot, "a puzzle piece pressed before its turn"));
+        rows.Add(new(Whirl, ChannelPlay.OneShot, "the Doctor wall's sign spun by a tap"));
 
         rows.Sort((a, b) => a.Channel.CompareTo(b.Channel));
         for (var i = 1; i < rows.Count; i++)

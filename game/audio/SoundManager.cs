@@ -123,10 +123,16 @@ public sealed partial class SoundManager : Behaviour
     public void StopEffect(int index) => SourceOf(index)?.Stop();
 
     /// <summary>Stops every effect source that is playing; the music goes on.</summary>
+    /// <remarks>Every scene change calls this first, so a gap in the list is logged once and the other sources are still
+    /// stopped: the scene change goes on.</remarks>
     public void StopAllSounds()
     {
-        foreach (var source in EffectsSource)
-            if (source.Exists() && source!.IsPlaying) source.Stop();
+        for (var channel = 0; channel < EffectsSource.Length; channel++)
+        {
+            var source = EffectsSource[channel];
+            if (!source.Exists()) ReportChannel($"no effect source for channel {channel} to stop");
+            else if (source!.IsPlaying) source.Stop();
+        }
     }
 
     /// <summary>Puts <see cref="musicClip"/> on the music source and plays it.</summary>

@@ -3,7 +3,7 @@ using DinoPlay.Platform.UI;
 
 namespace DinoPlay.Platform.Drawing;
 
-/// <summary>One thing to draw, in canvas units: a sprite over a turned rectangle, or a text.</summary>
+/// <summary>One thing to draw, in canvas units: a sprite over a turned rectangle, a text, or a line through points.</summary>
 /// <remarks>The rectangle is <see cref="Size"/> wide and high, turned by <see cref="Rotation"/> degrees about the
 /// point <see cref="Position"/>, which sits at <see cref="Pivot"/> (0..1) of the rectangle.</remarks>
 public struct DrawItem
@@ -24,4 +24,10 @@ public struct DrawItem
     /// <summary>Line height in canvas units.</summary>
     public float FontSize;
     public TextAlign Align;
+    /// <summary>A line's first point in <see cref="DrawList.LinePoints"/>.</summary>
+    public int PointStart;
+    /// <summary>A line's number of points.</summary>
+    public int PointCount;
+    /// <summary>A line's width in canvas units (round joins and caps).</summary>
+    public float Width;
 }

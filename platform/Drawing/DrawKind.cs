@@ -7,4 +7,6 @@ public enum DrawKind
     Sprite,
     /// <summary>A text.</summary>
     Text,
+    /// <summary>A smooth thick line through points of the list's point buffer (a rope).</summary>
+    Line,
 }

@@ -6,6 +6,8 @@ namespace DinoPlay.Platform.Drawing;
 public sealed class DrawList
 {
     private DrawItem[] _items = new DrawItem[256];
+    private System.Numerics.Vector2[] _points = new System.Numerics.Vector2[256];
+    private int _pointCount;
 
     public int Count { get; private set; }
 
@@ -16,7 +18,27 @@ public sealed class DrawList
 
     public ReadOnlySpan<DrawItem> Items => _items.AsSpan(0, Count);
 
-    public void Clear() => Count = 0;
+    /// <summary>The points of every line item this frame, each line's run found by its item's start and count.</summary>
+    public ReadOnlySpan<System.Numerics.Vector2> LinePoints => _points.AsSpan(0, _pointCount);
+
+    /// <summary>The points of one line item.</summary>
+    public ReadOnlySpan<System.Numerics.Vector2> PointsOf(in DrawItem item) => _points.AsSpan(item.PointStart, item.PointCount);
+
+    public void Clear()
+    {
+        Count = 0;
+        _pointCount = 0;
+    }
+
+    /// <summary>Adds a line through <paramref name="points"/>, copied into the list's point buffer.</summary>
+    public void AddLine(ReadOnlySpan<System.Numerics.Vector2> points, float width, Color tint)
+    {
+        if (_pointCount + points.Length > _points.Length)
+            Array.Resize(ref _points, Math.Max(_points.Length * 2, _pointCount + points.Length));
+        points.CopyTo(_points.AsSpan(_pointCount));
+        Add(new DrawItem { Kind = DrawKind.Line, Tint = tint, Fill = 1f, Width = width, PointStart = _pointCount, PointCount = points.Length });
+        _pointCount += points.Length;
+    }
 
     public void Add(in DrawItem item)
     {

@@ -1,10 +1,11 @@
 using System.Numerics;
+using DinoPlay.Platform.Physics;
 using DinoPlay.Platform.Scene;
 using DinoPlay.Platform.UI;
 
 namespace DinoPlay.Platform.Drawing;
 
-// The draw items of one node's pictures: images, texts and the three parts of a slider.
+// The draw items of one node's pictures: images, texts, the three parts of a slider and ropes.
 internal static partial class DrawListBuilder
 {
     private static Color Faded(Color color, float opacity) => color.WithAlpha(color.A * opacity);
@@ -66,6 +67,14 @@ internal static partial class DrawListBuilder
             Fill = 1f,
             FillMethod = FillMethod.None,
         });
+    }
+
+    /// <summary>A rope as one line through its shown points (already in canvas units), in its own colour and width.</summary>
+    private static void AddRope(RopeChain rope, float opacity, DrawList list)
+    {
+        var tint = Faded(rope.Color, opacity);
+        if (tint.A <= 0f || rope.PointCount < 2 || !(rope.Width > 0f)) return;
+        list.AddLine(rope.Points, rope.Width, tint);
     }
 
     private static DrawItem Sprite(in Placement place, SpriteRef? sprite, Vector2 size, Vector2 pivot, Color tint, float fill, FillMethod method) => new()

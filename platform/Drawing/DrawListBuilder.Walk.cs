@@ -1,5 +1,6 @@
 using System.Numerics;
 using DinoPlay.Platform.Particles;
+using DinoPlay.Platform.Physics;
 using DinoPlay.Platform.Scene;
 using DinoPlay.Platform.UI;
 
@@ -57,6 +58,9 @@ internal static partial class DrawListBuilder
                     break;
                 case ParticleEffect effect:
                     effect.AppendDrawItems(list, Color.White.WithAlpha(opacity));
+                    break;
+                case RopeChain rope when rope.enabled:
+                    AddRope(rope, opacity, list);
                     break;
             }
         }

@@ -1,6 +1,7 @@
 namespace DinoPlay.Content.Audio;
 
-/// <summary>Menu and button sounds: the navigation pop, the button tick, the two-note chime and the tray whooshes.</summary>
+/// <summary>Menu and button sounds: the navigation pop, the button tick, the two-note chime, the tray whooshes, the soft
+/// "not yet" and the wall sign's whirl.</summary>
 public static class InterfaceSounds
 {
     /// <summary>A soft rounded pop: a sine dropping an octave in a blink, with a breath of noise on the front.</summary>
@@ -49,6 +50,38 @@ public static class InterfaceSounds
             filter.Process(noise.Next());
             output[i] = filter.Band * swell;
         }
+        return output;
+    }
+
+    /// <summary>A soft "not yet": two round low notes stepping down, gentle at the front so it never startles.</summary>
+    public static float[] NotYet()
+    {
+        var output = new float[SampleTime.Samples(0.3)];
+        Blip.Add(output, 0, 560f, 520f, 0.12f, 1f, Waveform.Sine, 0.012f);
+        Blip.Add(output, SampleTime.Samples(0.13), 440f, 400f, 0.16f, 0.9f, Waveform.Sine, 0.012f);
+        Blip.Add(output, SampleTime.Samples(0.13), 880f, 800f, 0.08f, 0.08f, Waveform.Sine, 0.01f);
+        return output;
+    }
+
+    /// <summary>A whirl: air turning round faster and slower, its colour rising and falling, and a small bright ping as it stops.</summary>
+    public static float[] Whirl()
+    {
+        const float seconds = 0.8f;
+        var output = new float[SampleTime.Samples(seconds + 0.2f)];
+        var noise = new PinkNoise(0x2D01);
+        var filter = new StateVariableFilter(700f, 2.2f);
+        var length = SampleTime.Samples(seconds);
+        for (int i = 0; i < length; i++)
+        {
+            float t = i / (float)length;
+            // The cutoff swings once up and back; a flutter whose rate follows the turn gives the spin.
+            if ((i & 31) == 0) filter.SetCutoff(700f + 2600f * MathF.Sin(MathF.PI * t), 2.2f);
+            float flutter = 0.65f + 0.35f * MathF.Sin(2f * MathF.PI * (6f * t + 5f * t * t));
+            float swell = MathF.Pow(MathF.Sin(MathF.PI * t), 1.5f);
+            filter.Process(noise.Next());
+            output[i] = filter.Band * swell * flutter;
+        }
+        Blip.Add(output, length - SampleTime.Samples(0.05), 1600f, 2100f, 0.2f, 0.35f, Waveform.Sine, 0.002f);
         return output;
     }
 }

@@ -8,11 +8,11 @@ using DinoPlay.Platform.Scene;
 
 namespace DinoPlay.Content.Scenes.Digging;
 
-/// <summary>Builds the dig site: the pit with every character's find and the character watching (hidden until the set-up
+/// <summary>Builds the dig site: the rope fence behind the pit, the pit with every character's find and the character watching (hidden until the set-up
 /// shows the chosen one), the stone pile over the pit, the tool board with the pick-axe and the brush, the home button,
 /// the front layer and the confetti.</summary>
 /// <remarks>
-/// Drawing order, back to front: background, pit, the characters' finds and watchers, the stone pile, the tool board,
+/// Drawing order, back to front: background, pit, the rope fence, the characters' finds and watchers, the stone pile, the tool board,
 /// the tools, home button, front layer (where a tool in the hand goes), confetti. The set-up's character slot i holds the
 /// root of character i; the tools and the one pile of stones are the same for every character, the pile laid out in
 /// the character's own shape when it is shown, and the watchers' eyes follow whichever tool is in play.
@@ -25,6 +25,7 @@ public static class DigSiteBuilder
         var canvas = frame.Canvas;
 
         Ui.Image(canvas, "Pit", "digging/pit.svg", layout.PitCentre);
+        Fence.Build(canvas);
         var confetti = Confetti.Create(canvas, layout.PitCentre, playOnActivate: true);
         var digs = new Node[layout.Characters.Count];
         var eyes = new List<Eye>();

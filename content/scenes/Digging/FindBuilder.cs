@@ -10,8 +10,8 @@ namespace DinoPlay.Content.Scenes.Digging;
 
 /// <summary>Builds one character's find in the pit: its skeleton lying in the ground, under six patches of dust.</summary>
 /// <remarks>
-/// The patches lie in a grid of 3 x 2 cells over the bones, each a little larger than its cell so together they hide
-/// every bone. A patch's spot holds its dotted ring (the patch's highlight, gone once the patch is clean) with the dust
+/// The patches lie over the bones in the character's own arrangement (<see cref="DustArrangements"/>), each the size of
+/// a cell of a 3 x 2 grid and a little larger, so together they hide the bones. A patch's spot holds its dotted ring (the patch's highlight, gone once the patch is clean) with the dust
 /// inside it, and a shine that the spot's animator flashes when the patch is cleared.
 /// </remarks>
 public static class FindBuilder
@@ -45,20 +45,13 @@ public static class FindBuilder
     /// patch shows <paramref name="confetti"/> when it is the last.</summary>
     public static Node Build(Node root, string name, Vector2 centre, ParticleEffect confetti)
     {
-        if (Columns * Rows != DigSiteLayout.DustPatches)
-            throw new InvalidOperationException($"the find's grid has {Columns * Rows} cells for {DigSiteLayout.DustPatches} dust patches");
+        var places = DustArrangements.For(name);
         var find = Ui.Group(root, "Find", centre, BonesSize);
         Ui.Image(find, "Bones", BonesSprite(name), Vector2.Zero, BonesSize);
 
-        for (var row = 0; row < Rows; row++)
-            for (var column = 0; column < Columns; column++)
-                Patch(find, row * Columns + column + 1, CellCentre(row, column), confetti);
+        for (var i = 0; i < places.Length; i++) Patch(find, i + 1, places[i], confetti);
         return find;
     }
-
-    /// <summary>The centre of a cell, from the bones' centre.</summary>
-    public static Vector2 CellCentre(int row, int column) =>
-        new((column - (Columns - 1) / 2f) * Cell.X, (row - (Rows - 1) / 2f) * Cell.Y);
 
     private static void Patch(Node find, int number, Vector2 centre, ParticleEffect confetti)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using DinoPlay.Content.Animation;
 using DinoPlay.Game.Core;
 using DinoPlay.Game.Tools;
 using DinoPlay.Platform.Animation;
@@ -6,7 +7,7 @@ using DinoPlay.Platform.Animation;
 namespace DinoPlay.Content.Scenes.Doctor;
 
 /// <summary>The animator controllers of the doctor scene: the tray's wiggle, the task bubble's nod, the lamp's light,
-/// a carrying tool at work and the turning drill bit.</summary>
+/// a carrying tool at work, the turning drill bit and the wall sign's spin.</summary>
 /// <remarks>Every clip that moves or turns a node brings it back where it started, so a trigger fired again, or an animator
 /// switched off half-way, never leaves a node somewhere else.</remarks>
 public static class DoctorControllers
@@ -16,6 +17,7 @@ public static class DoctorControllers
     public const string Off = "off";
     public const string On = "on";
     public const string Work = "work";
+    public const string Spinning = "spin";
 
     /// <summary>The light trigger of the lamp's head (fired by the lamp's switch).</summary>
     public const string LightTrigger = "on";
@@ -93,6 +95,20 @@ public static class DoctorControllers
         clip.Rotation.Add((0.6f, 360f));
         var controller = new AnimatorController("bit spin") { DefaultState = Work };
         controller.AddState(Work, clip);
+        return controller;
+    }
+
+    /// <summary>The wall sign: waits in "idle"; a tap (<see cref="LifeController.TapTrigger"/>) spins it two turns, fast
+    /// and then slowing, and it settles upright. A tap while it spins waits for the end of the spin.</summary>
+    public static AnimatorController SignSpin()
+    {
+        var clip = new AnimationClip("sign spin") { Length = 0.9f };
+        foreach (var key in new[] { (0f, 0f), (0.2f, 250f), (0.45f, 500f), (0.7f, 680f), (0.82f, 730f), (0.9f, 720f) }) clip.Rotation.Add(key);
+        var controller = new AnimatorController("sign spin") { DefaultState = Idle };
+        controller.AddState(Idle);
+        controller.AddState(Spinning, clip);
+        controller.AddTransition(Idle, Spinning, LifeController.TapTrigger);
+        controller.AddTransition(Spinning, Idle, null, onClipEnd: true);
         return controller;
     }
 }

@@ -1,6 +1,8 @@
 using System.Numerics;
 using DinoPlay.Content.Scenes.Building;
+using DinoPlay.Game.Audio;
 using DinoPlay.Platform;
+using DinoPlay.Platform.Animation;
 using DinoPlay.Platform.Scene;
 
 namespace DinoPlay.Content.Scenes.Doctor;
@@ -19,10 +21,14 @@ public static class DoctorSceneBuilder
     /// <summary>Where the trophy stands at the end: right of the patient's head, where the tools hung.</summary>
     private static readonly Vector2 TrophyCentre = new(420f, -150f);
 
+    /// <summary>Where the round sign with the cross hangs on the wall, below the tools.</summary>
+    public static readonly Vector2 SignCentre = new(230f, 150f);
+
     public static void Build(World world, IReadOnlyList<DoctorPatient> patients)
     {
         var frame = PlayScene.Create(world, Palette.Cream, "backgrounds/doctor-play.svg");
         var canvas = frame.Canvas;
+        WallSign(canvas);
 
         var visits = patients.Select(p => Ui.Group(canvas, $"{p.Name} Visit", Vector2.Zero, Ui.CanvasSize, active: false)).ToArray();
 
@@ -42,5 +48,13 @@ public static class DoctorSceneBuilder
         // own group, hop with its head.
         var dancers = visits.Select(v => Celebration.Dancer(v, squash: false));
         Celebration.Party(confetti.Node, CharacterScreens.Doctor, confetti, dancers.ToArray(), Celebration.Trophy(canvas, "Trophy", TrophyCentre));
+    }
+
+    /// <summary>The round sign with the cross on the wall: it looks like something to press, so a tap spins it with a whirl.</summary>
+    private static void WallSign(Node canvas)
+    {
+        var sign = Ui.Image(canvas, "Sign", "doctor/cross-sign.svg", SignCentre, receivesHits: true);
+        sign.AddComponent(new Animator { Controller = DoctorControllers.SignSpin() });
+        sign.AddComponent(new TapReaction { Voices = [Channels.Whirl] });
     }
 }

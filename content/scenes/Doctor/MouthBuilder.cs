@@ -14,8 +14,9 @@ namespace DinoPlay.Content.Scenes.Doctor;
 /// <remarks>
 /// A socket ("Socket3") shows its empty gap until a new tooth is put in: its own picture is the placed tooth, switched
 /// on by the placement, and its first child, which the placement switches off, is a group named like the socket that
-/// holds the gap and the new tooth's marker. So the marker names the socket the tooth belongs in, and it goes with the
-/// gap once the tooth is in. A broken tooth lies over its socket until the plier pulls it.
+/// holds the gap, the mark of the tooth that belongs there (<see cref="ToothMarks"/>) and the tooth's marker, a glow in
+/// the mark's colour that pulses while that tooth is carried. So the marker names the socket the tooth belongs in, and
+/// it goes with the gap once the tooth is in. A broken tooth lies over its socket until the plier pulls it.
 /// </remarks>
 public static class MouthBuilder
 {
@@ -30,6 +31,9 @@ public static class MouthBuilder
     private static readonly Vector2 SocketBox = new(96f, 116f);
     private static readonly Vector2 FoodBox = new(100f, 100f);
 
+    /// <summary>Where a mark sits on a gap or a new tooth: on the crown, a little above the middle.</summary>
+    public static readonly Vector2 MarkAt = new(0f, -8f);
+
     /// <summary>Builds the mouth <paramref name="layout"/> describes; returns the markers of the sockets in socket order.</summary>
     public static IReadOnlyList<Node> Build(Node visit, MouthLayout layout)
     {
@@ -42,7 +46,7 @@ public static class MouthBuilder
             var at = MouthLayout.At(i);
             if (MouthLayout.IsSocket(place))
             {
-                markers.Add(Socket(mouth, $"Socket{markers.Count + 1}", at));
+                markers.Add(Socket(mouth, $"Socket{markers.Count + 1}", at, ToothMarks.For(markers.Count)));
                 if (place == ToothPlace.Broken) Target(mouth, TargetNames.BrokenTeeth, "doctor/tooth-broken.svg", at, SocketBox);
                 continue;
             }
@@ -54,15 +58,17 @@ public static class MouthBuilder
         return markers;
     }
 
-    private static Node Socket(Node mouth, string name, Vector2 at)
+    private static Node Socket(Node mouth, string name, Vector2 at, ToothMarks.Mark mark)
     {
         var socket = Ui.Image(mouth, name, "doctor/tooth.svg", at);
         socket.GetComponent<Image>()!.enabled = false;
         socket.AddComponent(new BoxCollider2D { Size = SocketBox, IsTrigger = true });
         var waiting = Ui.Group(socket, name, Vector2.Zero, socket.GetComponent<LayoutRect>()!.Size);
         Ui.Image(waiting, "Gap", "doctor/socket-gap.svg", Vector2.Zero);
-        var marker = Ui.Image(waiting, "Marker", "doctor/socket-marker.svg", Vector2.Zero, active: false);
-        marker.AddComponent(new Animator { Controller = BlinkController.Create() });
+        Ui.Image(waiting, ToothMarks.Node, mark.Sprite, MarkAt);
+        var marker = Ui.Image(waiting, "Marker", "doctor/socket-glow.svg", Vector2.Zero, active: false);
+        marker.GetComponent<Image>()!.Color = Color.FromHex(mark.Colour);
+        marker.AddComponent(new Animator { Controller = BlinkController.Glow() });
         return marker;
     }
 

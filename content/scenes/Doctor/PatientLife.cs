@@ -12,7 +12,7 @@ namespace DinoPlay.Content.Scenes.Doctor;
 /// The script sits on the patient's body beside its mood animator (and the tap reaction that squashes it with a giggle
 /// or a chirp). A tool is done when its draggable item goes from enabled to disabled, which is how every tool leaves play.
 /// </remarks>
-public sealed class PatientLife : Behaviour, IDeclaresRequirements
+public sealed class PatientLife : Behaviour, IDeclaresRequirements, IPlaysChannels
 {
     /// <summary>The patient's sigh after a tool, on the sound manager's voice channels above the catalogue's 0 to 39.</summary>
     public const int Sigh = Channels.RelievedSigh;
@@ -21,6 +21,8 @@ public sealed class PatientLife : Behaviour, IDeclaresRequirements
     public List<MoveThings> Tools = new();
 
     private bool[] _inPlay = [];
+
+    public IEnumerable<int> ChannelsPlayed => [Sigh];
 
     protected override void OnFirstFrame()
     {

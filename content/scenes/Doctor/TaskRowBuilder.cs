@@ -14,8 +14,9 @@ public static class TaskRowBuilder
 {
     public static readonly Vector2 RowCentre = new(-660f, -430f);
 
-    /// <summary>Centre of the box of new teeth on the screen.</summary>
-    public static readonly Vector2 TeethBoxCentre = new(700f, 240f);
+    /// <summary>Centre of the box of new teeth on the screen: below the lower row of tools, clear of the shower's and the
+    /// drill's handles, over the cup, which is done with by then.</summary>
+    public static readonly Vector2 TeethBoxCentre = new(710f, 300f);
 
     /// <summary>What each bubble shows, in task order: the food, a broken tooth, the spray, the pump, the shower, the drill, a new tooth.</summary>
     private static readonly string[] Icons =

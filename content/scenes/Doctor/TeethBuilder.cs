@@ -11,7 +11,8 @@ namespace DinoPlay.Content.Scenes.Doctor;
 
 /// <summary>Builds the new teeth in their box: one slot and one draggable tooth per socket, every tooth usable at once.</summary>
 /// <remarks>
-/// Tooth n belongs in socket n, whose marker blinks while the tooth is carried. Whichever tooth goes in last ends the
+/// Tooth n belongs in socket n and carries the same mark (<see cref="ToothMarks"/>); that socket glows in the mark's
+/// colour and pulses while the tooth is carried. Whichever tooth goes in last ends the
 /// visit, so every tooth carries the ending: the faces, the things hidden, the confetti and the unlock. The teeth
 /// appear with their panel once the drill is done.
 /// </remarks>
@@ -43,6 +44,7 @@ public static class TeethBuilder
             var slot = Ui.Group(box, $"Slot {i + 1}", Slots[i], SlotSize);
             var tooth = Ui.Image(slot, ToolNames.Teeth, "doctor/tooth-new.svg", Vector2.Zero, SlotSize, receivesHits: true);
             tooth.AddComponent(new BoxCollider2D { Size = ToothBox, IsTrigger = true, enabled = false });
+            Ui.Image(tooth, ToothMarks.Node, ToothMarks.For(i).Sprite, MouthBuilder.MarkAt);
             teeth[i] = tooth.AddComponent(new MoveThings
             {
                 BringItOnFront = ending.Front,

@@ -1,6 +1,8 @@
 using System.Numerics;
+using DinoPlay.Content.Animation;
 using DinoPlay.Content.Scenes.Building;
 using DinoPlay.Game.Core;
+using DinoPlay.Platform.Animation;
 using DinoPlay.Platform.Particles;
 using DinoPlay.Platform.Physics;
 using DinoPlay.Platform.Scene;
@@ -9,7 +11,8 @@ namespace DinoPlay.Content.Scenes.Puzzle;
 
 /// <summary>Builds one character's pieces in the tray: a row of slots, each holding one draggable piece, played one at a time in row order.</summary>
 /// <remarks>
-/// Only the first piece starts playable; each piece hands over to the next when placed, and every piece carries the
+/// Only the first piece starts playable; each piece hands over to the next when placed, and a piece pressed before its
+/// turn answers "not yet" and points at the piece in play (<see cref="NotYet"/>). Every piece carries the
 /// success panel and the unlock, since whichever is placed last completes the puzzle. The whole row fits the tray,
 /// so the tray never needs to slide. A piece is shown at the scene's scale wherever it goes, so it looks the same in
 /// the tray, in the hand and on the board.
@@ -32,6 +35,9 @@ public static class TrayBuilder
     /// <summary>Share of a piece's width and height its own box covers, centred.</summary>
     public const float PieceShare = 0.5f;
 
+    /// <summary>The tick that pops up on a placed piece, so a piece dimmed in its slot reads as done.</summary>
+    public const string TickSprite = "play/done-tick.svg";
+
     /// <summary>Size of the tick shown on a placed piece, on screen.</summary>
     private static readonly Vector2 TickSize = new(90f, 90f);
 
@@ -51,9 +57,11 @@ public static class TrayBuilder
             var node = Ui.Image(slot, piece.Group, piece.Sprite.Id, Vector2.Zero, receivesHits: true);
             node.LocalScale = new Vector3(scale, scale, 1f);
             node.AddComponent(new BoxCollider2D { Size = piece.Size * PieceShare, IsTrigger = true });
-            // The tick sits on the piece's upper right corner, the same size on screen whatever the piece's scale.
-            Ui.Image(node, "Tick", "play/sparkle.svg", new Vector2(piece.Size.X * 0.5f, -piece.Size.Y * 0.5f) * 0.8f,
+            // The tick (the piece's child 0, which the placement shows) sits on the piece's upper right corner at full
+            // opacity over the dimmed piece, the same size on screen whatever the piece's scale, and pops in as it shows.
+            var tick = Ui.Image(node, "Tick", TickSprite, new Vector2(piece.Size.X * 0.5f, -piece.Size.Y * 0.5f) * 0.8f,
                 TickSize / scale, active: false);
+            tick.AddComponent(new Animator { Controller = PopController.Create() });
 
             items[i] = node.AddComponent(new MoveThings
             {
@@ -66,6 +74,11 @@ public static class TrayBuilder
             items[i].enabled = i == 0;
         }
         for (var i = 0; i + 1 < items.Length; i++) items[i].NextTools = items[i + 1].Node;
+        foreach (var item in items)
+        {
+            item.Node.AddComponent(new Animator { Controller = PieceController.Create(scale) });
+            item.Node.AddComponent(new NotYet { Piece = item, Pieces = [.. items], Front = shared.Front });
+        }
         return items;
     }
 

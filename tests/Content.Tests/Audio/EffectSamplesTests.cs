@@ -55,6 +55,8 @@ public class EffectSamplesTests
         { 41, "FABE9E6ABDC27B28" },
         { 42, "3DCF3A1192376E59" },
         { 43, "8F2CDA2C4BBE2525" },
+        { 44, "8E59BF3A80A399B5" },
+        { 45, "3FA550F385954C65" },
     };
 
     [Theory]

@@ -53,6 +53,10 @@ public sealed class ContentReportTests
         { "brush half off the screen", "[DiggingMode] piece or tool 'Canvas/Tools/Brush' spans (1770, " },
         { "puzzle piece grown over the tray", "piece 'Canvas/Tray/Emma Pieces/Slot 1/tail-tip' spans" },
         { "sticker over a portrait", "[DiggingCharacters] control 'Canvas/Characters/Slot 1/Lucky' has 100 % of its press area covered by 'Canvas/Characters/Slot 1/Sticker'" },
+        { "teeth box where it lay over the tools", "[DoctorMode] tool or piece 'Canvas/Arlo Visit/Tools/PipeShower' has 19 % of its press area covered by 'Canvas/Arlo Visit/Tasks/Task7/TeethBox', drawn over it" },
+        { "tap voice without a catalogue row", "[DoctorMode] TapReaction on 'Canvas/Arlo Visit/Patient/Body' plays channel 9, which has no row in the channel catalogue" },
+        { "fence rope untied from its post", "[DiggingMode] RopeBridge on 'Canvas/Fence/Rope 1': EndNode is not set" },
+        { "lamp cord hung over the home button", "[DoctorMode] control 'Canvas/Home' has 100 % of its press area covered by 'Canvas/Lamp Cord'" },
         { "dust patches pushed together", "patches 'Canvas/Lucky Dig/Find/Spot 1/Ring/Dust' and 'Canvas/Lucky Dig/Find/Spot 2/Ring/Dust' lie 86 units apart" },
     };
 
@@ -147,12 +151,33 @@ public sealed class ContentReportTests
                 (index, spoil) = (2, w => Content.Scenes.Building.Ui.Image(Named(w, "Lucky").Parent!, "Sticker", "ui/lock-cover.svg",
                     System.Numerics.Vector2.Zero, new System.Numerics.Vector2(400f, 400f)));
                 break;
+            case "fence rope untied from its post":
+                (index, spoil) = (5, w => Named(w, "Rope 1").GetComponent<Game.Ropes.RopeBridge>()!.EndNode = null);
+                break;
+            case "lamp cord hung over the home button":
+                (index, spoil) = (6, w =>
+                {
+                    Named(w, "Lamp Cord").SetAsLastSibling();
+                    Named(w, "Ceiling Hook").Position = Named(w, "Home").Position - new System.Numerics.Vector3(0f, 60f, 0f);
+                });
+                break;
             case "dust patches pushed together":
                 (index, spoil) = (5, w =>
                 {
                     var spot = Named(w, "Lucky Dig").GetChild(0).GetChild(2);
                     spot.LocalPosition -= new System.Numerics.Vector3(100f, 0f, 0f);
                 });
+                break;
+            case "teeth box where it lay over the tools": // the box shows only once the drill is done
+                (index, spoil) = (BuildList.DoctorMode, w =>
+                {
+                    var old = new System.Numerics.Vector2(700f, 240f) - Content.Scenes.Doctor.TaskRowBuilder.RowCentre;
+                    Named(w, "TeethBox").LocalPosition = new System.Numerics.Vector3(old, 0f);
+                });
+                break;
+            case "tap voice without a catalogue row":
+                (index, spoil) = (BuildList.DoctorMode, w =>
+                    Named(w, "Arlo Visit").GetComponentInChildren<Content.Scenes.Building.TapReaction>()!.Voices = [Game.Audio.Channels.Giggle, 9, 9]);
                 break;
             default:
                 throw new ArgumentException(fault);

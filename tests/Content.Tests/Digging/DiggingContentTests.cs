@@ -36,6 +36,28 @@ public sealed class DiggingContentTests
         Assert.Contains(problems, p => p.StartsWith("[DiggingMode] ") && p.Contains(expected));
     }
 
+    /// <summary>Every dig site lays its six dust patches out in an arrangement of its own, over its bones.</summary>
+    [Fact]
+    public void DustPatches_LieInAnArrangementOfTheirOwnOnEveryDigSite()
+    {
+        GameStatics.Reset();
+        var world = new World(new GameContent().BuildList);
+        world.Start(BuildList.DiggingMode);
+        var arrangements = new Dictionary<string, string>();
+        foreach (var name in Content.Scenes.CharacterScreens.Digging.Characters)
+        {
+            var find = DigHands.All(world).Single(n => n.Name == $"{name} Dig").GetChild(0);
+            var patches = DigHands.All(world).Where(n => n.GetComponent<CleanDust>() is not null && n.Path.StartsWith(find.Path + "/")).ToArray();
+            Assert.Equal(CleanDust.InitialCount, patches.Length);
+            var bones = Content.Checking.WorldBox.OfRect(find.GetChild(0))!.Value;
+            var places = patches.Select(p => new System.Numerics.Vector2(p.Position.X - find.Position.X, p.Position.Y - find.Position.Y)).ToArray();
+            Assert.All(patches, p => Assert.True(bones.Contains(new Content.Checking.WorldBox(new(p.Position.X, p.Position.Y), new(p.Position.X, p.Position.Y))), $"{p.Path} lies off the bones"));
+            arrangements[name] = string.Join(" ", places.Select(v => $"({v.X:0}, {v.Y:0})").Order());
+        }
+        Assert.Equal(arrangements.Count, arrangements.Values.Distinct().Count());
+        GameStatics.Reset();
+    }
+
     private static void Spoil(World world, string fault)
     {
         var all = DigHands.All(world).ToArray();

@@ -57,6 +57,25 @@ public sealed class DoctorContentTests
         Assert.Contains(problems, p => p.StartsWith("[DoctorMode] ") && p.Contains(expected));
     }
 
+    /// <summary>A Doctor character without colours or without a mouth stops the scene's build with a line that names the
+    /// character and what it lacks.</summary>
+    [Theory]
+    [InlineData("colours", "Ralph")]
+    [InlineData("mouth", "Bella")]
+    public void DoctorScene_ForACharacterWithoutColoursOrAMouth_FailsToBuildNamingItAndWhatItLacks(string lacks, string name)
+    {
+        var colours = DoctorModeScene.Patients.Where(p => lacks != "colours" || p.Name != name).ToDictionary(p => p.Name, p => (p.Body, p.Accent));
+        var mouths = DoctorModeScene.Patients.Where(p => lacks != "mouth" || p.Name != name).ToDictionary(p => p.Name, p => p.Mouth);
+        var log = new MemoryLog();
+        var scene = new SceneDefinition("DoctorMode", w =>
+            Content.Scenes.Doctor.DoctorSceneBuilder.Build(w, Content.Scenes.Doctor.DoctorPatient.FromScreen(CharacterScreens.Doctor, colours, mouths)));
+
+        new World([scene], new WorldServices { Log = log }).Start();
+
+        var error = Assert.Single(log.Errors);
+        Assert.EndsWith($"scene 'DoctorMode' failed to build: the doctor scene has no {lacks} for '{name}'", error);
+    }
+
     [Fact]
     public void Checker_NamesCarryingToolsOutsideTheDoctorScene()
     {

@@ -59,6 +59,31 @@ public sealed class DoctorPatientTests
         Assert.True(longestShut * Player.FrameSeconds <= 0.2f, $"a blink lasts {longestShut * Player.FrameSeconds:0.00} s");
     }
 
+    /// <summary>The round sign with the cross on the wall looks pressable, so a tap spins it with a whirl and it settles
+    /// upright; the tools and the patient do not notice.</summary>
+    [Fact]
+    public void WallSign_Tapped_SpinsWithAWhirlAndSettlesUpright()
+    {
+        var player = InTheDoctorScene("Ralph");
+        var sign = player.Node("Sign");
+        var spin = sign.GetComponent<Animator>()!;
+        var whirl = SoundManager.instance!.EffectsSource[Channels.Whirl]!;
+        var hands = new DoctorHands(player.World, "Ralph");
+
+        player.TapAt(DoctorSceneBuilder.SignCentre + new Vector2(960f, 540f));
+        Assert.Equal(DoctorControllers.Spinning, spin.CurrentState);
+        Assert.Equal(1, whirl.Starts);
+        player.Wait(0.3f);
+        Assert.NotEqual(0f, sign.LocalAngle % 360f, 1);
+
+        player.Wait(1f);
+        Assert.Equal(DoctorControllers.Idle, spin.CurrentState);
+        Assert.Equal(0f, sign.LocalAngle % 360f, 1);
+        Assert.Equal(PatientControllers.Idle, player.Node("Ralph Visit/Patient/Body").GetComponent<Animator>()!.CurrentState);
+        Assert.True(hands.Picker.enabled);
+        Assert.Empty(player.Log.Errors);
+    }
+
     private static Player InTheDoctorScene(string name)
     {
         var player = new Player();

@@ -68,7 +68,10 @@ public sealed class PuzzleRoadTests
             player.Wait(0.6f);
             Assert.Same(hands.Slots[i], piece.Node.Parent);
             Assert.Equal(PuzzleHands.OnScreen(hands.Slots[i]), PuzzleHands.OnScreen(piece.Node), new NearVector(0.5f));
-            Assert.True(piece.Node.GetChild(0).ActiveSelf, "the placed piece shows its tick");
+            var tick = piece.Node.GetChild(0);
+            Assert.True(tick.ActiveSelf, "the placed piece shows its tick");
+            Assert.Equal(Content.Scenes.Puzzle.TrayBuilder.TickSprite, tick.GetComponent<Image>()!.Sprite!.Id);
+            Assert.Equal(1f, tick.GetComponent<Image>()!.Color.A * (tick.GetComponent<CanvasGroup>()?.Alpha ?? 1f), 3); // the dimmed piece, its tick at full
             Assert.Equal(0.6f, piece.Node.GetComponent<Image>()!.Color.A, 3);
             Assert.Equal(1f, hands.Markers[i].GetComponent<CanvasGroup>()?.Alpha ?? 1f);
         }

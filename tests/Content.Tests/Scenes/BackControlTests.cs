@@ -16,6 +16,30 @@ public sealed class BackControlTests
     }
 
     [Fact]
+    public void Esc_ClosesTheSettingsDrawerBeforeAskingToLeave()
+    {
+        var player = new Player();
+        player.Start();
+        var drawer = player.Node("Settings").GetComponent<Platform.Animation.Animator>()!;
+
+        player.Tap("SettingsButton");
+        player.Wait(0.5f);
+        Assert.Equal(("open", "CloseSettings"), (drawer.CurrentState, Target(player)));
+        PressEsc(player);
+        Assert.Equal("closed", drawer.CurrentState);
+        Assert.True(player.Node("SettingsButton").Position.X > 1600f, "the drawer slid back to the right edge");
+        Assert.False(player.World.Find("DialogPanel") is { ActiveInHierarchy: true });
+        Assert.Equal("Exit", Target(player)); // the next Esc asks to leave, as before
+
+        player.Tap("SettingsButton"); // the drawer opens again, and its close button shuts it as Esc does
+        player.Wait(0.5f);
+        player.Tap("CloseSettings");
+        player.Wait(0.5f);
+        Assert.Equal(("closed", "Exit"), (drawer.CurrentState, Target(player)));
+        Assert.Empty(player.Log.Errors);
+    }
+
+    [Fact]
     public void Esc_ClosesTheOpenBoxFirstThenGoesBackScreenByScreen()
     {
         var player = new Player();

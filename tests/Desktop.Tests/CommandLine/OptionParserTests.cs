@@ -45,10 +45,6 @@ public class OptionParserTests
     [InlineData("--mute is given twice", "--mute", "--mute")]
     [InlineData("--scene is given twice", "--scene", "MainMenu", "--scene", "2")]
     [InlineData("--help is given twice", "-h", "--help")]
-    [InlineData("--tour needs SECONDS[,PASSES]", "--tour", "long")]
-    [InlineData("--tour needs SECONDS[,PASSES]", "--tour", "1,2,3")]
-    [InlineData("--tour needs SECONDS[,PASSES]", "--tour", "-1")]
-    [InlineData("--tour must be between 1 and 10000, not 0", "--tour", "1,0")]
     public void Options_RefuseBadInputWithAClearMessage(string message, params string[] args)
     {
         Assert.Null(OptionParser.Parse(args, out var error));

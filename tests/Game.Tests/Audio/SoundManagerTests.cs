@@ -321,6 +321,63 @@ public sealed class SoundManagerTests
         Assert.Contains("looped channel 6", t.Log.Errors[2]);
     }
 
+    /// <summary>The channel operations at the edges of the manager's lists: the first channel past the end of the sources,
+    /// and a channel with a source but past the end of the clips, play nothing and log once.</summary>
+    [Theory]
+    [InlineData("instance", "sources")]
+    [InlineData("loop", "sources")]
+    [InlineData("complete", "sources")]
+    [InlineData("stop", "sources")]
+    [InlineData("instance", "clips")]
+    [InlineData("complete", "clips")]
+    public void ChannelJustPastTheList_PlaysNothingAndLogsOnce(string operation, string list)
+    {
+        var t = WorldWithManager();
+        var manager = SoundManager.instance!;
+        var channel = Channels.ButtonPress;
+        if (list == "sources") channel = manager.EffectsSource.Length;
+        else manager.audioClips = manager.audioClips[..channel];
+        Action<int> play = operation switch
+        {
+            "instance" => manager.PlayEffect_Instance,
+            "loop" => manager.PlayEffect_Loop,
+            "complete" => manager.PlayEffect_Complete,
+            _ => manager.StopEffect,
+        };
+
+        play(channel);
+        play(channel);
+        t.Step();
+
+        var error = Assert.Single(t.Log.Errors);
+        Assert.Contains($"channel {channel}", error);
+        Assert.All(manager.EffectsSource, s => Assert.False(s!.IsPlaying));
+    }
+
+    [Fact]
+    public void StopAllSounds_WithAMissingSourceStopsTheOthersAndLogsOnce()
+    {
+        var t = WorldWithManager();
+        var manager = SoundManager.instance!;
+        manager.PlayEffect_Loop(Channels.MenuLoop);
+        manager.PlayEffect_Instance(Channels.Giggle);
+        manager.EffectsSource[Channels.ButtonPress] = null;
+        var gone = t.World.CreateNode("Gone");
+        manager.EffectsSource[Channels.Reveal] = gone.AddComponent<Platform.Audio.AudioSource>();
+        gone.Destroy(); // a source whose node went with its scene
+        t.Step();
+
+        manager.StopAllSounds();
+        manager.StopAllSounds();
+        t.Step();
+
+        Assert.False(manager.EffectsSource[Channels.MenuLoop]!.IsPlaying);
+        Assert.False(manager.EffectsSource[Channels.Giggle]!.IsPlaying);
+        Assert.Equal(2, t.Log.Errors.Count); // one line a missing source, not one a call
+        Assert.Contains($"channel {Channels.ButtonPress}", t.Log.Errors[0]);
+        Assert.Contains($"channel {Channels.Reveal}", t.Log.Errors[1]);
+    }
+
     private static MemoryPreferenceStore Saved(float sound, float music)
     {
         var p = new MemoryPreferenceStore();

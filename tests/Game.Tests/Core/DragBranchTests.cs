@@ -163,6 +163,27 @@ public sealed class DragBranchTests
         Assert.Equal(expected, string.Join(" ", seen.Select(On)));
     }
 
+    /// <summary>A child who has not touched the tool that just became usable gets its tap hint by itself, 3 s later.</summary>
+    [Theory]
+    [InlineData("DoctorMode", "off off on")]
+    [InlineData("DiggingMode", "off off off")]
+    public void Indications_AppearThreeSecondsAfterAToolBecomesActiveWithoutATouch(string scene, string expected)
+    {
+        MoveThings next = null!;
+        var s = new ToolScene(scene, (s, w) => next = s.WaitingTool(w, "Plier", new Vector2(300f, 300f)));
+        s.Indications.SetActive(false);
+        s.Test.Run(4f);                                 // the tool waits its turn: no hint
+        var seen = new List<bool> { s.Indications.ActiveSelf };
+
+        next.enabled = true;                            // the tool before it hands over
+        s.Test.Run(2.9f);
+        seen.Add(s.Indications.ActiveSelf);
+        s.Test.Run(0.2f);
+        seen.Add(s.Indications.ActiveSelf);
+
+        Assert.Equal(expected, string.Join(" ", seen.Select(On)));
+    }
+
     [Fact]
     public void Drag_APickerHoldingSomethingLeavesItsWorkingSoundAndAnimatorAlone()
     {

@@ -95,10 +95,12 @@ public sealed class LoadThingsTests
         Assert.Equal(10, Seen("D1"));
     }
 
-    [Fact]
-    public void LoadThings_SkipsAMissingSlotWithOneLogLineAndSetsUpTheRest()
+    [Theory]
+    [InlineData(2)]
+    [InlineData(4)] // exactly one entry short of Jack's slot 4
+    public void LoadThings_SkipsAMissingSlotWithOneLogLineAndSetsUpTheRest(int gridSlots)
     {
-        var t = PlayScene("PuzzleMode", "Jack", gridSlots: 2);
+        var t = PlayScene("PuzzleMode", "Jack", gridSlots);
 
         Assert.Equal("W4", ActiveSlots(t));
         Assert.Equal(7, MoveThings.CountForNext);

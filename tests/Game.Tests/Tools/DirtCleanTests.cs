@@ -149,6 +149,32 @@ public sealed class DirtCleanTests
         s.AssertNoFaults();
     }
 
+    /// <summary>The tool held on after its last patch, for longer than a patch takes to fade, touching something else as
+    /// well: it finishes and hands over once, and the tool it handed over to is not switched on again once it has gone
+    /// out of play itself.</summary>
+    [Theory]
+    [InlineData(ToolNames.PipeShower)]
+    [InlineData(ToolNames.Drill)]
+    public void Tool_HeldOnPastItsLastPatch_HandsOverOnce(string tool)
+    {
+        var s = Build(tool, count: 1);
+        _gum.Position = _patchA.Position + new Vector3(40f, 0f, 0f); // its stay is reported last, so the patch's end stops no shower routine
+        var log = ChannelLog.Begin();
+        s.Put(_tool.Node, _patchA, Dt);
+        s.Test.Step(Levels.StepsToEmpty + 1, Dt);
+        Assert.False(_tool.enabled);
+        _next.enabled = false;                          // the next tool's own turn is over
+        _rowSecond.SetActive(false);
+
+        s.Test.Step(3 * Levels.StepsToEmpty, Dt);       // the contact still held where the patch was
+
+        Assert.Equal(0, _cleaner.count);
+        Assert.Single(log.Take(), Channels.PatchCleaned);
+        Assert.False(_next.enabled);
+        Assert.False(_rowSecond.ActiveSelf);
+        s.AssertNoFaults();
+    }
+
     [Fact]
     public void Drill_FinishSwitchesItsRowAtOnceAndShowsTheDirtTray1point1SecondsLater()
     {
