@@ -12,10 +12,6 @@ internal static class Budgets
     /// went over 16.7 ms of main-thread work.</remarks>
     public const double UploadSeconds = 0.008;
 
-    /// <summary>The step's budget while the window holds the going scene's last picture: such a frame draws and presents
-    /// nothing, so the present's share of the frame goes to the uploads too, and the new scene is up sooner.</summary>
-    public const double HeldUploadSeconds = 0.012;
-
     /// <summary>A sprite larger than this goes up a strip of rows of about this size at a time, spread over frames: a
     /// background is 3.9 MB at 720p and 6.4 MB at 900p, and one whole upload of it took 15 ms on a loaded machine with
     /// the software GL driver (about 420 MB/s), over the whole step's budget on its own; a strip takes about 2.5 ms.</summary>

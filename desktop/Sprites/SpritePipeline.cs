@@ -7,8 +7,7 @@ namespace DinoPlay.Desktop.Sprites;
 
 /// <summary>The one way sprites reach the GPU. Each sprite is not made, made (an image on a worker), packed (in the
 /// kept pixels) or uploaded (a texture, possibly of an older scale); workers make them in order of priority and the
-/// main thread uploads what they made in one step a frame, within <see cref="Budgets.UploadSeconds"/> (or
-/// <see cref="Budgets.HeldUploadSeconds"/> while the going scene's last picture stands in and nothing is drawn).</summary>
+/// main thread uploads what they made in one step a frame, within <see cref="Budgets.UploadSeconds"/>.</summary>
 /// <remarks>The priorities, highest first: the sprites a newly loaded scene shows (and holds hidden, all in one batch:
 /// presses wait for them), the sprites the draw path missed, those still held at an older scale after a resize, the
 /// first scene's hidden ones, and the scenes ahead (<see cref="ScenePrefetch"/>: below normal priority, on two
@@ -134,7 +133,7 @@ internal sealed class SpritePipeline(SpriteTextures textures, ILog log, IReadOnl
         }
         if (_batch is { } batch)
         {
-            Upload(batch, start, wait, ahead: false, ShowsLastPicture ? Budgets.HeldUploadSeconds : Budgets.UploadSeconds);
+            Upload(batch, start, wait, ahead: false, Budgets.UploadSeconds);
             if (batch.IsDone && _strips is null) Done();
         }
         if (_batch is null) Next();
