@@ -26,6 +26,9 @@ internal sealed class SpritePipeline(SpriteTextures textures, ILog log, IReadOnl
     /// that would take it over the budget.</summary>
     private double _secondsPerByte = 1e-9;
 
+    /// <summary>The same for making a large sprite's empty texture, as last measured.</summary>
+    private double _allocSecondsPerByte = 1e-9;
+
     private SpriteBatch? _batch;
     private Work _work;
     private int _uploaded;
@@ -241,7 +244,7 @@ internal sealed class SpritePipeline(SpriteTextures textures, ILog log, IReadOnl
             }
             if (image.ByteCount > Budgets.UploadStripBytes)
             {
-                _strips = textures.BeginStrips(image, ahead);
+                _strips = new StripUpload(image, ahead);
                 continue;
             }
             var uploadStart = Stopwatch.GetTimestamp();
@@ -259,6 +262,16 @@ internal sealed class SpritePipeline(SpriteTextures textures, ILog log, IReadOnl
         while (_strips is { } strips)
         {
             var elapsed = Stopwatch.GetElapsedTime(sliceStart).TotalSeconds;
+            if (!strips.IsAllocated)
+            {
+                // Making the empty texture is work of its own (the driver takes its memory): a step of its own.
+                if (!wait && !first && elapsed + strips.Image.ByteCount * _allocSecondsPerByte > budget) return false;
+                var allocStart = Stopwatch.GetTimestamp();
+                textures.Allocate(strips);
+                _allocSecondsPerByte = Stopwatch.GetElapsedTime(allocStart).TotalSeconds / strips.Image.ByteCount;
+                first = false;
+                continue;
+            }
             var rest = 4L * strips.Image.Width * (strips.Image.Height - strips.NextRow);
             var bytes = Math.Min(rest, Budgets.UploadStripBytes);
             if (!wait && !first && elapsed + bytes * _secondsPerByte > budget) return false;
@@ -276,7 +289,7 @@ internal sealed class SpritePipeline(SpriteTextures textures, ILog log, IReadOnl
     /// <summary>Uploads a made sprite at once, or starts it a strip at a time when it is large.</summary>
     private void Take(RasterImage image)
     {
-        if (image.ByteCount > Budgets.UploadStripBytes) _strips = textures.BeginStrips(image);
+        if (image.ByteCount > Budgets.UploadStripBytes) _strips = new StripUpload(image, ahead: false);
         else textures.Adopt(image);
     }
 

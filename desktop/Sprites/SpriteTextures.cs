@@ -138,20 +138,14 @@ internal sealed class SpriteTextures(SvgRasteriser rasteriser, ILog log, long ke
         Hold(image, Upload(image));
     }
 
-    /// <summary>Starts uploading a sprite in strips of rows, for one too large to upload within a frame's budget: its
-    /// texture is made empty now and held only once <see cref="UploadStrip"/> has filled it.</summary>
-    public StripUpload BeginStrips(RasterImage image, bool ahead = false)
+    /// <summary>Makes the empty texture of a sprite to upload in strips of rows (one too large to upload within a
+    /// frame's budget); it is held only once <see cref="UploadStrip"/> has filled it.</summary>
+    public void Allocate(StripUpload upload)
     {
         _thread.Check();
-        Texture2D texture;
-        try { texture = _gpu.Allocate(image); }
-        catch
-        {
-            image.Dispose();
-            throw;
-        }
-        Bytes += BytesOf(texture);
-        return new StripUpload(image, texture, ahead);
+        if (upload.IsAllocated) return;
+        upload.Texture = _gpu.Allocate(upload.Image);
+        Bytes += BytesOf(upload.Texture);
     }
 
     /// <summary>Uploads the next rows of <paramref name="upload"/>, about <paramref name="bytes"/> of them (a row at
@@ -159,6 +153,7 @@ internal sealed class SpriteTextures(SvgRasteriser rasteriser, ILog log, long ke
     public bool UploadStrip(StripUpload upload, long bytes)
     {
         _thread.Check();
+        Allocate(upload);
         var image = upload.Image;
         var rows = (int)Math.Clamp(bytes / (4L * image.Width), 1, image.Height - upload.NextRow);
         _gpu.UploadRows(upload.Texture, image, upload.NextRow, rows);
@@ -177,7 +172,7 @@ internal sealed class SpriteTextures(SvgRasteriser rasteriser, ILog log, long ke
     /// <summary>Frees a strip upload not finished (a scene change or a resize made it useless).</summary>
     public void Abandon(StripUpload upload)
     {
-        Unload(upload.Texture);
+        if (upload.IsAllocated) Unload(upload.Texture);
         upload.Image.Dispose();
     }
 
