@@ -1,5 +1,6 @@
 using DinoPlay.Bench.Audio;
 using DinoPlay.Bench.Frame;
+using DinoPlay.Bench.Latency;
 using DinoPlay.Bench.Rendering;
 using DinoPlay.Bench.Sprites;
 using DinoPlay.Bench.Start;
@@ -32,6 +33,12 @@ switch (name)
         return KillBench.Player(args[1]);
     case "resize":
         return ResizeBench.Run(args.Skip(1).ToArray());
+    case "latency":
+        return TapToSoundBench.Run(args.Skip(1).ToArray());
+    case "latency-device":
+        return TapToSoundBench.ReportDevice();
+    case "damage-fuzz":
+        return DamageFuzzBench.Run(args.Skip(1).ToArray());
     case "lines":
         return LineCostBench.Run(args.Skip(1).ToArray());
     case "draw-alloc":
@@ -39,7 +46,7 @@ switch (name)
     case "pixels":
         return PixelPackBench.Run(args.Skip(1).ToArray());
     default:
-        Console.Error.WriteLine($"unknown benchmark '{name}'; known: frame, audio, render, lines, draw-alloc, pixels, tour, resize, start, save-stall, kill");
+        Console.Error.WriteLine($"unknown benchmark '{name}'; known: frame, audio, render, lines, draw-alloc, pixels, latency, tour, resize, start, save-stall, kill, damage-fuzz");
         return 2;
 }
 return 0;

@@ -10,12 +10,12 @@ using DinoPlay.Desktop.Window;
 var options = OptionParser.Parse(args, out var error);
 if (options is null)
 {
-    Console.Error.WriteLine($"dinoplay: {error}");
+    CommandLineOutput.Error($"dinoplay: {error}");
     return 2;
 }
-if (options.Help)
+if (options.Help || options.Version)
 {
-    Console.WriteLine(OptionParser.Usage);
+    CommandLineOutput.Show(options.Help ? OptionParser.Usage : AppVersion.Text);
     return 0;
 }
 
@@ -23,6 +23,7 @@ if (options.Help)
 System.Runtime.GCSettings.LatencyMode = System.Runtime.GCLatencyMode.SustainedLowLatency;
 NativeHeap.Configure();
 using var log = new ConsoleLog();
+log.Info(AppVersion.LogLine); // the first line of every log
 var warmUp = SvgRasteriser.WarmUp();
 // The sprite manifests load on a worker while the main thread goes on to open the window.
 var sprites = Task.Run(() =>

@@ -77,17 +77,20 @@ internal static class DrawAllocationBench
 
         var list = new DrawList();
         var input = new InputState();
+        var hands = new PlayerInput();
+        var shortcuts = new List<char>(8);
         long rendererBytes = 0, hostBytes = 0, worldBytes = 0;
         for (var frame = 0; frame < WarmUpFrames + frames; frame++)
         {
             if (frame % 60 == 0) effect?.Play();
             var measured = frame >= WarmUpFrames;
             var a = GC.GetAllocatedBytesForCurrentThread();
-            Raylib.IsKeyPressed(KeyboardKey.F11);
+            shortcuts.Clear();
+            var keys = KeyPresses.Read(shortcuts);
             var mapping = ScreenMapping.For(canvas, window.ScreenSize, window.RenderSize);
             world.View = mapping.View;
             RasterScale.For(mapping.PixelsPerUnit);
-            PointerReader.Read(input);
+            hands.Read(world, input, keys, 1f / 60f, canvas);
             var b = GC.GetAllocatedBytesForCurrentThread();
             world.Frame(1f / 60f, input);
             world.Draw(list);
@@ -96,6 +99,7 @@ internal static class DrawAllocationBench
             var d = GC.GetAllocatedBytesForCurrentThread();
             renderer.Draw(list, world.View, canvas);
             var e = GC.GetAllocatedBytesForCurrentThread();
+            HandCursorPainter.Draw(world.View.CanvasToScreen(hands.Hand.Position), world.View.Scale, input[0].Pressed); // drawn whether shown or not
             Raylib.EndDrawing();
             var f = GC.GetAllocatedBytesForCurrentThread();
             if (!measured) continue;

@@ -8,10 +8,12 @@ using DinoPlay.Platform.Services;
 namespace DinoPlay.Bench.Storage;
 
 /// <summary>Kill test: starts a player process in a loop, lets it change a value every frame, kills it with SIGKILL at a
-/// random moment, then opens the folder as the next start would and checks the file and the value.</summary>
+/// random moment, then checks that the preference file is there and whole, and opens the folder as the next start would
+/// to check the value.</summary>
 /// <remarks>The player is this program in its "kill-player" role: the game's world and file store (saving on the
 /// background writer) at 60 frames a second, no window. After each frame it prints the value it set; a value printed at
-/// least two frames (33 ms) before the kill must be on the disk. Counts kills, damaged files and lost values.</remarks>
+/// least two frames (33 ms) before the kill must be on the disk. Counts kills, files missing or not whole right after a
+/// kill (a reader at that moment would have found no good file), damaged starts and lost values.</remarks>
 internal static class KillBench
 {
     private const string Key = "counter";
@@ -23,7 +25,7 @@ internal static class KillBench
         var seed = args.Length > 1 && int.TryParse(args[1], out var s) ? s : Environment.TickCount;
         var folder = Path.Combine(Path.GetTempPath(), "dinoplay-kill-" + Guid.NewGuid().ToString("N"));
         var random = new Random(seed);
-        int damaged = 0, lost = 0, ahead = 0;
+        int missing = 0, damaged = 0, lost = 0, ahead = 0;
         var previous = 0;
         try
         {
@@ -32,9 +34,16 @@ internal static class KillBench
                 var (confirmed, printed) = StartAndKill(folder, TimeSpan.FromMilliseconds(100 + random.Next(1400)));
                 var log = new MemoryLog();
                 var file = Path.Combine(folder, FilePreferenceStore.FileName);
-                var whole = !File.Exists(file) || PreferenceJson.Read(File.ReadAllBytes(file)).IsWhole;
+                // The player saved before it printed its first value, so from the first kill on the file must be there.
+                var present = File.Exists(file);
+                if (!present)
+                {
+                    missing++;
+                    Console.WriteLine($"  kill {i + 1}: no {FilePreferenceStore.FileName}: {string.Join(", ", Directory.GetFiles(folder).Select(Path.GetFileName))}");
+                }
+                var whole = present && PreferenceJson.Read(File.ReadAllBytes(file)).IsWhole;
                 var value = new FilePreferenceStore(folder, log).GetInt(Key);
-                if (!whole || log.Errors.Count > 0 || Directory.GetFiles(folder, "*.damaged-*").Length > 0)
+                if ((present && !whole) || log.Errors.Count > 0 || Directory.GetFiles(folder, "*.damaged-*").Length > 0)
                 {
                     damaged++;
                     Console.WriteLine($"  kill {i + 1}: damaged: {string.Join(" | ", log.Errors)}");
@@ -53,9 +62,9 @@ internal static class KillBench
             try { Directory.Delete(folder, recursive: true); }
             catch (IOException) { }
         }
-        Console.WriteLine($"kill test (seed {seed}): {kills} kills, {damaged} damaged files, {lost} lost values " +
+        Console.WriteLine($"kill test (seed {seed}): {kills} kills, {missing} times no file, {damaged} damaged files, {lost} lost values " +
                           $"({ahead} starts ended with a value saved but not yet printed)");
-        return damaged + lost == 0 ? 0 : 1;
+        return missing + damaged + lost == 0 ? 0 : 1;
     }
 
     /// <summary>Starts the player, kills it <paramref name="after"/> its first frame; the newest value printed at least

@@ -51,8 +51,18 @@ public sealed class SpriteCatalog
         }
     }
 
-    /// <summary>The sprites copied next to the game's assembly ("sprites" under the application folder).</summary>
-    public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "sprites");
+    /// <summary>The sprites copied next to the game's assembly ("sprites" under the application folder), or, in a macOS
+    /// application bundle, which keeps code in Contents/MacOS and everything else in Contents/Resources, beside the
+    /// bundle's code.</summary>
+    public static string DefaultFolder => FolderIn(AppContext.BaseDirectory);
+
+    /// <summary>The sprite folder of a game whose program is in <paramref name="appFolder"/>.</summary>
+    public static string FolderIn(string appFolder)
+    {
+        var beside = Path.Combine(appFolder, "sprites");
+        var resources = Path.GetFullPath(Path.Combine(appFolder, "..", "Resources", "sprites"));
+        return !Directory.Exists(beside) && Directory.Exists(resources) ? resources : beside;
+    }
 
     /// <summary>The one shared catalogue of <see cref="DefaultFolder"/>, loaded on first use.</summary>
     public static SpriteCatalog Default => SharedCatalog.Value;

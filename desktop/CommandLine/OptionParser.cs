@@ -24,6 +24,7 @@ internal static class OptionParser
           --demo                   run the window's built-in demo scene instead of the game
           --setting NAME=VALUE     override a setting (applicationId, storeBaseUrl, moreGamesLink, privacyPolicyLink,
                                    parentalGate=true or false)
+          --version                show the game's version
           --help                   show this text
         """;
 
@@ -65,6 +66,7 @@ internal static class OptionParser
                 switch (arg)
                 {
                     case "--help" or "-h": NoValue(); o = o with { Help = true }; break;
+                    case "--version": NoValue(); o = o with { Version = true }; break;
                     case "--width": o = o with { Width = Int(arg, Value(), 320, 16384) }; break;
                     case "--height": o = o with { Height = Int(arg, Value(), 240, 16384) }; break;
                     case "--fullscreen": NoValue(); o = o with { Fullscreen = true }; break;

@@ -11,15 +11,16 @@ internal sealed unsafe class FontAtlas
     private Image _atlas;
     private int _count;
 
-    public required string Path { get; init; }
-
     public int Size { get; private init; }
 
-    /// <summary>Reads and rasterises the font at <paramref name="path"/>; null when it cannot be used.</summary>
-    public static FontAtlas? Make(string path, int size, int[] codepoints)
+    /// <summary>Rasterises the TrueType font in <paramref name="file"/>; null with the reason in <paramref name="problem"/>
+    /// when it cannot be used.</summary>
+    public static FontAtlas? Make(byte[] file, int size, int[] codepoints, out string? problem)
     {
-        // Checked again as read here: the loader below trusts every offset in the file.
-        if (FontCheck.Read(path, out _) is not { } file) return null;
+        // Checked first: the loader below trusts every offset in the file.
+        problem = FontCheck.Problem(file);
+        if (problem is not null) return null;
+        problem = "the window library could not rasterise it";
         GlyphInfo* glyphs;
         fixed (byte* data = file)
         fixed (int* cps = codepoints)
@@ -34,7 +35,8 @@ internal sealed unsafe class FontAtlas
             return null;
         }
         Premultiply(&atlas);
-        return new FontAtlas { Path = path, Size = size, _glyphs = glyphs, _recs = recs, _atlas = atlas, _count = codepoints.Length };
+        problem = null;
+        return new FontAtlas { Size = size, _glyphs = glyphs, _recs = recs, _atlas = atlas, _count = codepoints.Length };
     }
 
     /// <summary>The atlas is white with the glyph in alpha; premultiplied, it blends like the sprites. Kept as gray and

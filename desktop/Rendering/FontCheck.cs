@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using DinoPlay.Platform.Preferences;
 using SkiaSharp;
 
 namespace DinoPlay.Desktop.Rendering;
@@ -10,25 +9,7 @@ namespace DinoPlay.Desktop.Rendering;
 /// there, every glyph offset must lie inside the glyph table, and SkiaSharp must load the face.</remarks>
 internal static class FontCheck
 {
-    private const int MaxFontBytes = 64 * 1024 * 1024;
-
-    /// <summary>Why the file cannot be used as a font, or null when it can.</summary>
-    public static string? Problem(string path)
-    {
-        Read(path, out var problem);
-        return problem;
-    }
-
-    /// <summary>The font file's bytes when they pass the check, else null with the reason in <paramref name="problem"/>.</summary>
-    public static byte[]? Read(string path, out string? problem)
-    {
-        // Read as a data file: a pipe or a device at the font's path is refused instead of hanging the start.
-        var file = BoundedFile.Read(path, MaxFontBytes, out problem);
-        if (problem is not null) return null;
-        problem = file is null ? "it does not exist" : Problem(file);
-        return problem is null ? file : null;
-    }
-
+    /// <summary>Why the font file cannot be used, or null when it can.</summary>
     public static string? Problem(byte[] file)
     {
         if (file.Length == 0) return "it is empty";

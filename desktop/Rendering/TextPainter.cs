@@ -8,7 +8,7 @@ using RColor = Raylib_cs.Color;
 
 namespace DinoPlay.Desktop.Rendering;
 
-/// <summary>Draws texts in a TrueType font (DejaVu Sans where the system has it, Raylib's built-in font otherwise).</summary>
+/// <summary>Draws texts in the game's font (<see cref="FontFile"/>; Raylib's built-in font should it fail to load).</summary>
 /// <remarks>Each distinct text is split into lines, encoded and measured once and kept, so drawing a text already
 /// seen allocates nothing. Lines are aligned in the item's rectangle and the block is centred in its height.</remarks>
 internal sealed class TextPainter : IDisposable
@@ -23,17 +23,16 @@ internal sealed class TextPainter : IDisposable
 
     public bool IsTrueType => _ownsFont;
 
-    /// <summary>Finds and rasterises the font without the GL context (for a worker thread); null when there is none.</summary>
+    /// <summary>Rasterises the game's font without the GL context (for a worker thread); null, said on
+    /// <paramref name="log"/>, when it cannot be used.</summary>
     public static FontAtlas? Prepare(ILog? log = null)
     {
-        var path = FontLocator.Find(line => log?.Error(line));
-        if (path is null) return null;
-        // Latin-1 and Latin Extended-A cover every name the game shows.
-        var codepoints = Enumerable.Range(32, 383 - 32 + 1).ToArray();
-        return FontAtlas.Make(path, BaseSize, codepoints) ?? new FontAtlas { Path = path };
+        var atlas = FontAtlas.Make(FontFile.Bytes, BaseSize, FontFile.Codepoints, out var problem);
+        if (atlas is null) log?.Error($"the game's font cannot be used ({problem}); using the window library's built-in font");
+        return atlas;
     }
 
-    /// <summary>Takes the prepared font, or falls back to Raylib's built-in one with a log line.</summary>
+    /// <summary>Takes the prepared font, or, when there is none, falls back to Raylib's built-in one.</summary>
     public void Load(FontAtlas? atlas, ILog log)
     {
         if (atlas is { Size: > 0 })
@@ -42,9 +41,6 @@ internal sealed class TextPainter : IDisposable
             _ownsFont = true;
             return;
         }
-        log.Error(atlas is null
-            ? "no TrueType font found (install fonts-dejavu-core); using the built-in font"
-            : $"could not load the font '{atlas.Path}'; using the built-in font");
         _font = Raylib.GetFontDefault();
         // The built-in atlas is straight alpha; give this copy a premultiplied one.
         var image = Raylib.LoadImageFromTexture(_font.Texture);

@@ -1,4 +1,5 @@
 using System.Text;
+using DinoPlay.Platform.Preferences;
 
 namespace DinoPlay.Desktop.Services;
 
@@ -38,6 +39,13 @@ internal sealed class LogFile : IDisposable
         try
         {
             Directory.CreateDirectory(folder);
+            // Something else at either name is said for what it is (a folder is no "access denied") and left alone.
+            foreach (var name in new[] { path, Path.Combine(folder, PreviousFileName) })
+                if (BoundedFile.KindOf(name) is var kind and (FileKind.Directory or FileKind.Other))
+                {
+                    problems.WriteLine($"dinoplay: could not open the log file: '{name}' is {(kind == FileKind.Directory ? "a folder" : "not a regular file")}: logging to the console only");
+                    return null;
+                }
             if (File.Exists(path)) File.Move(path, Path.Combine(folder, PreviousFileName), overwrite: true);
             var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
             return new LogFile(stream, path, capBytes, problems);

@@ -49,6 +49,17 @@ internal sealed class ClockedSoundDevice : ISoundStream
         }
     }
 
+    /// <summary>A new size drops what was queued, as Raylib's stream made again does.</summary>
+    public void SetBufferFrames(int frames)
+    {
+        lock (_lock)
+        {
+            AdvanceLocked();
+            _buffers.Clear();
+            _headLeft = 0;
+        }
+    }
+
     /// <summary>Plays what the wall clock says has been played since the last call.</summary>
     public void Advance()
     {

@@ -38,7 +38,7 @@ internal static class SettingsFile
         foreach (var (name, value) in overrides) settings = settings.With(name, value);
         foreach (var (name, value) in Addresses(settings))
             if (!Uri.TryCreate(value, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
-                log.Error($"setting '{name}' is '{value}', not an http or https address; it will not be opened");
+                log.Error($"setting '{name}' is '{LogText.Cut(value)}', not an http or https address; it will not be opened");
         return settings;
     }
 
@@ -57,12 +57,12 @@ internal static class SettingsFile
         foreach (var (name, text) in entries)
         {
             if (!GameSettings.Names.Contains(name))
-                log.Error($"settings file '{path}': unknown setting '{name}' skipped (known: {string.Join(", ", GameSettings.Names)})");
+                log.Error($"settings file '{path}': unknown setting '{LogText.Cut(name)}' skipped (known: {string.Join(", ", GameSettings.Names)})");
             else if (text is null)
                 log.Error($"settings file '{path}': '{name}' must be a string (or true or false); skipped");
             else
                 try { settings = settings.With(name, text); }
-                catch (ArgumentException e) { log.Error($"settings file '{path}': {e.Message}; skipped"); }
+                catch (ArgumentException e) { log.Error($"settings file '{path}': {LogText.Cut(e.Message)}; skipped"); }
         }
         return settings;
     }

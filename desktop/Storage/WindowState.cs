@@ -4,9 +4,17 @@ using DinoPlay.Platform.Services;
 
 namespace DinoPlay.Desktop.Storage;
 
-/// <summary>The window's size and full-screen state, remembered between runs in window.json in the state folder.</summary>
-internal sealed record WindowState(int Width, int Height, bool Fullscreen)
+/// <summary>The window's size, position and full-screen state, remembered between runs in window.json in the state folder.</summary>
+/// <remarks>The position is the window's top-left corner on the desktop, absent when the window system did not say (or the
+/// file is older); the window system then places the window. What was remembered is fitted to the screen the window
+/// opens on (<see cref="FitTo"/>), so a window saved on a larger screen, or a damaged file, never opens larger than the
+/// screen or off it.</remarks>
+internal sealed record WindowState(int Width, int Height, bool Fullscreen, int? X = null, int? Y = null)
 {
+    /// <summary>The smallest window the game opens (its minimum size).</summary>
+    public const int MinWidth = 320;
+    public const int MinHeight = 240;
+
     public const string FileName = "window.json";
 
     public static WindowState Default { get; } = new(1280, 720, false);
@@ -28,8 +36,8 @@ internal sealed record WindowState(int Width, int Height, bool Fullscreen)
             using var doc = JsonDocument.Parse(text);
             var root = doc.RootElement;
             var state = new WindowState(root.GetProperty("width").GetInt32(), root.GetProperty("height").GetInt32(),
-                root.GetProperty("fullscreen").GetBoolean());
-            if (state.Width is < 320 or > 16384 || state.Height is < 240 or > 16384)
+                root.GetProperty("fullscreen").GetBoolean(), Optional(root, "x"), Optional(root, "y"));
+            if (state.Width is < MinWidth or > 16384 || state.Height is < MinHeight or > 16384)
                 throw new FormatException($"size {state.Width} x {state.Height} is out of range");
             return state;
         }
@@ -41,9 +49,24 @@ internal sealed record WindowState(int Width, int Height, bool Fullscreen)
         }
     }
 
+    private static int? Optional(JsonElement root, string name) =>
+        root.TryGetProperty(name, out var value) ? value.GetInt32() : null;
+
+    /// <summary>This state fitted to a screen (its desktop rectangle): no larger than the screen, no smaller than the
+    /// minimum, and a remembered position moved so the whole window lies on the screen.</summary>
+    public WindowState FitTo(int screenX, int screenY, int screenWidth, int screenHeight)
+    {
+        var width = Math.Max(Math.Min(Width, screenWidth), Math.Min(MinWidth, screenWidth));
+        var height = Math.Max(Math.Min(Height, screenHeight), Math.Min(MinHeight, screenHeight));
+        int? x = X is { } left ? Math.Clamp(left, screenX, screenX + screenWidth - width) : null;
+        int? y = Y is { } top ? Math.Clamp(top, screenY, screenY + screenHeight - height) : null;
+        return this with { Width = width, Height = height, X = x, Y = y };
+    }
+
     private static ReadOnlySpan<byte> Utf8Mark => [0xEF, 0xBB, 0xBF];
 
-    /// <summary>The file's text: {"width":..,"height":..,"fullscreen":..}, written without reflection so trimmed builds keep it.</summary>
+    /// <summary>The file's text: {"width":..,"height":..,"fullscreen":..,"x":..,"y":..} (the position when known), written
+    /// without reflection so trimmed builds keep it.</summary>
     private string ToJson()
     {
         using var buffer = new MemoryStream();
@@ -53,6 +76,8 @@ internal sealed record WindowState(int Width, int Height, bool Fullscreen)
             json.WriteNumber("width", Width);
             json.WriteNumber("height", Height);
             json.WriteBoolean("fullscreen", Fullscreen);
+            if (X is { } x) json.WriteNumber("x", x);
+            if (Y is { } y) json.WriteNumber("y", y);
             json.WriteEndObject();
         }
         return System.Text.Encoding.UTF8.GetString(buffer.ToArray());

@@ -46,7 +46,14 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
         var displayName = Environment.GetEnvironmentVariable("DISPLAY") ?? "";
         var displayCheck = noDisplay is null ? Task.Run(() => (Connection: DisplayCheck.Open(displayName, out var unusable), Problem: unusable)) : null;
 
-        var folders = DataFolders.FromEnvironment(options.DataDir, log);
+        // One game per data folder, claimed before any of its files is read.
+        using var claim = DataFolderClaim.Take(options.DataDir, log);
+        if (claim.ExitCode is { } stop)
+        {
+            displayCheck?.Result.Connection?.Dispose();
+            return stop;
+        }
+        var folders = claim.Folders;
         var settings = SettingsFile.Load(folders.Config, options.Settings, log);
         var remembered = WindowState.Load(folders.State, log) ?? WindowState.Default;
         var windowState = new WindowState(options.Width ?? remembered.Width, options.Height ?? remembered.Height,
@@ -94,7 +101,7 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
 
         var (display, unusable) = displayCheck!.Result;
         if (display is null) return WindowFailed(unusable!);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        WindowLibraryLog.Route(log); // the window library's warnings and errors into the game's log
         // The sound device is no part of the window: it opens on a worker while the window opens here.
         using var sound = new SoundOutput();
         var soundOpen = Task.Run(() =>
@@ -110,6 +117,7 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
             soundOpen.Wait();
             return WindowFailed($"the window library could not make an OpenGL 3.3 window on display '{Environment.GetEnvironmentVariable("DISPLAY")}'");
         }
+        if (MouseButtonHook.Install() is { } noHook) log.Info(noHook);
 
         // While the first scene's sprites are still being drawn: the font and the white texture up, and one unseen draw.
         using var text = new TextPainter();
@@ -143,10 +151,10 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
 
     private World CreateWorld(IReadOnlyList<Platform.Scene.SceneDefinition?> buildList, DataFolders folders, GameSettings settings)
     {
-        var app = new AppServices(settings.ApplicationId, UrlOpener.Open, () => _quit = true, log, settings.ParentalGate);
+        var app = new AppServices(settings.ApplicationId, new UrlOpener(settings, log).Open, () => _quit = true, log, settings.ParentalGate);
         var world = new World(buildList, new WorldServices
         {
-            Preferences = new FilePreferenceStore(folders.Data, log, writeInBackground: true),
+            Preferences = new FilePreferenceStore(folders.Data, log, writeInBackground: true, GamePreferences.Schema),
             Analytics = new FileAnalytics(Path.Combine(folders.Data, FileAnalytics.FileName)),
             Log = log,
             Random = new GameRandom(options.Seed ?? Environment.TickCount),
@@ -154,6 +162,7 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
         });
         if (settings.ParentalGate && setup.CreateGate is { } createGate) app.UseGate(createGate(world));
         world.Mixer.Muted = options.Mute;
+        world.Events.CarryMode = settings.CarryMode;
         world.Mixer.PlayLateClipsWhenReady = true; // the first frames never wait for a sound still being made
 
         return world;
@@ -176,6 +185,7 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
         // While a new scene's sprites come up, the window goes on showing the going scene's last frame.
         var heldFrame = new HeldFrame(() => window.ScreenSize);
         var input = new InputState();
+        var hands = new PlayerInput();
         var shortcuts = new List<char>(8);
         var stress = options.Stress is not null ? new FrameRateReport(options.Stress.Value, log) : null;
         var lastScene = world.Scenes.ActiveIndex;
@@ -194,8 +204,11 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
         }
 
         var previousStart = Stopwatch.GetTimestamp();
+        var minimised = new MinimisedPause(sound, world, log);
         for (var frame = 1; !_quit && !Raylib.WindowShouldClose(); frame++)
         {
+            if (minimised.WaitWhileMinimised(() => _quit)) previousStart = Stopwatch.GetTimestamp();
+            if (_quit || Raylib.WindowShouldClose()) break;
             var frameStart = Stopwatch.GetTimestamp();
             probe?.BeforeFrame(world);
             // The game's step is the time since the last frame began, whether that frame presented or was held; a stall
@@ -221,8 +234,8 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
                 if (keys.Back) Press(BackControl.Find(world), "back control");
                 foreach (var key in shortcuts) Press(KeyShortcut.Find(world, key), "key shortcut");
             }
-            PointerReader.Read(input);
-            world.Frame(dt, seesScene ? input : InputState.None);
+            hands.Read(world, input, keys, dt, CanvasSizeOf(world));
+            world.Frame(dt, seesScene ? input : InputState.Withheld);
 
             if (world.Scenes.ActiveIndex != lastScene)
             {
@@ -242,6 +255,7 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
             {
                 Raylib.BeginDrawing();
                 renderer.Draw(drawList, world.View, CanvasSizeOf(world));
+                if (hands.Hand.Visible) HandCursorPainter.Draw(world.View.CanvasToScreen(hands.Hand.Position), world.View.Scale, input[0].Pressed);
                 if (last && options.Screenshot is { } shot) WriteShot(shot);
                 var presentStart = Stopwatch.GetTimestamp();
                 Raylib.EndDrawing();
@@ -267,8 +281,9 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
         }
         sprites.Stop();
         stress?.Finish();
+        log.Info($"pointer: {world.Events.Presses} presses, {world.Events.PressesTaken} of them taken by a control or a tool");
         if (sound.IsOpen)
-            log.Info($"sound: {sound.FramesFed / (double)Platform.Audio.AudioClip.SampleRate:0.00} s of stereo fed to the device in {world.Clock.Time:0.00} s of game time" );
+            log.Info($"sound: {sound.FramesFed / (double)Platform.Audio.AudioClip.SampleRate:0.00} s of stereo fed to the device in {world.Clock.Time:0.00} s of game time; {sound.Summary}");
         return exitCode;
     }
 

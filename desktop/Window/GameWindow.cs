@@ -16,6 +16,8 @@ internal sealed class GameWindow : IDisposable
     public const string Title = "DinoPlay";
 
     private Task<byte[][]>? _icon;
+    private WindowManagerFullScreen? _managerFullScreen;
+    private bool _borderless;
     private bool _iconShown;
     private int _windowedWidth;
     private int _windowedHeight;
@@ -37,6 +39,7 @@ internal sealed class GameWindow : IDisposable
         Raylib.InitWindow(state.Width, state.Height, Title);
         if (!Raylib.IsWindowReady()) return false;
         IsOpen = true;
+        state = FitToScreen(state);
         // Drawing the icon takes longer than a frame while the SVG library is still cold: it is drawn on a worker.
         _icon = Task.Run(() => AppIcon.WindowSizes.Select(AppIcon.Rgba).ToArray());
         Raylib.SetWindowMinSize(320, 240);
@@ -44,8 +47,29 @@ internal sealed class GameWindow : IDisposable
         Raylib.SetTargetFPS(uncapped ? 0 : 60);
         _windowedWidth = state.Width;
         _windowedHeight = state.Height;
+        _managerFullScreen = WindowManagerFullScreen.ForTheWindow();
         if (state.Fullscreen) ToggleFullscreen();
         return true;
+    }
+
+    /// <summary>Fits the remembered size and position to the screen the window opens on: the monitor holding the
+    /// remembered window's centre, else the one the window system put it on. Nothing when no monitor is known.</summary>
+    private static WindowState FitToScreen(WindowState state)
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        for (var i = 0; i < Raylib.GetMonitorCount() && state is { X: { } x, Y: { } y }; i++)
+        {
+            var at = Raylib.GetMonitorPosition(i);
+            if (x + state.Width / 2 >= at.X && x + state.Width / 2 < at.X + Raylib.GetMonitorWidth(i) &&
+                y + state.Height / 2 >= at.Y && y + state.Height / 2 < at.Y + Raylib.GetMonitorHeight(i)) monitor = i;
+        }
+        var (width, height) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if (width <= 0 || height <= 0) return state;
+        var origin = Raylib.GetMonitorPosition(monitor);
+        var fitted = state.FitTo((int)origin.X, (int)origin.Y, width, height);
+        if ((fitted.Width, fitted.Height) != (state.Width, state.Height)) Raylib.SetWindowSize(fitted.Width, fitted.Height);
+        if (fitted is { X: { } left, Y: { } top }) Raylib.SetWindowPosition(left, top);
+        return fitted;
     }
 
     /// <summary>Gives the window its icon once the worker has drawn it; call every frame. Returns a line to log, once,
@@ -89,19 +113,25 @@ internal sealed class GameWindow : IDisposable
             _windowedWidth = Raylib.GetScreenWidth();
             _windowedHeight = Raylib.GetScreenHeight();
         }
-        Raylib.ToggleBorderlessWindowed();
+        // The window manager's full screen where it offers one (X11); else, or if it does not know the window, borderless.
+        if (_borderless || _managerFullScreen?.Set(!IsFullscreen) != true)
+        {
+            Raylib.ToggleBorderlessWindowed();
+            _borderless = !IsFullscreen;
+        }
         IsFullscreen = !IsFullscreen;
     }
 
     /// <summary>What to remember: the windowed size (also while in full screen) and whether it is full screen.</summary>
     public WindowState State => IsFullscreen
         ? new WindowState(_windowedWidth, _windowedHeight, true)
-        : new WindowState(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), false);
+        : new WindowState(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), false, (int)Raylib.GetWindowPosition().X, (int)Raylib.GetWindowPosition().Y);
 
     public void Dispose()
     {
         if (!IsOpen) return;
         IsOpen = false;
+        _managerFullScreen?.Dispose();
         Raylib.CloseWindow();
     }
 }

@@ -60,7 +60,7 @@ public sealed class AudioClip
         _streamed = new Lazy<ClipBlocks>(() =>
         {
             _blocks.Prepare();
-            ClipStreamer.Add(_blocks);
+            StreamedClips.Add(_blocks);
             return _blocks;
         }, LazyThreadSafetyMode.ExecutionAndPublication);
     }

@@ -6,22 +6,46 @@ namespace DinoPlay.Platform.Audio;
 /// <remarks>
 /// <see cref="IsPlaying"/> is true while anything started on the source, its own clip or a one-shot, still
 /// sounds on the game clock; <see cref="Stop"/> silences both at once (with a few milliseconds of fade so the
-/// speaker does not click). Volume changes reach the voices at once. Deactivating or destroying the node stops it.
+/// speaker does not click). Volume and loop changes reach the voices with the next block the mixer renders.
+/// Deactivating or destroying the node stops it.
 /// </remarks>
 public sealed class AudioSource : Component
 {
     private float _volume = 1f;
+    private bool _loop;
 
     public AudioClip? Clip { get; set; }
 
     public float Volume
     {
         get => _volume;
-        set => _volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+        set
+        {
+            var volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+            if (volume == _volume) return;
+            _volume = volume;
+            if (IsAlive) World.Mixer.VolumeChanged(this);
+        }
     }
 
     /// <summary>Whether the own clip, once played, starts again at its end. Read while it plays.</summary>
-    public bool Loop { get; set; }
+    public bool Loop
+    {
+        get => _loop;
+        set
+        {
+            if (value == _loop) return;
+            _loop = value;
+            if (IsAlive) World.Mixer.LoopChanged(this);
+        }
+    }
+
+    /// <summary>Sounds on the mixer's music bus (set by the content before the source plays).</summary>
+    public bool Music { get; set; }
+
+    /// <summary>A tool's working sound: while it plays, the mixer's music bus ducks (set by the content before the
+    /// source plays).</summary>
+    public bool DucksMusic { get; set; }
 
     public bool IsPlaying => IsAlive && World.Mixer.IsPlaying(this);
 

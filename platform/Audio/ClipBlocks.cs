@@ -5,7 +5,7 @@ namespace DinoPlay.Platform.Audio;
 /// from the start always has its sound at once.</summary>
 /// <remarks>
 /// A voice asks for the block it enters (<see cref="Block"/>), which reads one array slot and writes when it was
-/// asked for: the sound thread never takes a lock and never waits. The streaming thread (<see cref="ClipStreamer"/>)
+/// asked for: the sound thread never takes a lock and never waits. The streamer's thread (<see cref="ClipStreamer"/>)
 /// looks at those times, renders what lies ahead of every block asked for in the last <see cref="RecentMs"/> and
 /// clears the rest. A block let go is made again into the array of one let go at least <see cref="ReuseAfterMs"/>
 /// before, so that streaming makes no garbage: a voice plays through its block in half a second, and a block is let go
@@ -87,7 +87,7 @@ internal sealed class ClipBlocks
         var index = frame / BlockFrames;
         start = index * BlockFrames;
         Volatile.Write(ref _askedAt[index], Clock());
-        var block = Volatile.Read(ref _blocks[index]);
+        short[]? block = Volatile.Read(ref _blocks[index]);
         if (block is null && wait) block = Make(index, null);
         return block;
     }
@@ -125,13 +125,22 @@ internal sealed class ClipBlocks
             }
         for (var i = 0; i < Count; i++)
         {
-            if (needed[i] || Interlocked.Exchange(ref _blocks[i], null) is not { } old) continue;
+            if (needed[i]) continue;
+            short[]? old = Interlocked.Exchange(ref _blocks[i], null);
+            if (old is null) continue;
             if (old.Length != BlockFrames) continue; // the last, shorter block is simply made again
             lock (_letGo) _letGo.Enqueue((old, now));
         }
         lock (_letGo)
-            while (_letGo.Count > MostWaiting || _letGo.TryPeek(out var oldest) && now - oldest.At > ForgetAfterMs)
+            while (_letGo.Count > MostWaiting || OldestWaitingSince(now) > ForgetAfterMs)
                 _letGo.Dequeue();
+    }
+
+    /// <summary>How long the oldest array let go has waited, or -1 when none waits; call holding the queue's lock.</summary>
+    private long OldestWaitingSince(long now)
+    {
+        (short[] Block, long At) oldest = default;
+        return _letGo.TryPeek(out oldest) ? now - oldest.At : -1;
     }
 
     /// <summary>An array let go long enough ago to make block <paramref name="index"/> into, or null.</summary>
@@ -139,7 +148,7 @@ internal sealed class ClipBlocks
     {
         if (index * BlockFrames + BlockFrames > FrameCount) return null;
         lock (_letGo)
-            return _letGo.TryPeek(out var oldest) && now - oldest.At >= ReuseAfterMs ? _letGo.Dequeue().Block : null;
+            return OldestWaitingSince(now) >= ReuseAfterMs ? _letGo.Dequeue().Block : null;
     }
 
     /// <summary>Makes block <paramref name="index"/>, into <paramref name="into"/> when given, else a new array.</summary>

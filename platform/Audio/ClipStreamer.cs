@@ -1,55 +1,55 @@
 namespace DinoPlay.Platform.Audio;
 
-/// <summary>The streaming thread: every few tens of milliseconds it keeps each streamed clip's blocks made ahead of the
-/// voices playing it (<see cref="ClipBlocks.Stream"/>). It starts with the first streamed clip filled and runs in the
-/// background for the life of the process.</summary>
+/// <summary>The music streamer: a thread the host owns and starts, which every few tens of milliseconds keeps each
+/// streamed clip's blocks made ahead of the voices playing it (<see cref="ClipBlocks.Stream"/>).</summary>
 /// <remarks>Its own thread rather than the thread pool's, so that a scene's sprites rasterising on every worker cannot
-/// hold the music up; the sound thread only reads what it made.</remarks>
-internal static class ClipStreamer
+/// hold the music up; the sound thread only reads what it made. Without a started streamer (tests, headless runs) a
+/// streamed clip is made where it is played, or, when late clips play when ready, its blocks past the head are silence.</remarks>
+public sealed class ClipStreamer : IDisposable
 {
     /// <summary>How long the thread sleeps between passes.</summary>
     public const int PollMs = 40;
 
-    private static readonly Lock Gate = new();
-    private static readonly List<WeakReference<ClipBlocks>> Clips = [];
-    private static Thread? _thread;
-    private static long _faults;
+    private readonly List<ClipBlocks> _live = [];
+    private readonly ManualResetEventSlim _stop = new(false);
+    private Thread? _thread;
+    private long _faults;
 
     /// <summary>Blocks that failed to render (for diagnostics; each failure leaves that half second silent).</summary>
-    public static long Faults => Interlocked.Read(ref _faults);
+    public long Faults => Interlocked.Read(ref _faults);
 
-    /// <summary>Adds a filled clip's blocks to those kept made, starting the thread if it is not running yet.</summary>
-    public static void Add(ClipBlocks blocks)
+    /// <summary>Starts the streaming thread; once only.</summary>
+    public void Start()
     {
-        lock (Gate)
-        {
-            Clips.Add(new WeakReference<ClipBlocks>(blocks));
-            if (_thread is not null) return;
-            _thread = new Thread(Run) { IsBackground = true, Name = "music streaming" };
-            _thread.Start();
-        }
+        if (_thread is not null) return;
+        _thread = new Thread(Run) { IsBackground = true, Name = "music streaming" };
+        _thread.Start();
     }
 
-    private static void Run()
+    /// <summary>One streaming pass over every streamed clip (what the thread does each time it wakes).</summary>
+    public void Pass()
     {
-        var live = new List<ClipBlocks>();
-        while (true)
+        StreamedClips.CopyTo(_live);
+        foreach (var blocks in _live)
         {
-            live.Clear();
-            lock (Gate)
-            {
-                Clips.RemoveAll(w => !w.TryGetTarget(out _));
-                foreach (var w in Clips)
-                    if (w.TryGetTarget(out var blocks)) live.Add(blocks);
-            }
-            foreach (var blocks in live)
-            {
-                if (blocks.StreamedByHand) continue;
-                try { blocks.Stream(); }
-                catch (Exception) { Interlocked.Increment(ref _faults); }
-            }
-            live.Clear();
-            Thread.Sleep(PollMs);
+            if (blocks.StreamedByHand) continue;
+            try { blocks.Stream(); }
+            catch (Exception) { Interlocked.Increment(ref _faults); }
         }
+        _live.Clear();
+    }
+
+    private void Run()
+    {
+        do Pass();
+        while (!_stop.Wait(PollMs));
+    }
+
+    /// <summary>Stops the thread and waits for its pass to end.</summary>
+    public void Dispose()
+    {
+        _stop.Set();
+        _thread?.Join();
+        _thread = null;
     }
 }

@@ -12,8 +12,15 @@ public sealed class InputState
 
     public PointerInput this[int index] => _pointers[index];
 
-    /// <summary>No pointer at all.</summary>
+    /// <summary>No pointer at all: a pointer that was pressed counts as released.</summary>
     public static InputState None { get; } = new();
+
+    /// <summary>A frame without pointer news (the host holds input back while the scene's picture is not up yet): every
+    /// pointer stays as it was, pressed or not, and nothing is pressed, moved or released.</summary>
+    public static InputState Withheld { get; } = new() { IsWithheld = true };
+
+    /// <summary>Whether this is <see cref="Withheld"/>.</summary>
+    public bool IsWithheld { get; private init; }
 
     public void Clear() => Count = 0;
 

@@ -6,8 +6,9 @@ namespace DinoPlay.Platform.Preferences;
 /// <remarks>
 /// The file holds three sections, <c>int</c>, <c>float</c> and <c>string</c>, so every value comes back with its
 /// type. <see cref="Commit"/> hands a copy of the values to <see cref="PreferenceFileWriter"/>, which writes a temporary
-/// file, flushes it to the disk, moves the current file to the backup, renames the temporary file over it and flushes
-/// the folder, so a crash at any point leaves either the new file or the last good one. A store opened with
+/// file, flushes it to the disk, makes the backup as a second name of the current file, renames the temporary file over
+/// it and flushes the folder, so at every moment the file's name holds either the new file or the last good one. A
+/// symbolic link at the file's name is written through to its target. A store opened with
 /// <c>writeInBackground</c> does that on one background thread that always writes the newest copy, so a save never
 /// stalls a frame; <see cref="Flush"/> waits for it. Otherwise the caller writes.
 /// <para>At start only a regular file of at most <see cref="MaxFileBytes"/> is read. A file that is damaged in part keeps
@@ -27,16 +28,21 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
     private readonly ILog _log;
     private readonly PreferenceFileWriter _file;
     private readonly BackgroundWriter<IReadOnlyDictionary<string, object>>? _background;
+    private readonly PreferenceSchema? _schema;
 
-    /// <summary>Opens the store in <paramref name="folder"/> (created on the first write), loading what is there.</summary>
-    public FilePreferenceStore(string folder, ILog log, bool writeInBackground = false)
+    /// <summary>Opens the store in <paramref name="folder"/> (created on the first write), loading what is there. Any
+    /// folder will do, so one game can keep several stores (one a player) side by side.</summary>
+    /// <param name="schema">What the game knows of its keys, used to repair a damaged file; null repairs by the file alone.</param>
+    public FilePreferenceStore(string folder, ILog log, bool writeInBackground = false, PreferenceSchema? schema = null)
     {
         Folder = Path.GetFullPath(folder);
         _log = log;
+        _schema = schema;
         FilePath = Path.Combine(Folder, FileName);
-        BackupPath = FilePath + ".bak";
-        TempPath = FilePath + ".tmp";
-        _file = new PreferenceFileWriter(Folder, FilePath, BackupPath, TempPath, log);
+        TargetPath = SaveTarget.Of(FilePath);
+        BackupPath = TargetPath + ".bak";
+        TempPath = TargetPath + ".tmp";
+        _file = new PreferenceFileWriter(FilePath, log);
         if (writeInBackground) _background = new BackgroundWriter<IReadOnlyDictionary<string, object>>(_file.Write, "preference writer");
         Load();
     }
@@ -46,7 +52,10 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
     /// <summary>The preference file.</summary>
     public string FilePath { get; }
 
-    /// <summary>The previous good file, kept by every commit.</summary>
+    /// <summary>The file that saves replace: <see cref="FilePath"/>, or the target of a symbolic link there.</summary>
+    public string TargetPath { get; }
+
+    /// <summary>The previous good file, kept by every commit (beside <see cref="TargetPath"/>).</summary>
     public string BackupPath { get; }
 
     /// <summary>Where a commit writes before the rename.</summary>
@@ -86,6 +95,12 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         if (file is { IsWhole: true })
         {
             Fill(file.Values);
+            if (LaterRunKeysFilled(Values) is { Count: > 0 } filled)
+            {
+                _log.Info($"preferences: '{FilePath}' lacks {Names(filled.Keys)} although its first run is done; " +
+                          $"{(filled.Count == 1 ? "it takes its" : "they take their")} starting value ({Listed(filled)})");
+                MarkChanged();
+            }
             return;
         }
         if (file is null && fileProblem is null)
@@ -96,6 +111,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
             {
                 if (onlyBackup.Values.Count > 0) _log.Info($"preferences: '{FilePath}' is missing; starting from the backup '{BackupPath}'");
                 Fill(onlyBackup.Values);
+                if (LaterRunKeysFilled(Values) is { Count: > 0 }) MarkChanged();
                 if (!onlyBackup.IsWhole)
                 {
                     MoveAsideDamagedBackup(onlyBackup, "is damaged");
@@ -107,25 +123,59 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         }
 
         // Damaged: keep every entry that was read, take the keys it lacks from the backup, keep the original aside.
-        var kept = file?.Values ?? new Dictionary<string, object>(StringComparer.Ordinal);
+        var kept = new Dictionary<string, object>(file?.Values ?? [], StringComparer.Ordinal);
+        var read = kept.Count;
         var backup = ReadFile(BackupPath, out var problemOfBackup);
         var fromBackup = new List<string>();
         foreach (var (key, value) in backup?.Values ?? [])
             if (kept.TryAdd(key, value)) fromBackup.Add(key);
-        var moved = MoveAsideOrKeep(FilePath);
+        var restored = RestoreFirstRunState(kept);
+        var moved = MoveAsideOrKeep(TargetPath);
         _log.Error($"preferences file '{FilePath}' is damaged ({Describe(file, fileProblem)}); {moved}; " +
-                   StartingFrom(file?.Values.Count ?? 0, fromBackup, backup is { IsWhole: true }));
+                   StartingFrom(read, fromBackup, backup is { IsWhole: true }) + restored);
         Fill(kept);
         if (backup is not { IsWhole: true } && (backup is not null || problemOfBackup is not null))
             MoveAsideDamagedBackup(backup, problemOfBackup ?? "is damaged");
         MarkChanged(); // the repaired state reaches the disk at the first save
     }
 
+    /// <summary>Damage never makes a played game start over or go silent: when the first run's marker was lost but other
+    /// keys survived, it is kept as done, and a game past its first run gets the first run's values for the keys it
+    /// lacks. Says what it set, as the end of the damage's log line; "" when nothing.</summary>
+    private string RestoreFirstRunState(Dictionary<string, object> kept)
+    {
+        if (_schema?.FirstRunDone is not { } marker) return "";
+        var set = new List<string>();
+        if (!kept.ContainsKey(marker) && kept.Count > 0)
+        {
+            kept[marker] = 1;
+            set.Add($"'{marker}' = 1, since other keys survived");
+        }
+        if (LaterRunKeysFilled(kept) is { Count: > 0 } filled) set.Add($"{Listed(filled)} (the first run's values)");
+        return set.Count == 0 ? "" : "; set " + string.Join(" and ", set);
+    }
+
+    /// <summary>Puts the first run's value under each of its keys that <paramref name="values"/> lack when the first run is
+    /// done there; returns what it put.</summary>
+    private Dictionary<string, object> LaterRunKeysFilled(Dictionary<string, object> values)
+    {
+        var filled = new Dictionary<string, object>(StringComparer.Ordinal);
+        if (_schema?.FirstRunDone is not { } marker || values.GetValueOrDefault(marker) is not int done || done == 0) return filled;
+        foreach (var (key, value) in _schema.AfterFirstRun)
+            if (values.TryAdd(key, value)) filled[key] = value;
+        return filled;
+    }
+
+    private static string Listed(Dictionary<string, object> values) => string.Join(", ", values.Select(p =>
+        $"'{p.Key}' = {Convert.ToString(p.Value, System.Globalization.CultureInfo.InvariantCulture)}"));
+
     private static string StartingFrom(int read, List<string> fromBackup, bool backupWhole)
     {
         var parts = new List<string>();
         if (read > 0) parts.Add(read == 1 ? "the 1 key read from it" : $"the {read} keys read from it");
-        if (fromBackup.Count > 0) parts.Add($"{fromBackup.Count} more from the backup ({Names(fromBackup)})");
+        if (fromBackup.Count > 0)
+            parts.Add(read > 0 ? $"{fromBackup.Count} more from the backup ({Names(fromBackup)})"
+                : $"the backup's {(fromBackup.Count == 1 ? "1 key" : $"{fromBackup.Count} keys")} ({Names(fromBackup)})");
         if (parts.Count == 0) return backupWhole ? "starting from the backup, which is empty" : "starting from defaults";
         return "starting from " + string.Join(" and ", parts);
     }
@@ -135,14 +185,22 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         if (content is null) return problem ?? "unreadable";
         var parts = new List<string>();
         if (content.Fault is not null) parts.Add(content.Fault);
+        parts.AddRange(content.Repairs.Take(MaxRepairsSaid));
+        if (content.Repairs.Count > MaxRepairsSaid) parts.Add($"{content.Repairs.Count - MaxRepairsSaid} more such repairs");
         if (content.Dropped.Count > 0) parts.Add($"dropped {Names(content.Dropped)}");
         return string.Join("; ", parts);
     }
 
+    /// <summary>How many of the reader's own repairs one log line says at most.</summary>
+    private const int MaxRepairsSaid = 20;
+
+    /// <summary>How many keys one log line names at most; a file that lost more is beyond repair by hand anyway.</summary>
+    private const int MaxNamed = 200;
+
     private static string Names(IEnumerable<string> keys)
     {
-        var all = keys.Select(k => $"'{k}'").ToList();
-        return all.Count <= 10 ? string.Join(", ", all) : string.Join(", ", all.Take(10)) + $" and {all.Count - 10} more";
+        var all = keys.Select(k => $"'{LogText.Cut(k)}'").ToList();
+        return all.Count <= MaxNamed ? string.Join(", ", all) : string.Join(", ", all.Take(MaxNamed)) + $" and {all.Count - MaxNamed} more";
     }
 
     private void MoveAsideDamagedBackup(PreferenceFileContent? content, string problem)
@@ -157,6 +215,10 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
     /// to the backup (it is then the newest whole state), else removed; anything but a regular file there is moved aside.</summary>
     private void ClearTemporaryFile()
     {
+        // The backup's spare name holds only a second name of an older file when a save stopped while making it.
+        if (BoundedFile.KindOf(BackupPath + ".new") == FileKind.Regular)
+            try { File.Delete(BackupPath + ".new"); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         var kind = BoundedFile.KindOf(TempPath);
         if (kind == FileKind.Missing) return;
         if (kind != FileKind.Regular)
@@ -168,7 +230,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         {
             try
             {
-                File.Move(TempPath, FilePath);
+                File.Move(TempPath, TargetPath);
                 _log.Info($"preferences: finished a save interrupted before its last rename ('{TempPath}' is now '{FilePath}')");
                 return;
             }
@@ -205,13 +267,13 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
 
     /// <summary>What a preference file holds; null with no problem when nothing is there, null with one when it cannot
     /// be read at all (not a regular file, too large, unreadable).</summary>
-    private static PreferenceFileContent? ReadFile(string path, out string? problem)
+    private PreferenceFileContent? ReadFile(string path, out string? problem)
     {
         var bytes = BoundedFile.Read(path, MaxFileBytes, out problem);
         if (bytes is null) return null;
         try
         {
-            return PreferenceJson.Read(bytes);
+            return PreferenceJson.Read(bytes, _schema);
         }
         catch (Exception e)
         {

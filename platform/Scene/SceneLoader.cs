@@ -68,6 +68,7 @@ public sealed class SceneLoader
 
     internal void LoadNow(int index)
     {
+        _world.Events.SceneLoading();
         foreach (var root in _world.RootList.ToArray())
             if (!root.KeptAcrossLoads) _world.DestroyNow(root);
 

@@ -30,7 +30,7 @@ public sealed class AppServices(string packageIdentifier, Action<Uri> openUrl, A
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) ||
             (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
-            log.Error($"refused to open '{url}': only absolute http or https addresses are opened");
+            log.Error($"refused to open '{LogText.Cut(url)}': only absolute http or https addresses are opened");
             return;
         }
         if (!Gated)
@@ -40,7 +40,7 @@ public sealed class AppServices(string packageIdentifier, Action<Uri> openUrl, A
         }
         if (_gate is null)
         {
-            log.Error($"refused to open '{uri}': the grown-ups' gate is on but none is set up");
+            log.Error($"refused to open '{LogText.Cut(uri.ToString())}': the grown-ups' gate is on but none is set up");
             return;
         }
         var opened = false;
@@ -56,7 +56,7 @@ public sealed class AppServices(string packageIdentifier, Action<Uri> openUrl, A
         catch (Exception e)
         {
             // The caller goes on as if the address had been handed over; only the gate's own fault is lost.
-            log.Error($"the grown-ups' gate failed before '{uri}' ({e.GetType().Name}: {e.Message}); nothing opened");
+            log.Error($"the grown-ups' gate failed before '{LogText.Cut(uri.ToString())}' ({e.GetType().Name}: {e.Message}); nothing opened");
         }
     }
 
@@ -65,6 +65,6 @@ public sealed class AppServices(string packageIdentifier, Action<Uri> openUrl, A
     private void Open(Uri uri)
     {
         try { openUrl(uri); }
-        catch (Exception e) { log.Error($"could not open '{uri}': {e.Message}"); }
+        catch (Exception e) { log.Error($"could not open '{LogText.Cut(uri.ToString())}': {LogText.Cut(e.Message)}"); }
     }
 }

@@ -53,12 +53,18 @@ internal static class HitTest
         {
             var c = components[i];
             if (!c.IsAlive) continue;
-            Vector2 size, pivot;
-            if (c is Image image)
+            // Set at declaration (and the components cast, not pattern-matched), so that every branch below can be
+            // changed on its own: a mutation run compiles each change.
+            var size = Vector2.Zero;
+            var pivot = Vector2.Zero;
+            var local = Vector2.Zero;
+            var image = c as Image;
+            var slider = c as Slider;
+            if (image is not null)
             {
                 if (!image.enabled || !image.ReceivesHits || !UIGeometry.ImageRect(node, image, out size, out pivot)) continue;
             }
-            else if (c is Slider slider)
+            else if (slider is not null)
             {
                 if (!slider.enabled || !UIGeometry.SliderRect(node, out size, out pivot)) continue;
             }
@@ -66,7 +72,7 @@ internal static class HitTest
             {
                 continue;
             }
-            if (UIGeometry.ToLocal(world, point, out var local) && UIGeometry.Contains(size, pivot, local)) return true;
+            if (UIGeometry.ToLocal(world, point, out local) && UIGeometry.Contains(size, pivot, local)) return true;
         }
         return false;
     }

@@ -35,12 +35,22 @@ internal sealed class PointerTrack
     /// <summary>The node that took the drag begin and takes every step and the end (null: no drag began).</summary>
     public Node? DragNode;
 
+    /// <summary>Carry mode: the drag node was picked up by a tap and follows the pointer, pressed or not, until the next press.</summary>
+    public bool Carrying;
+
+    /// <summary>The pointer is held down but takes no part until it is released: it was held when a scene loaded, or its
+    /// press dropped what it carried.</summary>
+    public bool IgnoredUntilUp;
+
+    /// <summary>Whether the track is in use by its pointer (so not free for another pointer id).</summary>
+    public bool InUse => Pressed || Carrying || IgnoredUntilUp;
+
     /// <summary>The one event object handed to every handler of this pointer.</summary>
     public readonly PointerEvent Event = new();
 
     public void Reset()
     {
-        Pressed = PastThreshold = false;
+        Pressed = PastThreshold = Carrying = IgnoredUntilUp = false;
         Hit = PressNode = Control = DragNode = null;
     }
 }

@@ -35,6 +35,19 @@ public sealed partial class UIEventSystem
         return null;
     }
 
+    /// <summary>Whether <paramref name="node"/> itself (not its ancestors) has a live drag handler of any kind.</summary>
+    private static bool TakesDrags(Node node)
+    {
+        if (!node.IsAlive) return false;
+        var components = node.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c is IDragBeginHandler or IDragStepHandler or IDragEndHandler && IsLive(c)) return true;
+        }
+        return false;
+    }
+
     /// <summary>The nearest button or slider (enabled, alive) at or above <paramref name="start"/>, or null.</summary>
     private static Node? NearestControl(Node? start)
     {

@@ -14,6 +14,10 @@ namespace DinoPlay.Content.Scenes.Building;
 /// </remarks>
 public static class SoundManagerBuilder
 {
+    /// <summary>The tools' working loops: while one plays, the mixer ducks the music so the child hears what the hand does.</summary>
+    public static readonly int[] WorkingLoops =
+        [Channels.Brushing, Channels.Drill, Channels.PickerWorking, Channels.Draining, Channels.Spraying, Channels.ShowerOnDirt];
+
     /// <summary>The manager, its music source at <paramref name="musicVolume"/> and every effect source at <paramref name="soundVolume"/>.</summary>
     /// <remarks>The music source starts without a clip: the first screen's music switch assigns its music and starts it
     /// (a source that already held that clip would never be started, since no source here plays by itself).
@@ -22,7 +26,7 @@ public static class SoundManagerBuilder
     {
         var root = world.CreateNode("SoundManager");
         var musicNode = world.CreateNode("MusicSource", root);
-        var musicSource = musicNode.AddComponent(new AudioSource { Loop = true, Volume = musicVolume });
+        var musicSource = musicNode.AddComponent(new AudioSource { Loop = true, Volume = musicVolume, Music = true });
 
         var sources = new AudioSource?[Channels.SourceCount];
         for (var channel = 0; channel < sources.Length; channel++)
@@ -33,6 +37,7 @@ public static class SoundManagerBuilder
             {
                 Clip = looped ? SoundBank.Effect(channel) : null,
                 Volume = soundVolume,
+                DucksMusic = WorkingLoops.Contains(channel),
             });
         }
 

@@ -19,6 +19,7 @@ public class OptionParserTests
         Assert.Equal("https://a.example/p", o.Settings["privacyPolicyLink"]);
         Assert.Equal("org.example.a", o.Settings["applicationId"]); // two different settings are two options, not a repeat
         Assert.True(OptionParser.Parse(["--help"], out _)!.Help);
+        Assert.True(OptionParser.Parse(["--version"], out _)!.Version);
         var none = OptionParser.Parse([], out _)!;
         Assert.Equal((null, null, false, null, false), (none.Width, none.Frames, none.Mute, none.Screenshot, none.Demo));
     }
@@ -36,6 +37,7 @@ public class OptionParserTests
     [InlineData("--screenshot writes a PNG", "--screenshot", "shot.jpg")]
     [InlineData("--mute takes no value", "--mute=yes")]
     [InlineData("--demo takes no value", "--demo=1")]
+    [InlineData("--version takes no value", "--version=2")]
     [InlineData("--data-dir needs a non-empty value", "--data-dir", "")]
     [InlineData("unknown setting 'colour'", "--setting", "colour=red")]
     [InlineData("--setting needs NAME=VALUE", "--setting", "privacyPolicyLink")]

@@ -1,10 +1,13 @@
+using System.Text.RegularExpressions;
 using DinoPlay.Desktop.Tests.Smoke;
 
 namespace DinoPlay.Desktop.Tests.Release;
 
-/// <summary>The Linux release as a family gets it: built by the release script, started from another folder, installed
+/// <summary>The Linux release as a family gets it: built by the release script with its archive, documents and honest
+/// glibc requirement, started from another folder, installed
 /// with <c>install.sh --user</c>, started from its menu entry, and removed again.</summary>
 [Collection(WindowTests.Name)]
+[Trait(Release.Stage.Name, Release.Stage.Release)]
 public class LinuxReleaseTests
 {
     [XvfbFact("bash")]
@@ -15,11 +18,18 @@ public class LinuxReleaseTests
         var built = DesktopProcess.Run("bash", [Path.Combine(Packaging.Folder, "release.sh"), "linux-x64", release], timeoutSeconds: 600);
         Assert.True(built.ExitCode == 0, built.ToString());
         Assert.True(File.Exists(Path.Combine(release, "sprites", "backgrounds", "main-menu.svg")), "the content is not beside the executable");
+        ReleaseFolder.AssertPackaged(release, "linux-x64", release);
+        var version = DesktopProcess.Run(Path.Combine(release, "DinoPlay.Desktop"), ["--version"]);
+        Assert.Equal((0, $"DinoPlay {Packaging.Version}"), (version.ExitCode, version.Output.Trim()));
+        // The system requirements say the glibc the shipped native files need.
+        var glibc = ReleaseFolder.NewestGlibc(release);
+        Assert.Contains($"glibc {glibc.Major}.{glibc.Minor} or newer", File.ReadAllText(Path.Combine(Packaging.Root, "docs", "releasing.md")));
 
         // Started from an unrelated folder, it finds its content beside itself.
         var elsewhere = Directory.CreateDirectory(folder.File("elsewhere")).FullName;
         var first = RunFrom(folder, elsewhere, [Path.Combine(release, "DinoPlay.Desktop"), "--data-dir", folder.File("data")], "first.png");
         Assert.DoesNotContain("is missing", first.Output + first.Error);
+        Assert.Matches($@"^dinoplay: DinoPlay {Regex.Escape(Packaging.Version)} on .+ \(X64\), \.NET \d+\.\d+\.\d+, linux-x64\r?\n", first.Output);
 
         // Installed for a user whose home folder has a space and a dollar sign in its path.
         var home = Directory.CreateDirectory(folder.File("home of $USER")).FullName;

@@ -16,6 +16,10 @@ internal static class Packaging
 
     public static string MetainfoFile => Path.Combine(Folder, "linux", AppId + ".metainfo.xml");
 
+    /// <summary>The one version, as Directory.Build.props sets it.</summary>
+    public static string Version =>
+        System.Xml.Linq.XDocument.Load(Path.Combine(Root, "Directory.Build.props")).Descendants("Version").Single().Value;
+
     /// <summary>Runs <paramref name="program"/>; in CI a missing program is a failure, not a skip.</summary>
     public static DesktopProcess.Result Validate(string program, params string[] arguments)
     {

@@ -2,11 +2,10 @@ using DinoPlay.Desktop.Rendering;
 
 namespace DinoPlay.Desktop.Tests.Rendering;
 
-/// <summary>Damaged font files are refused before the window library's loader, which would crash on them.</summary>
+/// <summary>The game's font draws every letter its texts use, and damaged font files are refused before the window
+/// library's loader, which would crash on them.</summary>
 public class FontCheckTests
 {
-    private const string DejaVu = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
-
     public static TheoryData<string, Func<byte[], byte[]>, string> Damage() => new()
     {
         { "empty", _ => [], "empty" },
@@ -29,38 +28,36 @@ public class FontCheckTests
     [MemberData(nameof(Damage))]
     public void FontCheck_RefusesADamagedFont(string name, Func<byte[], byte[]> damage, string problem)
     {
-        if (!File.Exists(DejaVu)) return; // the fixture is the system's DejaVu (fonts-dejavu-core)
-        var result = FontCheck.Problem(damage(File.ReadAllBytes(DejaVu)));
+        var result = FontCheck.Problem(damage(FontFile.Bytes));
         Assert.True(result is not null, $"{name}: accepted");
         Assert.Contains(problem, result);
+        Assert.Null(FontAtlas.Make(damage(FontFile.Bytes), 32, [65, 66], out _)); // the loader is never handed it
     }
 
     [Fact]
-    public void FontCheck_AcceptsTheSystemFontAndTheLocatorPassesOverADamagedOne()
+    public void FontFile_PassesTheCheckAndDrawsEveryLetterOfTheGamesLanguages()
     {
-        if (!File.Exists(DejaVu)) return;
-        Assert.Null(FontCheck.Problem(DejaVu));
-        using var folder = new TempFolder();
-        var damaged = folder.File("damaged.ttf");
-        File.WriteAllBytes(damaged, File.ReadAllBytes(DejaVu)[..5000]);
+        Assert.Null(FontCheck.Problem(FontFile.Bytes));
+        // Latin-1 and Latin Extended-A: the gate's languages (en de fr es it pt nl pl sv tr) write in them. Left out: the
+        // soft hyphen, never drawn, and U+0149 (an apostrophe before n), which Unicode deprecates and the font lacks.
+        var letters = Enumerable.Range(0x20, 0x7F - 0x20).Concat(Enumerable.Range(0xA0, 0x180 - 0xA0)).Where(c => c is not (0xAD or 0x149));
+        Assert.Empty(letters.Where(c => !FontFile.HasGlyph(c)).Select(c => $"U+{c:X4}"));
+        Assert.Empty(FontFile.MissingCharacters("Wie viel ist 7 + 5? ¿Cuánto es? Ile to jest? Kaç eder? „Bitte“ « oui » – …"));
+    }
 
-        var lines = new List<string>();
-        Assert.Equal(DejaVu, FontLocator.FirstUsable([damaged, damaged, DejaVu], lines.Add));
-        Assert.Contains(damaged, Assert.Single(lines));
-        Assert.Null(FontLocator.FirstUsable([damaged], _ => { }));
-        Assert.Null(FontAtlas.Make(damaged, 32, [65, 66]));   // the loader is never handed it
-
-        var pipe = folder.File("pipe.ttf");
-        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [pipe])) mkfifo.WaitForExit();
-        Assert.Contains("not a regular file", FontCheck.Problem(pipe)); // refused, not waited on
+    [Fact]
+    public void FontFile_NamesTheCharactersItCannotDraw()
+    {
+        Assert.Equal(["Ж", "🦕", "中"], FontFile.MissingCharacters("Жa🦕\nЖ中"));
+        Assert.False(FontFile.HasGlyph(0x0416));
+        Assert.False(FontFile.HasGlyph(0x1F995)); // outside the atlas, whatever the font holds
     }
 
     [Fact]
     public void FontAtlas_IsPremultipliedWhiteInTwoBytesAPixel()
     {
-        if (!File.Exists(DejaVu)) return;
-        var atlas = FontAtlas.Make(DejaVu, 64, [.. Enumerable.Range(32, 95)]);
-        Assert.NotNull(atlas);
+        var atlas = FontAtlas.Make(FontFile.Bytes, 64, [.. Enumerable.Range(32, 95)], out var problem);
+        Assert.True(atlas is not null, problem);
         var (format, width, height, pixels) = atlas.Image;
 
         Assert.Equal(Raylib_cs.PixelFormat.UncompressedGrayAlpha, format);

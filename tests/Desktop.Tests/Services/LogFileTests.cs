@@ -45,6 +45,23 @@ public class LogFileTests
         Assert.EndsWith("run two", Assert.Single(Lines(folder.File(LogFile.PreviousFileName))));
     }
 
+    [Theory]
+    [InlineData(LogFile.FileName)]
+    [InlineData(LogFile.PreviousFileName)]
+    public void LogFile_AFolderAtItsNameIsSaidToBeAFolderAndLeftAlone(string name)
+    {
+        using var folder = new TempFolder();
+        Directory.CreateDirectory(Path.Combine(folder.Path, name, "inside"));
+        var problems = new StringWriter();
+
+        Assert.Null(LogFile.Open(folder.Path, problems));
+
+        var line = Assert.Single(Said(problems));
+        Assert.Contains($"'{Path.Combine(folder.Path, name)}' is a folder", line);
+        Assert.DoesNotContain("denied", line);
+        Assert.True(Directory.Exists(Path.Combine(folder.Path, name, "inside")));
+    }
+
     [Fact]
     public void LogFile_StopsAtTheCapWithOneLastLine()
     {

@@ -39,4 +39,43 @@ public class UrlOpenerTests
         foreach (var platform in Enum.GetValues<HostPlatform>())
             Assert.Throws<ArgumentException>(() => UrlOpener.StartInfo(new Uri(address), platform));
     }
+
+    public static TheoryData<string, string> Dialogs() => new()
+    {
+        { "https://example.com/privacy", "for the privacy dialog" },
+        { "https://example.com/more", "for the more games dialog" },
+        { "https://play.example.com/store/apps/details?id=com.example.dinoplay", "for the rate dialog (store page)" },
+        { "https://elsewhere.example.org/", "an address of no dialog" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Dialogs))]
+    public void UrlOpener_LogsEachAddressWithItsDialog(string address, string dialog)
+    {
+        var settings = Desktop.Storage.GameSettings.Defaults with
+        {
+            PrivacyPolicyLink = "https://example.com/privacy", MoreGamesLink = "https://example.com/more", StoreBaseUrl = "https://play.example.com",
+        };
+        var opener = new UrlOpener(settings, new DinoPlay.Platform.Services.MemoryLog());
+        var uri = new Uri(address);
+
+        var line = opener.LineFor(uri, UrlOpener.StartInfo(uri, HostPlatform.Linux));
+
+        Assert.Contains($"'{uri.AbsoluteUri}'", line);
+        Assert.Contains(dialog, line);
+        Assert.EndsWith("with xdg-open", line);
+    }
+
+    [Fact]
+    public void UrlOpener_CutsAHugeAddressInTheLog()
+    {
+        var huge = new Uri("https://example.com/" + new string('a', 200_000));
+        var opener = new UrlOpener(Desktop.Storage.GameSettings.Defaults, new DinoPlay.Platform.Services.MemoryLog());
+
+        var line = opener.LineFor(huge, UrlOpener.StartInfo(huge, HostPlatform.Linux));
+
+        Assert.True(line.Length < 1000, $"{line.Length} characters");
+        Assert.Contains("https://example.com/aaa", line);
+        Assert.Contains($"({huge.AbsoluteUri.Length} characters in all)", line);
+    }
 }

@@ -7,11 +7,12 @@ namespace DinoPlay.Desktop.Tests.Smoke;
 /// character screen: trimming must keep what the scripts find by name (delayed calls, animation events) and the JSON.
 /// (The scripted tour is the bench's: it publishes its own host of the game's window the same way.)</summary>
 [Collection(WindowTests.Name)]
+[Trait(Release.Stage.Name, Release.Stage.Release)]
 public class TrimmedBuildTests
 {
     /// <summary>Waits for the first frame, presses play (canvas (960, 700)), waits for the mode screen's sprites, then
     /// presses the digging mode (canvas (400, 580)); at 1280 x 720 a canvas unit is 0.667 pixels.</summary>
-    private const string Script = """
+    internal const string Script = """
         game="$1"; shift
         "$game" "$@" > "$DIR/out.txt" 2>&1 &
         pid=$!

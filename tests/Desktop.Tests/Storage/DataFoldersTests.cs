@@ -116,6 +116,31 @@ public class MissingHomeTests
         Assert.True(File.Exists(Path.Combine(fallback, "window.json")), result.ToString());
         var notes = (result.Output + result.Error).Split('\n').Count(l => l.Contains("does not exist: keeping the game's files in", StringComparison.Ordinal));
         Assert.True(notes == 1, result.ToString());
-        Assert.False(Directory.Exists(folder.File("no-such-home")));
+        // The game writes nothing under the missing home. The sound library's PulseAudio client (on every desktop Linux)
+        // makes its own ~/.config/pulse there, which is the system's doing and no file of the game's.
+        var home = folder.File("no-such-home");
+        var written = Directory.Exists(home)
+            ? Directory.EnumerateFileSystemEntries(home, "*", SearchOption.AllDirectories).Select(p => Path.GetRelativePath(home, p)).ToList()
+            : [];
+        Assert.All(written, p => Assert.True(p is ".config" || p.StartsWith(Path.Combine(".config", "pulse"), StringComparison.Ordinal), $"'{p}' written under the missing home"));
+    }
+}
+
+/// <summary>A data folder whose name is not valid UTF-8: refused with exit code 2 before anything is written anywhere.</summary>
+public class NotUtf8DataFolderTests
+{
+    [Fact]
+    public void Game_RefusesADataFolderThatIsNotUtf8()
+    {
+        if (!OperatingSystem.IsLinux()) return; // only Unix hands the game a name as raw bytes
+        using var folder = new TempFolder();
+        // The shell makes the one byte 0xFF that no UTF-8 text holds; the game must not turn it into another folder.
+        var result = Smoke.DesktopProcess.Run("/bin/sh",
+            ["-c", "exec \"$1\" \"$2\" --frames 1 --mute --data-dir \"$3/$(printf 'saves\\377')\"", "sh",
+             Smoke.DesktopProcess.Dotnet, Smoke.DesktopProcess.Assembly, folder.Path]);
+
+        Assert.True(result.ExitCode == 2, result.ToString());
+        Assert.Contains("is not valid UTF-8", result.Error);
+        Assert.Empty(Directory.EnumerateFileSystemEntries(folder.Path)); // no folder of a changed name, no log
     }
 }

@@ -37,4 +37,25 @@ public class DamagedDataStartTests
         Assert.True(events.Length >= 2, string.Join('\n', events));
         Assert.All(events[1..], l => System.Text.Json.JsonDocument.Parse(l).Dispose()); // every new event on a line of its own
     }
+
+    [XvfbFact("Xvfb")]
+    public void Game_OnADamagedPlayedFileIsNeitherAFirstRunNorSilent()
+    {
+        using var x = new XServer("-screen", "0", "1280x720x24");
+        using var folder = new TempFolder();
+        // The int section's name changed by one letter, the float section cut off in its first key, no backup.
+        File.WriteAllText(folder.File("preferences.json"),
+            "{\n  \"imt\": {\n    \"DoneDigging.Rocky\": 1,\n    \"Scot\": 1,\n    \"start\": 1\n  },\n  \"float\": {\n    \"MusicSli");
+
+        var environment = WindowEnvironment.For(folder);
+        environment["DISPLAY"] = x.Display;
+        var result = DesktopProcess.Run(DesktopProcess.Dotnet,
+            [DesktopProcess.Assembly, "--frames", "10", "--mute", "--data-dir", folder.Path], environment);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.DoesNotContain("dinoplay: start\n", result.Output.ReplaceLineEndings("\n")); // the first run's log line
+        var saved = File.ReadAllText(folder.File("preferences.json"));
+        foreach (var kept in new[] { "\"DoneDigging.Rocky\": 1", "\"Scot\": 1", "\"start\": 1", "\"MusicSlider\": 0.7", "\"SoundSlider\": 1" })
+            Assert.True(saved.Contains(kept), $"{kept} not in\n{saved}\n{result}");
+    }
 }

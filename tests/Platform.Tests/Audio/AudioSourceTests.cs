@@ -30,6 +30,8 @@ public class AudioSourceTests
     [InlineData("own clip", 6, false)]
     [InlineData("own clip looped", 20, true)]
     [InlineData("own clip looped then stop", 1, false)]
+    [InlineData("own clip looped, loop off in its second turn", 2, true)]
+    [InlineData("own clip looped, loop off in its second turn", 4, false)]
     [InlineData("own clip replayed", 4, true)]
     [InlineData("one-shot over own clip", 8, true)]
     [InlineData("deactivated", 1, false)]
@@ -45,6 +47,7 @@ public class AudioSourceTests
             case "own clip": _source.Play(); break;
             case "own clip looped": _source.Loop = true; _source.Play(); break;
             case "own clip looped then stop": _source.Loop = true; _source.Play(); Run(7); _source.Stop(); break;
+            case "own clip looped, loop off in its second turn": _source.Loop = true; _source.Play(); Run(7); _source.Loop = false; break;
             case "own clip replayed": _source.Play(); Run(4); _source.Play(); break;
             case "one-shot over own clip": _source.Play(); _source.PlayOneShot(whole); break;
             case "deactivated": _source.PlayOneShot(whole); _source.Node.SetActive(false); break;

@@ -121,6 +121,6 @@ public class LateClipAndRenderAheadTests
         _source.Stop();
         _world.Mixer.RenderAhead(block);
         Assert.Equal(0f, block[^1]); // stopped from the game thread: faded out at once
-        Assert.Equal(0, _world.Mixer.AheadVoiceCount);
+        Assert.Equal(0, _world.Mixer.RenderedVoiceCount);
     }
 }

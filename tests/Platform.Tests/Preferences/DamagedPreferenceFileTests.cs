@@ -10,6 +10,27 @@ public class DamagedPreferenceFileTests
 {
     private static readonly Dictionary<string, object> BackupValues = new() { ["stars"] = 1, ["DoctorMode"] = 1 };
 
+    /// <summary>The shape of the game's own keys: an integer first-run marker and two sliders it stores on that run.</summary>
+    internal static readonly PreferenceSchema Schema = new(
+        new Dictionary<string, Type> { ["start"] = typeof(int), ["MusicSlider"] = typeof(float), ["SoundSlider"] = typeof(float),
+            ["SelectedDino"] = typeof(string) },
+        typeof(int), "start", new Dictionary<string, object> { ["MusicSlider"] = 0.7f, ["SoundSlider"] = 1f });
+
+    /// <summary>A file as the game saves it, one entry a line: progress, sliders at whole values (so they read as
+    /// integers too) and the chosen character.</summary>
+    internal static readonly Dictionary<string, object> Played = new()
+    {
+        ["start"] = 1, ["DoctorMode"] = 1, ["PuzzleMode"] = 1, ["DoneDigging.Luna"] = 1, ["DoneDigging.Rocky"] = 1, ["Scot"] = 1,
+        ["MusicSlider"] = 1f, ["SoundSlider"] = 0f, ["SelectedDino"] = "Rocky",
+    };
+
+    private static byte[] PlayedWith(string from, string to)
+    {
+        var text = Encoding.UTF8.GetString(PreferenceJson.Write(Played));
+        Assert.Contains(from, text);
+        return Bytes(text.Replace(from, to));
+    }
+
     private static byte[] Bytes(string text) => Encoding.UTF8.GetBytes(text);
 
     private static byte[] WithByte(string before, byte bad, string after) => [.. Bytes(before), bad, .. Bytes(after)];
@@ -27,18 +48,36 @@ public class DamagedPreferenceFileTests
             new() { ["PuzzleMode"] = 0, ["stars"] = 4, ["DoctorMode"] = 1 }, ["dropped 'PuzzleMode'"] },
         { "an integer beyond 32 bits", Bytes("{\"int\":{\"stars\":4294967296,\"PuzzleMode\":1}}"),
             new() { ["stars"] = 1, ["PuzzleMode"] = 1 }, ["dropped 'stars'", "'stars'"] },
+        // A slider lost to damage, once the first run is done, reads as the value the first run stores: never silence.
         { "a float beyond range", Bytes("{\"float\":{\"MusicSlider\":1e39,\"SoundSlider\":0.5}}"),
-            new() { ["MusicSlider"] = 0f, ["SoundSlider"] = 0.5f, ["stars"] = 1 }, ["dropped 'MusicSlider'"] },
+            new() { ["MusicSlider"] = 0.7f, ["SoundSlider"] = 0.5f, ["stars"] = 1, ["start"] = 1 }, ["dropped 'MusicSlider'", "'MusicSlider' = 0.7"] },
         { "a bare NaN on its own line", Bytes("{\n  \"int\": {\n    \"PuzzleMode\": 1\n  },\n  \"float\": {\n    \"MusicSlider\": NaN,\n    \"SoundSlider\": 0.5\n  }\n}"),
-            new() { ["PuzzleMode"] = 1, ["SoundSlider"] = 0.5f, ["MusicSlider"] = 0f, ["stars"] = 1 }, ["invalid"] },
+            new() { ["PuzzleMode"] = 1, ["SoundSlider"] = 0.5f, ["MusicSlider"] = 0.7f, ["stars"] = 1 }, ["invalid", "'MusicSlider'"] },
         { "a damaged line between sections", Bytes("{\n  \"int\": {\n    \"PuzzleMode\": 1\n  },\n  \"flo@t: {\n    \"SoundSlider\": 0.5\n  },\n  \"string\": {\n    \"SelectedDino\": \"Leo\"\n  }\n}"),
-            new() { ["PuzzleMode"] = 1, ["SelectedDino"] = "Leo", ["SoundSlider"] = 0f, ["stars"] = 1 }, ["dropped 'SoundSlider'"] },
+            new() { ["PuzzleMode"] = 1, ["SelectedDino"] = "Leo", ["SoundSlider"] = 0.5f, ["stars"] = 1 }, ["read as 'float'"] },
         { "an object or a list as a value", Bytes("{\"int\":{\"stars\":{\"x\":1},\"DoctorMode\":[1,2],\"PuzzleMode\":1}}"),
             new() { ["stars"] = 1, ["x"] = 0, ["DoctorMode"] = 1, ["PuzzleMode"] = 1 }, ["dropped 'stars', 'DoctorMode'"] },
         { "a section that is not an object", Bytes("{\"int\":5,\"string\":{\"SelectedDino\":\"Leo\"}}"),
             new() { ["SelectedDino"] = "Leo", ["stars"] = 1 }, ["dropped 'int'"] },
         { "an unknown section", Bytes("{\"colour\":{\"x\":1},\"int\":{\"PuzzleMode\":1}}"),
-            new() { ["PuzzleMode"] = 1, ["stars"] = 1 }, ["x (in the unknown section 'colour')"] },
+            new() { ["PuzzleMode"] = 1, ["stars"] = 1, ["x"] = 1 }, ["the section 'colour'", "read as its own type, int"] },
+        // A section's name damaged by one letter: matched by what its values are, every key kept.
+        { "one letter changed in \"int\"", PlayedWith("\"int\"", "\"imt\""),
+            Played, ["the section 'imt'", "read as 'int'"] },
+        { "one letter changed in \"float\", whole-number sliders", PlayedWith("\"float\"", "\"floar\""),
+            Played, ["the section 'floar'", "read as 'float'"] },
+        { "one letter changed in \"string\"", PlayedWith("\"string\"", "\"strinf\""),
+            Played, ["the section 'strinf'", "read as 'string'"] },
+        { "a section's header line unreadable", PlayedWith("\"float\": {", "\"flo\u0001t\" {"),
+            Played, ["outside any section read as 'float'"] },
+        // Duplicated text that opens an object swallows no entry after it; its own name is the only one dropped.
+        { "duplicated text opening an object", PlayedWith("    \"DoneDigging.Luna\": 1,\n", "    \"DoneDigging.Lunint\": {\n    \"DoneDigging.Luna\": 1,\n"),
+            Played, ["dropped 'DoneDigging.Lunint'"] },
+        // A key in two sections keeps the value of its own type's section, whichever comes first.
+        { "a key repeated in the wrong sections", PlayedWith("  \"float\": {\n", "  \"float\": {\n    \"DoctorMode\": 0,\n"),
+            Played, ["'DoctorMode' was found more than once", "kept 1 from 'int'"] },
+        { "a slider repeated in the section before its own", PlayedWith("    \"DoctorMode\": 1,\n", "    \"DoctorMode\": 1,\n    \"MusicSlider\": 0,\n"),
+            Played, ["'MusicSlider' was found more than once", "kept 1 from 'float'"] },
         { "random bytes", [0x8C, 0x00, 0x7B, 0xFE, 0x22, 0x0A, 0x41, 0xC3], new() { ["stars"] = 1, ["DoctorMode"] = 1 }, ["backup"] },
         { "empty", [], new() { ["stars"] = 1, ["DoctorMode"] = 1 }, ["backup"] },
         { "not an object", Bytes("[1, 2, 3]"), new() { ["stars"] = 1, ["DoctorMode"] = 1 }, ["not an object"] },
@@ -56,7 +95,7 @@ public class DamagedPreferenceFileTests
         File.WriteAllBytes(store0.FilePath, damaged);
 
         var log = new MemoryLog();
-        var store = new FilePreferenceStore(folder.Path, log);
+        var store = new FilePreferenceStore(folder.Path, log, schema: Schema);
 
         AssertHolds(store, expected, name);
         var line = Assert.Single(log.Errors);
@@ -71,11 +110,11 @@ public class DamagedPreferenceFileTests
         Assert.True(store.HasChanges);
         store.Commit();
         var nextLog = new MemoryLog();
-        AssertHolds(new FilePreferenceStore(folder.Path, nextLog), expected, name);
+        AssertHolds(new FilePreferenceStore(folder.Path, nextLog, schema: Schema), expected, name);
         Assert.Empty(nextLog.Errors);
     }
 
-    private static void AssertHolds(MemoryPreferenceStore store, Dictionary<string, object> expected, string name)
+    internal static void AssertHolds(MemoryPreferenceStore store, Dictionary<string, object> expected, string name)
     {
         foreach (var (key, value) in expected)
         {
@@ -87,6 +126,65 @@ public class DamagedPreferenceFileTests
             };
             Assert.True(Equals(value, actual), $"{name}: '{key}' is {actual}, expected {value}");
         }
+    }
+
+    /// <summary>Without a backup: the file's text, then start and the two sliders the store must give.</summary>
+    public static TheoryData<string, int, float, float> FirstRunCases() => new()
+    {
+        // "start" lost with other keys surviving: still past the first run, sliders at the first run's values.
+        { "{\"int\":{\n\"start\": 1x,\n\"DoctorMode\": 1\n},\"flo", 1, 0.7f, 1f },
+        // "start" kept, the float section lost: the volumes come back, never as silence.
+        { "{\"int\":{\"start\":1,\"Scot\":1},\"float\":{\"MusicSli", 1, 0.7f, 1f },
+        // A whole file past its first run with no slider key, as a hand-made or older file can be.
+        { "{\"int\":{\"start\":1}}", 1, 0.7f, 1f },
+        { "{\"int\":{\"start\":1},\"float\":{\"SoundSlider\":0}}", 1, 0.7f, 0f }, // a slider the player turned down stays down
+        // Nothing survived, or the first run never finished: a first run, as with no file at all.
+        { "\u0001\u0002 nothing readable", 0, 0f, 0f },
+        { "{\"int\":{\"start\":0}}", 0, 0f, 0f },
+    };
+
+    [Theory]
+    [MemberData(nameof(FirstRunCases))]
+    public void PreferenceFile_DamageNeverStartsAPlayedGameOverOrSilencesIt(string file, int start, float music, float sound)
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File(FilePreferenceStore.FileName), file);
+
+        var log = new MemoryLog();
+        var store = new FilePreferenceStore(folder.Path, log, schema: Schema);
+
+        Assert.Equal((start, music, sound), (store.GetInt("start"), store.GetFloat("MusicSlider"), store.GetFloat("SoundSlider")));
+        if (log.Errors.Count > 0 && start == 1) Assert.Contains("the first run's values", log.Errors[0]);
+        if (file.Contains("1x")) Assert.Contains("dropped 'start'", log.Errors[0]); // the lost key is named
+        store.Commit();
+        var again = new FilePreferenceStore(folder.Path, new MemoryLog(), schema: Schema);
+        Assert.Equal((start, music, sound), (again.GetInt("start"), again.GetFloat("MusicSlider"), again.GetFloat("SoundSlider")));
+    }
+
+    [Fact]
+    public void PreferenceFile_NoFileAtAllIsAFirstRun()
+    {
+        using var folder = new TempFolder();
+        var store = new FilePreferenceStore(folder.Path, new MemoryLog(), schema: Schema);
+        Assert.Equal((0, 0f, 0f), (store.GetInt("start"), store.GetFloat("MusicSlider"), store.GetFloat("SoundSlider")));
+        Assert.False(store.HasChanges);
+    }
+
+    [Fact]
+    public void PreferenceFile_GarbageWithAGoodBackupCountsOnlyTheBackupsKeys()
+    {
+        using var folder = new TempFolder();
+        var backup = Enumerable.Range(0, 13).ToDictionary(i => $"key{i}", object (i) => i + 1);
+        File.WriteAllBytes(folder.File(FilePreferenceStore.FileName + ".bak"), PreferenceJson.Write(backup));
+        File.WriteAllBytes(folder.File(FilePreferenceStore.FileName), [0x8C, 0x00, 0x7B, 0xFE, 0x22, 0x0A, 0x41, 0xC3, 0x01]);
+
+        var log = new MemoryLog();
+        var store = new FilePreferenceStore(folder.Path, log);
+
+        Assert.Equal(13, store.GetInt("key12"));
+        var line = Assert.Single(log.Errors);
+        Assert.DoesNotContain("read from it", line);
+        Assert.Contains("starting from the backup's 13 keys", line);
     }
 
     [Fact]
@@ -241,12 +339,19 @@ public class DamagedPreferenceFileTests
     }
 }
 
-/// <summary>Random damage to a file the store wrote: the store always opens, and every entry on a line the damage did
-/// not touch, in a section whose header it did not touch, keeps its value.</summary>
+/// <summary>Random damage to a file the store wrote, with no backup: the store always opens, and every entry on a line
+/// the damage did not touch keeps its value, also under a damaged section header, after duplicated text and beside a copy
+/// of itself in another section.</summary>
 public class RandomlyDamagedPreferenceFileTests
 {
-    [Fact]
-    public void PreferenceFile_RandomThreeByteDamageKeepsEveryUntouchedEntry()
+    public enum Damage { ThreeBytes, SectionNameLetter, DuplicatedText, KeyInAnotherSection }
+
+    [Theory]
+    [InlineData(Damage.ThreeBytes)]
+    [InlineData(Damage.SectionNameLetter)]
+    [InlineData(Damage.DuplicatedText)]
+    [InlineData(Damage.KeyInAnotherSection)]
+    public void PreferenceFile_RandomDamageKeepsEveryUntouchedEntry(Damage kind)
     {
         using var folder = new TempFolder();
         var original = new FilePreferenceStore(folder.Path, new MemoryLog());
@@ -257,47 +362,111 @@ public class RandomlyDamagedPreferenceFileTests
             original.SetString($"name{i}", $"dino {i}");
         }
         original.Commit();
+        var values = original.Snapshot();
+        var schema = new PreferenceSchema(values.ToDictionary(p => p.Key, p => p.Value.GetType()), typeof(int), null,
+            new Dictionary<string, object>());
         var good = File.ReadAllBytes(original.FilePath);
         var lines = LineStarts(good);
-        var random = new Random(15);
+        var random = new Random(15 + (int)kind);
 
-        for (var trial = 0; trial < 1000; trial++)
+        for (var trial = 0; trial < 500; trial++)
         {
-            var damaged = (byte[])good.Clone();
-            var touched = new HashSet<int>();
-            for (var n = 0; n < 3; n++)
-            {
-                var at = random.Next(damaged.Length);
-                damaged[at] = (byte)random.Next(256);
-                var line = LineOf(lines, at);
-                touched.Add(line);
-                if (good[at] == '\n') touched.Add(line + 1); // a lost line end joins the next line to this one
-            }
+            var (damaged, touched, written, copied) = Apply(kind, good, lines, random);
             File.WriteAllBytes(original.FilePath, damaged);
             foreach (var extra in Directory.GetFiles(folder.Path).Where(f => f != original.FilePath)) File.Delete(extra);
 
             var log = new MemoryLog();
-            var store = new FilePreferenceStore(folder.Path, log);
+            var store = new FilePreferenceStore(folder.Path, log, schema: schema);
 
             Assert.True(log.Errors.Count <= 1, string.Join("\n", log.Errors));
-            var header = -1;
+            var checkedKeys = 0;
             for (var line = 0; line < lines.Length; line++)
             {
-                var text = System.Text.Encoding.UTF8.GetString(good, lines[line], (line + 1 < lines.Length ? lines[line + 1] : good.Length) - lines[line]).Trim();
-                if (text.EndsWith('{')) header = line;
-                if (!text.StartsWith('"') || text.EndsWith('{') || touched.Contains(line) || touched.Contains(header)) continue;
+                var text = LineText(good, lines, line).Trim();
+                if (!text.StartsWith('"') || text.EndsWith('{') || touched.Contains(line)) continue;
                 var key = text[1..text.IndexOf('"', 1)];
-                if (touched.Any(t => t < lines.Length && LineText(damaged, lines, t).Contains($"\"{key}\""))) continue; // damage wrote the key again
-                object? expected = original.Snapshot()[key];
+                if (key != copied && written.Contains($"\"{key}")) continue; // the damage wrote this key again, with what value it likes
+                var expected = values[key];
                 object actual = expected switch { int => store.GetInt(key), float => store.GetFloat(key), _ => store.GetString(key) };
                 Assert.True(Equals(expected, actual),
-                    $"trial {trial}: '{key}' on untouched line {line} is {actual}, not {expected}\n{System.Text.Encoding.Latin1.GetString(damaged)}");
+                    $"{kind}, trial {trial}: '{key}' on untouched line {line} is {actual}, not {expected}\n{log.Errors.FirstOrDefault()}\n{Encoding.Latin1.GetString(damaged)}");
+                checkedKeys++;
+            }
+            Assert.True(checkedKeys > 0);
+            // Every key that is still in the file, by its name, and is not kept is named.
+            var still = Encoding.Latin1.GetString(damaged);
+            foreach (var key in values.Keys.Where(k => !store.Contains(k) && still.Contains($"\"{k}\"")))
+                    Assert.True(log.Errors[0].Contains($"'{key}'"), $"{kind}, trial {trial}: '{key}' is lost unnamed\n{log.Errors[0]}\n{Encoding.Latin1.GetString(damaged)}");
+        }
+    }
+
+    /// <summary>The damaged bytes, the lines of <paramref name="good"/> touched, the text the damage wrote, and the key
+    /// copied into another section (null for other damage).</summary>
+    private static (byte[] Damaged, HashSet<int> Touched, string Written, string? Copied) Apply(Damage kind, byte[] good, int[] lines, Random random)
+    {
+        var touched = new HashSet<int>();
+        switch (kind)
+        {
+            case Damage.ThreeBytes:
+            {
+                var damaged = (byte[])good.Clone();
+                var written = new StringBuilder();
+                for (var n = 0; n < 3; n++)
+                {
+                    var at = random.Next(damaged.Length);
+                    damaged[at] = (byte)random.Next(256);
+                    var line = LineOf(lines, at);
+                    touched.Add(line);
+                    if (good[at] == '\n') touched.Add(line + 1); // a lost line end joins the next line to this one
+                    written.Append(LineText(damaged, lines, line));
+                }
+                return (damaged, touched, written.ToString(), null);
+            }
+            case Damage.SectionNameLetter:
+            {
+                // A letter of "int", "float" or "string" becomes another letter; the header's line is the only one touched.
+                var headers = Enumerable.Range(0, lines.Length).Where(l => LineText(good, lines, l).TrimEnd().EndsWith('{') && l > 0).ToArray();
+                var header = headers[random.Next(headers.Length)];
+                var at = lines[header] + LineText(good, lines, header).IndexOf('"') + 1;
+                var name = Encoding.ASCII.GetString(good, at, Array.IndexOf(good, (byte)'"', at) - at);
+                var damaged = (byte[])good.Clone();
+                var letter = random.Next(name.Length);
+                damaged[at + letter] = (byte)('a' + (name[letter] - 'a' + 1 + random.Next(25)) % 26);
+                touched.Add(header);
+                return (damaged, touched, "", null);
+            }
+            case Damage.DuplicatedText:
+            {
+                // A stretch of the file written again somewhere else, as a bad copy or a sector read twice would.
+                var from = random.Next(good.Length);
+                var length = 1 + random.Next(Math.Min(60, good.Length - from));
+                var at = random.Next(good.Length);
+                byte[] damaged = [.. good[..at], .. good[from..(from + length)], .. good[at..]];
+                var line = LineOf(lines, at);
+                touched.Add(line);
+                if (at == lines[line] && line > 0) touched.Add(line - 1); // inserted at a line's start: the line before ends in it
+                return (damaged, touched, Encoding.Latin1.GetString(good, from, length), null);
+            }
+            default:
+            {
+                // A whole entry line copied into another section, with a value that reads there.
+                var entries = Enumerable.Range(0, lines.Length).Where(l => LineText(good, lines, l).Trim() is var t && t.StartsWith('"') && !t.EndsWith('{')).ToArray();
+                var source = entries[random.Next(entries.Length)];
+                var text = LineText(good, lines, source).Trim().TrimEnd(',');
+                var key = text[1..text.IndexOf('"', 1)];
+                var own = Enumerable.Range(1, source).Last(l => LineText(good, lines, l).TrimEnd().EndsWith('{'));
+                var headers = Enumerable.Range(1, lines.Length - 1).Where(l => l != own && LineText(good, lines, l).TrimEnd().EndsWith('{')).ToArray();
+                var target = headers[random.Next(headers.Length)];
+                var value = LineText(good, lines, target).Contains("\"string\"") ? "\"0\"" : "0";
+                var inserted = Encoding.UTF8.GetBytes($"    \"{key}\": {value},\n");
+                var at = lines[target + 1];
+                return ([.. good[..at], .. inserted, .. good[at..]], touched, "", key);
             }
         }
     }
 
     private static string LineText(byte[] bytes, int[] starts, int line) =>
-        System.Text.Encoding.Latin1.GetString(bytes, starts[line], (line + 1 < starts.Length ? starts[line + 1] : bytes.Length) - starts[line]);
+        Encoding.Latin1.GetString(bytes, starts[line], (line + 1 < starts.Length ? starts[line + 1] : bytes.Length) - starts[line]);
 
     private static int[] LineStarts(byte[] bytes) =>
         [0, .. bytes.Select((b, i) => (b, i)).Where(p => p.b == '\n' && p.i + 1 < bytes.Length).Select(p => p.i + 1)];

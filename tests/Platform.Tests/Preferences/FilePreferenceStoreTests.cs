@@ -219,4 +219,55 @@ public class FilePreferenceStoreTests
         Assert.False(store.HasChanges);
         Assert.Equal(3, new FilePreferenceStore(blocked, new MemoryLog()).GetInt("stars"));
     }
+
+    [Fact]
+    public async Task PreferenceFile_IsNeverMissingWhileSaving()
+    {
+        using var folder = new TempFolder();
+        var store = Open(folder);
+        store.SetInt("stars", 0);
+        store.Commit();
+        var missing = 0;
+        using var stop = new CancellationTokenSource();
+        var watcher = Task.Run(() =>
+        {
+            while (!stop.IsCancellationRequested)
+                if (!File.Exists(store.FilePath)) missing++;
+        });
+        for (var i = 1; i <= 300; i++)
+        {
+            store.SetInt("stars", i);
+            store.Commit();
+        }
+        stop.Cancel();
+        await watcher;
+
+        Assert.Equal(0, missing);
+        Assert.Equal(300, Open(folder).GetInt("stars"));
+        File.Delete(store.FilePath);
+        Assert.Equal(299, Open(folder).GetInt("stars")); // the backup is the save before the last
+    }
+
+    [Fact]
+    public void PreferenceFile_SymbolicLinkIsWrittenThroughToItsTargetInTheTargetsFolder()
+    {
+        using var folder = new TempFolder();
+        var elsewhere = Directory.CreateDirectory(folder.File("elsewhere")).FullName;
+        var data = Directory.CreateDirectory(folder.File("data")).FullName;
+        var target = Path.Combine(elsewhere, "kept.json");
+        File.WriteAllText(target, "{\"int\":{\"stars\":1},\"float\":{},\"string\":{}}");
+        var link = Path.Combine(data, FilePreferenceStore.FileName);
+        File.CreateSymbolicLink(link, "../elsewhere/kept.json"); // relative, as people make them
+
+        var store = new FilePreferenceStore(data, new MemoryLog());
+        Assert.Equal(1, store.GetInt("stars"));
+        store.SetInt("stars", 2);
+        store.Commit();
+
+        Assert.Equal("../elsewhere/kept.json", new FileInfo(link).LinkTarget);
+        Assert.Equal(2, new FilePreferenceStore(data, new MemoryLog()).GetInt("stars"));
+        Assert.Equal(["kept.json", "kept.json.bak"], Directory.GetFiles(elsewhere).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        Assert.Equal([FilePreferenceStore.FileName], Directory.GetFileSystemEntries(data).Select(Path.GetFileName));
+        Assert.Contains("\"stars\":1", File.ReadAllText(target + ".bak"));
+    }
 }

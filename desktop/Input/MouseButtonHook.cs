@@ -1,0 +1,77 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace DinoPlay.Desktop.Input;
+
+/// <summary>Hears the left mouse button's every press and release from the window layer itself, ahead of the window
+/// library's per-frame state, which keeps only the button's state at the end of each event poll: a press and release
+/// that both arrive between two frames (a quick click, a touch screen's emulated tap, a dwell-click tool) leave the
+/// button up at both ends there, and the press would be lost.</summary>
+/// <remarks>The window library's own mouse-button callback is chained: ours records the change (with the pointer's
+/// position at that moment, which the cursor callback has set from the same ordered event stream) and then calls
+/// theirs, so the library's state stays as it was. The window layer's functions are not exported; on Linux their
+/// addresses come from the library's symbol table (<see cref="ElfSymbols"/>), checked against an exported function
+/// first. Where that is not possible (another system, a library built without its table) the game reads the per-frame
+/// state as before, and says so once in the log.</remarks>
+internal static unsafe class MouseButtonHook
+{
+    private const string SetCallback = "glfwSetMouseButtonCallback";
+    private const string Anchor = "GetWindowHandle"; // exported: its table entry and its real address give the load bias
+
+    private static delegate* unmanaged[Cdecl]<nint, int, int, int, void> _next;
+
+    /// <summary>The changes heard since they were last taken.</summary>
+    public static ButtonQueue Changes { get; } = new();
+
+    public static bool IsInstalled { get; private set; }
+
+    /// <summary>Chains the callback on the open window; returns why it could not, or null.</summary>
+    public static string? Install()
+    {
+        if (IsInstalled) return null;
+        if (!OperatingSystem.IsLinux() || RuntimeInformation.ProcessArchitecture != Architecture.X64)
+            return "quick clicks are read from the per-frame mouse state on this system";
+        try
+        {
+            var path = LoadedLibraryPath("libraylib.so");
+            if (path is null) return "the window library's file was not found among the loaded ones";
+            var table = ElfSymbols.Functions(path, [SetCallback, Anchor]);
+            if (table is null || !table.TryGetValue(SetCallback, out var set) || !table.TryGetValue(Anchor, out var anchor))
+                return $"'{path}' has no symbol table with the window layer's functions";
+            var bias = (ulong)NativeLibrary.GetExport(NativeLibrary.Load(path), Anchor) - anchor;
+            var setCallback = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>,
+                delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)(nint)(bias + set);
+            var window = (nint)Raylib.GetWindowHandle();
+            if (window == 0) return "the window has no handle";
+            _next = setCallback(window, &OnButton);
+            IsInstalled = true;
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            return $"the window library's mouse callback could not be chained: {e.Message}";
+        }
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void OnButton(nint window, int button, int action, int mods)
+    {
+        if (_next is not null) _next(window, button, action, mods);
+        // Only press (1) and release (0) of the left button; a repeat or an unknown action changes nothing.
+        if (button == (int)MouseButton.Left && action is 0 or 1) Changes.Add(action == 1, Raylib.GetMousePosition());
+    }
+
+    /// <summary>The file of a loaded shared library whose name is <paramref name="fileName"/>, from the process's memory map.</summary>
+    private static string? LoadedLibraryPath(string fileName)
+    {
+        foreach (var line in File.ReadLines("/proc/self/maps"))
+        {
+            var slash = line.IndexOf('/');
+            if (slash < 0) continue;
+            var path = line[slash..];
+            if (Path.GetFileName(path) == fileName) return path;
+        }
+        return null;
+    }
+}
