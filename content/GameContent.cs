@@ -1,7 +1,7 @@
 using System.Numerics;
 using DinoPlay.Content.Audio;
 using DinoPlay.Content.Scenes.Building;
-using DinoPlay.Content.Scenes.Gate;
+using DinoPlay.Content.Scenes.Parents;
 using DinoPlay.Content.Sprites;
 using DinoPlay.Game.Dialogs;
 using DinoPlay.Platform;
@@ -35,8 +35,10 @@ public sealed class GameContent
     /// <summary>Every sprite id with its native size, read from the manifests copied beside the game.</summary>
     public static SpriteCatalog Sprites => SpriteCatalog.Default;
 
-    /// <summary>Builds the grown-ups' gate that web addresses wait behind, hidden, in a world that has not opened its first scene yet.</summary>
-    public static IUrlGate CreateGate(World world) => GatePanel.Build(world);
+    /// <summary>Builds the grown-ups' gate that web addresses wait behind and everything behind the grown-ups' door
+    /// (the parents' page, the picker of children, the resting screen, the play timer), hidden, in a world that has not
+    /// opened its first scene yet, for the family the world was set up with.</summary>
+    public static IUrlGate CreateGate(World world) => GrownUpsCorner.Build(world).Gate;
 
     /// <summary>Makes every sound now, waiting for all of them.</summary>
     public static void PrepareSounds() => SoundBank.Prepare();

@@ -49,7 +49,7 @@ public static class AnimationChecks
     }
 
     /// <summary>Flashes in one play of the clip: each child shown then hidden, each dip of opacity.</summary>
-    internal static float Flashes(AnimationClip clip)
+    public static float Flashes(AnimationClip clip)
     {
         var flashes = 0f;
         foreach (var group in clip.ChildActive.GroupBy(k => k.Child))

@@ -2,6 +2,7 @@ using System.Numerics;
 using DinoPlay.Content.Animation;
 using DinoPlay.Content.Audio;
 using DinoPlay.Content.Scenes.Building;
+using DinoPlay.Content.Scenes.Parents;
 using DinoPlay.Game.Audio;
 using DinoPlay.Game.Dialogs;
 using DinoPlay.Game.Flow;
@@ -12,7 +13,8 @@ using DinoPlay.Platform.UI;
 
 namespace DinoPlay.Content.Scenes;
 
-/// <summary>Builds the main menu: title, play button, the settings drawer, the four dialog buttons with their dialog, and the star rating.</summary>
+/// <summary>Builds the main menu: title, play button, the settings drawer, the four dialog buttons with their dialog, the
+/// star rating, and the grown-ups' door in the bottom right corner.</summary>
 /// <remarks>
 /// The scene carries the game's sound manager on a root of its own. Its icons and sliders are connected here, and
 /// their scene-bound calls name this scene's scripts; when the main menu opens again later, this scene's manager
@@ -60,6 +62,7 @@ public static class MainMenuScene
         var thanks = ThankYouHeart(canvas);
         var rating = BuildRating(canvas, web, thanks);
         stars.GetComponent<Button>()!.OnClick.BindInScene(() => rating.SetActive(true));
+        GrownUpsDoor.Build(canvas, GrownUpsCorner.DoorPosition);
     }
 
     /// <summary>Where the thank-you heart shows: left of the play button, clear of every control.</summary>
@@ -73,13 +76,15 @@ public static class MainMenuScene
     private static readonly (Vector2 Foot, string Colour)[] Flowers =
         [(new(-540f, 496f), "yellow"), (new(-200f, 436f), "pink"), (new(-120f, 456f), "yellow"), (new(270f, 466f), "purple"), (new(360f, 446f), "pink")];
 
-    /// <summary>The menu's dinosaur: it breathes and blinks, and a press on it (it is no button) squashes it and makes it giggle or chirp.</summary>
+    /// <summary>The menu's dinosaur: it breathes and blinks, and a press on it (it is no button) squashes it and makes it
+    /// giggle or chirp; in a family of two children or more it also shows the picker of children.</summary>
     private static void Logo(Node canvas)
     {
         var logo = Ui.Image(canvas, "Logo", "ui/logo.svg", new Vector2(0f, -250f), new Vector2(720f, 400f), receivesHits: true);
         Ui.Image(logo, "Lids", "ui/logo-lids.svg", Vector2.Zero, new Vector2(720f, 400f), active: false);
         logo.AddComponent(new Animator { Controller = LifeController.Breathing(logo.LocalScale, "Lids") });
         logo.AddComponent(new TapReaction());
+        logo.AddComponent(new ChildSwitch());
     }
 
     /// <summary>Clouds drifting and flowers swaying, each on its own beat, between the background and the controls.</summary>

@@ -1,4 +1,5 @@
 using DinoPlay.Content.Scenes;
+using DinoPlay.Content.Scenes.Parents;
 using DinoPlay.Game.Flow;
 using DinoPlay.Platform.Preferences;
 
@@ -18,6 +19,12 @@ internal static class GamePreferences
             [PreferenceKeys.SelectedDino] = typeof(string),
             [PreferenceKeys.DoctorMode] = typeof(int),
             [PreferenceKeys.PuzzleMode] = typeof(int),
+            // The parents' options of each child, beside the game's own keys.
+            [ChildKeys.PlayMinutes] = typeof(int),
+            [ChildKeys.PlaySecondsUsed] = typeof(float),
+            [ChildKeys.PlayDay] = typeof(string),
+            [ChildKeys.CalmMode] = typeof(int),
+            [ChildKeys.CarryMode] = typeof(int),
         },
         typeof(int),
         PreferenceKeys.Start,

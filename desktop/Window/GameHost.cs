@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using DinoPlay.Content.Scenes.Parents;
 using DinoPlay.Desktop.CommandLine;
 using DinoPlay.Desktop.Input;
 using DinoPlay.Desktop.Rendering;
@@ -78,7 +79,7 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
         var windowSize = new Vector2(windowState.Width, windowState.Height);
         var sharedRasteriser = new Lazy<SvgRasteriser>(() => new SvgRasteriser(setup.Sprites.Result, log));
         // The first scene's sprites are drawn from a scratch build of it while the world below is made.
-        var firstSprites = FirstSceneSprites.Begin(buildList, startIndex, settings.ParentalGate ? setup.CreateGate : null,
+        var firstSprites = FirstSceneSprites.Begin(buildList, startIndex, setup.CreateGate,
             setup.CanvasSize, windowSize, () => sharedRasteriser.Value);
         // The sprites do not wait for the SVG library's warm-up (the first ones drawn finish what it has not); a fault
         // in it, which the sprites would meet too, is said once here.
@@ -138,6 +139,7 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
         sprites.FirstScene(world.Scenes.ActiveIndex, SpriteScan.Ids(world), world.Scenes.ActiveName, firstHidden);
         var exitCode = Loop(world, window, sound, sprites, renderer, new StartUp(log, setup.StartBackground, started));
         world.FlushPreferences();
+        Family.Of(world).FlushAll();
         window.State.Save(folders.State, log);
         return exitCode;
     }
@@ -152,17 +154,23 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
     private World CreateWorld(IReadOnlyList<Platform.Scene.SceneDefinition?> buildList, DataFolders folders, GameSettings settings)
     {
         var app = new AppServices(settings.ApplicationId, new UrlOpener(settings, log).Open, () => _quit = true, log, settings.ParentalGate);
+        // Each child's preferences and events are their own; the first child's are the data folder's own files.
+        var family = ProfileFolders.OpenFamily(folders.Data, log);
+        ParentsLanguage.System = SystemLanguage.Read();
         var world = new World(buildList, new WorldServices
         {
-            Preferences = new FilePreferenceStore(folders.Data, log, writeInBackground: true, GamePreferences.Schema),
-            Analytics = new FileAnalytics(Path.Combine(folders.Data, FileAnalytics.FileName)),
+            Preferences = family.Preferences,
+            Analytics = family.Analytics,
             Log = log,
             Random = new GameRandom(options.Seed ?? Environment.TickCount),
             App = app,
         });
-        if (settings.ParentalGate && setup.CreateGate is { } createGate) app.UseGate(createGate(world));
+        Family.Attach(world, family);
+        // The gate comes with the grown-ups' door and page, which are there whether or not it stands before addresses.
+        var gate = setup.CreateGate?.Invoke(world);
+        if (settings.ParentalGate && gate is not null) app.UseGate(gate);
         world.Mixer.Muted = options.Mute;
-        world.Events.CarryMode = settings.CarryMode;
+        ChildSettings.CarryModeForEveryone(world, settings.CarryMode); // and for a child whose parent set it on the page
         world.Mixer.PlayLateClipsWhenReady = true; // the first frames never wait for a sound still being made
 
         return world;
@@ -218,6 +226,8 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
             shortcuts.Clear();
             if (window.ShowIconWhenReady() is { } iconProblem) log.Error(iconProblem);
             var keys = KeyPresses.Read(shortcuts);
+            var typed = TypedText.Read();
+            if (PlayTimer.Of(world) is { } playTimer) playTimer.Focused = Raylib.IsWindowFocused();
             if (keys.Fullscreen) window.ToggleFullscreen();
 
             var mapping = ScreenMapping.For(CanvasSizeOf(world), window.ScreenSize, window.RenderSize);
@@ -233,6 +243,7 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
             {
                 if (keys.Back) Press(BackControl.Find(world), "back control");
                 foreach (var key in shortcuts) Press(KeyShortcut.Find(world, key), "key shortcut");
+                TextInput.Type(world, typed);
             }
             hands.Read(world, input, keys, dt, CanvasSizeOf(world));
             world.Frame(dt, seesScene ? input : InputState.Withheld);

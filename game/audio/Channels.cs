@@ -69,7 +69,7 @@ public static class Channels
     public const int HappyVoice = 42;
     /// <summary>A relieved sigh: the patient after a finished tool.</summary>
     public const int RelievedSigh = 43;
-    /// <summary>A soft "not yet": a puzzle piece pressed before its turn.</summary>
+    /// <summary>A soft "not yet": a puzzle piece pressed before its turn, a wrong answer at the grown-ups' gate.</summary>
     public const int NotYet = 44;
     /// <summary>A whirl: the Doctor wall's round sign spun by a tap.</summary>
     public const int Whirl = 45;
@@ -128,7 +128,7 @@ public static class Channels
         rows.Add(new(Chirp, ChannelPlay.OneShot, "a tapped dinosaur chirps"));
         rows.Add(new(HappyVoice, ChannelPlay.OneShot, "a finished scene's happy voice"));
         rows.Add(new(RelievedSigh, ChannelPlay.OneShot, "the patient's relieved sigh after a tool"));
-        rows.Add(new(NotYet, ChannelPlay.OneShot, "a puzzle piece pressed before its turn"));
+        rows.Add(new(NotYet, ChannelPlay.OneShot, "a puzzle piece pressed before its turn, a wrong answer at the gate"));
         rows.Add(new(Whirl, ChannelPlay.OneShot, "the Doctor wall's sign spun by a tap"));
 
         rows.Sort((a, b) => a.Channel.CompareTo(b.Channel));

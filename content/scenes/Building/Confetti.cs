@@ -14,7 +14,7 @@ public static class Confetti
     ];
 
     /// <summary>A confetti node at <paramref name="at"/> on the canvas. With <paramref name="playOnActivate"/> the node
-    /// starts hidden and bursts when it is switched on; otherwise a script plays the effect.</summary>
+    /// starts hidden and bursts when it is switched on; otherwise a script plays the effect. In calm mode it bursts with nothing (<see cref="CalmConfetti"/>).</summary>
     public static ParticleEffect Create(Node canvas, Vector2 at, bool playOnActivate)
     {
         var node = Ui.Group(canvas, "Confetti", at, active: !playOnActivate);
@@ -27,7 +27,15 @@ public static class Confetti
             ParticleSize = new Vector2(36f, 36f),
             PlayOnActivate = playOnActivate,
         });
+        node.AddComponent(new CalmConfetti { Burst = confetti.Burst });
         foreach (var sprite in Sprites) confetti.Sprites.Add(Ui.Sprite($"effects/confetti.svg#{sprite}"));
         return confetti;
+    }
+
+    /// <summary>Marks a confetti effect for calm mode, which sets its burst to nothing and gives back <see cref="Burst"/> after.</summary>
+    public sealed class CalmConfetti : Component
+    {
+        /// <summary>The burst the confetti was made with.</summary>
+        public int Burst { get; init; }
     }
 }

@@ -10,7 +10,8 @@ namespace DinoPlay.Content.Scenes.Gate;
 
 /// <summary>Builds the grown-ups' gate: a root of its own, kept across scene loads and hidden until asked, with a
 /// shade over the screen, the panel, its question, the answer field, a row of ten digit keys, erase, tick and close,
-/// the line that says where the answer leads, and the padlock that takes the keys' place while the gate is locked.</summary>
+/// the line that says where the answer leads, and the padlock with its countdown ring that takes the keys' place while
+/// the gate is locked.</summary>
 /// <remarks>Built once, before the first scene opens, so the window rasterises its pictures with the first screen's.
 /// Every key is 140 units or more; the digit keys answer the keyboard's digits, the tick Enter, erase Backspace, and
 /// the close button is the back control that Esc presses.</remarks>
@@ -32,9 +33,11 @@ public static class GatePanel
         WarningPanel.Shade(root, "Shade").SetActive(true);
         var box = Ui.Image(root, "Box", "gate/panel.svg", Vector2.Zero, receivesHits: true);
         box.AddComponent(new Animator { Controller = PopController.Create() });
+        gate.shake = box.AddComponent(new PanelShake());
 
         var heading = Ui.Label(box, "Heading", new Vector2(0f, -294f), new Vector2(1300f, 110f), 64f, "FOR GROWN-UPS");
         heading.Color = Color.White;
+        gate.heading = heading;
         Ui.Button(box, "Close", "ui/close-button.svg", new Vector2(720f, -294f), Bind.To(gate, g => g.Close()), isBack: true);
         gate.question = Ui.Label(box, "Question", new Vector2(0f, -140f), new Vector2(1500f, 120f), 64f);
 
@@ -57,6 +60,11 @@ public static class GatePanel
         gate.entry = entry;
         gate.destination = Ui.Label(box, "Destination", new Vector2(0f, 318f), new Vector2(1400f, 50f), 36f);
         gate.lockBadge = Ui.Image(box, "Lock", "ui/lock-badge.svg", new Vector2(0f, 110f), new Vector2(260f, 260f), active: false);
+        // The ring round the padlock empties clockwise as the lock's time runs out.
+        Ui.Image(gate.lockBadge, "Track", "gate/countdown-track.svg", Vector2.Zero);
+        var ring = Ui.Image(gate.lockBadge, "Countdown", "gate/countdown-ring.svg", Vector2.Zero).GetComponent<Image>()!;
+        ring.FillMethod = FillMethod.Radial;
+        gate.countdown = ring;
 
         root.KeepAcrossLoads();
         root.SetActive(false);

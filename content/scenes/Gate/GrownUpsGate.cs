@@ -1,3 +1,4 @@
+using DinoPlay.Content.Scenes.Parents;
 using DinoPlay.Game.Audio;
 using DinoPlay.Game.Core;
 using DinoPlay.Platform.Scene;
@@ -9,12 +10,15 @@ namespace DinoPlay.Content.Scenes.Gate;
 
 /// <summary>The grown-ups' gate: a panel over the screen that asks a sum in words before a web address opens.</summary>
 /// <remarks>
-/// The game's services ask it (<see cref="Ask"/>) whenever an address is about to open. It shows a fresh question,
-/// takes digits from its keys (or the keyboard), and on the tick checks the answer: right opens the address, wrong or
-/// the close button opens nothing, and either way the panel closes. Three wrong answers in a row lock it for
-/// <see cref="LockSeconds"/> of game time, during which it shows only that it is locked. The panel lives on a root of
-/// its own that survives scene loads (so the lock does too) and is drawn over everything while it shows; a scene
-/// change while it shows closes it without opening anything, since the address belonged to the screen that asked.
+/// The game's services ask it (<see cref="Ask"/>) whenever an address is about to open, and the main menu's grown-ups'
+/// door asks it (<see cref="AskForParents"/>) before the parents' page: one gate, two uses. It shows a fresh question,
+/// takes digits from its keys (or the keyboard), and on the tick checks the answer: right closes the panel and opens
+/// what it stands before; wrong shakes the panel with a soft "no", clears the answer and lets the grown-up try again.
+/// The close button opens nothing and closes the panel. Three wrong answers in a row lock it for
+/// <see cref="LockSeconds"/> of game time, during which it shows only the padlock and a ring that empties as the time
+/// runs out. The panel lives on a root of its own that survives scene loads (so the lock does too) and is drawn over
+/// everything while it shows; a scene change while it shows closes it without opening anything, since what it stood
+/// before belonged to the screen that asked.
 /// </remarks>
 public sealed class GrownUpsGate : Behaviour, IUrlGate
 {
@@ -23,6 +27,8 @@ public sealed class GrownUpsGate : Behaviour, IUrlGate
     /// <summary>The longest answer that can be typed; every answer has two digits.</summary>
     public const int MaxDigits = 2;
 
+    /// <summary>The panel's heading.</summary>
+    public TextLabel? heading;
     /// <summary>The question, or the lock notice.</summary>
     public TextLabel? question;
     /// <summary>The digits typed so far.</summary>
@@ -33,6 +39,13 @@ public sealed class GrownUpsGate : Behaviour, IUrlGate
     public TextLabel? destination;
     /// <summary>The padlock shown in the entry's place while the gate is locked.</summary>
     public Node? lockBadge;
+    /// <summary>The ring round the padlock: its radial fill is the share of the lock's time still to run.</summary>
+    public Image? countdown;
+    /// <summary>Shakes the panel at a wrong answer.</summary>
+    public PanelShake? shake;
+
+    /// <summary>The words of the gate in the parents' language; English when unset.</summary>
+    public Func<GateWords>? Words;
 
     private Action? _open;
     private GateQuestion? _question;
@@ -49,12 +62,20 @@ public sealed class GrownUpsGate : Behaviour, IUrlGate
     public GateQuestion? Question => Node.ActiveSelf && !IsLocked ? _question : null;
 
     /// <summary>Shows the gate in front of <paramref name="address"/>, with a fresh question unless it is locked.</summary>
-    public void Ask(Uri address, Action open)
+    public void Ask(Uri address, Action open) => Show(string.Format(Said.Site, address.IdnHost), open);
+
+    /// <summary>Shows the gate in front of the parents' page: <paramref name="open"/> shows it once the answer is right.</summary>
+    public void AskForParents(Action open) => Show(Said.Parents, open);
+
+    private GateWords Said => Words?.Invoke() ?? Language.Of("en").Gate;
+
+    private void Show(string leadsTo, Action open)
     {
         _open = open;
         _typed = "";
         _shownInScene = World.Scenes.ActiveIndex;
-        destination.Live("destination").Text = $"Opens {address.IdnHost} in your web browser";
+        if (heading is not null) heading.Text = Said.Heading;
+        destination.Live("destination").Text = leadsTo;
         Node.SetAsLastSibling(); // over every root of the screen
         Node.SetActive(true);
         Play(Channels.Reveal);
@@ -80,24 +101,33 @@ public sealed class GrownUpsGate : Behaviour, IUrlGate
         answer.Live("answer").Text = _typed;
     }
 
-    /// <summary>The tick: a right answer opens the address; a wrong one opens nothing. The gate closes either way.</summary>
+    /// <summary>The tick: a right answer closes the gate and opens what it stands before; a wrong one shakes the panel
+    /// with a soft "no" and clears the answer, and the third in a row locks the gate.</summary>
     /// <remarks>Nothing typed yet is no answer: the tick then does nothing but sound.</remarks>
     public void Enter()
     {
-        Play(Channels.ButtonPress);
-        if (IsLocked || _typed.Length == 0 || _question is null) return;
-        var right = int.Parse(_typed) == _question.Answer;
-        var open = _open;
-        Hide();
-        if (right)
+        if (IsLocked || _typed.Length == 0 || _question is null)
         {
+            Play(Channels.ButtonPress);
+            return;
+        }
+        if (int.Parse(_typed) == _question.Answer)
+        {
+            Play(Channels.ButtonPress);
+            var open = _open;
             _wrongInARow = 0;
+            Hide();
             open?.Invoke();
             return;
         }
+        Play(Channels.NotYet);
+        shake.Live("shake").Begin();
+        _typed = "";
+        answer.Live("answer").Text = "";
         if (++_wrongInARow < WrongAnswersToLock) return;
         _wrongInARow = 0;
         _lockedUntil = World.Clock.Time + LockSeconds;
+        ShowLock();
     }
 
     /// <summary>The close button (and Esc): opens nothing.</summary>
@@ -121,7 +151,7 @@ public sealed class GrownUpsGate : Behaviour, IUrlGate
 
     private void ShowQuestion()
     {
-        _question = GateQuestion.Next(World.Random);
+        _question = GateQuestion.Next(World.Random, Said);
         _secondsShown = -1;
         question.Live("question").Text = _question.Text;
         answer.Live("answer").Text = "";
@@ -132,10 +162,12 @@ public sealed class GrownUpsGate : Behaviour, IUrlGate
     private void ShowLock()
     {
         _question = null;
-        var seconds = (int)Math.Ceiling(_lockedUntil - World.Clock.Time);
+        var left = _lockedUntil - World.Clock.Time;
+        countdown.Live("countdown").FillAmount = (float)(left / LockSeconds);
+        var seconds = (int)Math.Ceiling(left);
         if (seconds == _secondsShown && entry.Live("entry").ActiveSelf == false) return;
         _secondsShown = seconds;
-        question.Live("question").Text = $"Locked for now: try again in {seconds} s.";
+        question.Live("question").Text = string.Format(Said.Locked, seconds);
         entry.Live("entry").SetActive(false);
         lockBadge.Live("lockBadge").SetActive(true);
     }

@@ -68,7 +68,8 @@ public sealed class GateRoadTests
             case Outcome.Wrong: GateHands.Answer(gated, GateHands.WrongAnswer(gated)); break;
             case Outcome.Close: gated.Tap($"{GatePanel.RootName}/Box/Close"); break;
         }
-        Assert.Null(GateHands.Showing(gated));
+        // A wrong answer keeps the panel up for another try; the right one and the close button close it.
+        Assert.Equal(outcome == Outcome.Wrong, GateHands.Showing(gated) is not null);
         Assert.Equal(outcome == Outcome.Right ? [address] : [], gated.App.OpenedUrls);
         Assert.Empty(gated.Log.Errors);
     }

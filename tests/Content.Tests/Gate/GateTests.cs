@@ -1,5 +1,6 @@
 using DinoPlay.Content.Scenes.Gate;
 using DinoPlay.Content.Tests.Support;
+using DinoPlay.Game.Audio;
 using DinoPlay.Game.Dialogs;
 using DinoPlay.Platform.Services;
 using DinoPlay.Platform.UI;
@@ -39,12 +40,43 @@ public sealed class GateTests
     }
 
     [Fact]
-    public void Gate_ThreeWrongAnswersInARow_LockItFor30SecondsOfGameTime_AcrossScenes()
+    public void Gate_AWrongAnswer_ShakesWithASoftNo_ClearsTheAnswer_AndAsksTheSameQuestionAgain()
     {
         var player = MenuWithGate();
+        AskForMoreGames(player);
+        var gate = GateHands.Showing(player)!;
+        var box = player.Node($"{GatePanel.RootName}/Box");
+        var rest = box.Position.X;
+        var question = gate.Question;
+
+        GateHands.Answer(player, GateHands.WrongAnswer(player));
+        Assert.Same(gate, GateHands.Showing(player));
+        Assert.Equal("", gate.answer!.Text);
+        Assert.Contains(Channels.NotYet, GateHands.Sounding());
+        Assert.Same(question, gate.Question);
+
+        var swing = 0f;
+        for (var t = 0f; t < PanelShake.Seconds; t += Player.FrameSeconds)
+        {
+            player.Frames(1);
+            swing = MathF.Max(swing, MathF.Abs(box.Position.X - rest));
+        }
+        player.Frames(2);
+        Assert.InRange(swing, PanelShake.Swing * 0.3f, PanelShake.Swing);
+        Assert.Equal(rest, box.Position.X); // back where it stood
+        Assert.Empty(player.App.OpenedUrls);
+
+        GateHands.Answer(player, GateHands.RightAnswer(player)); // the grown-up tries again
+        Assert.Equal([More], player.App.OpenedUrls);
+    }
+
+    [Fact]
+    public void Gate_ThreeWrongAnswersInARow_LockItFor30SecondsOfGameTime_WithAnEmptyingRing_AcrossScenes()
+    {
+        var player = MenuWithGate();
+        AskForMoreGames(player);
         for (var i = 0; i < GrownUpsGate.WrongAnswersToLock; i++)
         {
-            AskForMoreGames(player);
             Assert.NotNull(GateHands.Showing(player)!.Question);
             GateHands.Answer(player, GateHands.WrongAnswer(player));
         }
@@ -53,9 +85,12 @@ public sealed class GateTests
         {
             while (player.World.Clock.Time < lockedAt + seconds) player.Frames(1);
         }
+        float Ring() => player.Node($"{GatePanel.RootName}/Box/Lock/Countdown").GetComponent<Image>()!.FillAmount;
 
-        AskForMoreGames(player);
-        AssertLocked(player);
+        AssertLocked(player); // at once, on the panel that was asking
+        Assert.InRange(Ring(), 0.98f, 1f);
+        WaitUntil(GrownUpsGate.LockSeconds / 2);
+        Assert.InRange(Ring(), 0.45f, 0.52f);
         player.Tap($"{GatePanel.RootName}/Box/Close");
 
         // Leaving the main menu and coming back does not lift the lock.
@@ -68,6 +103,7 @@ public sealed class GateTests
 
         WaitUntil(GrownUpsGate.LockSeconds - 0.2);
         AssertLocked(player);
+        Assert.InRange(Ring(), 0f, 0.02f);
         WaitUntil(GrownUpsGate.LockSeconds + 0.1);
 
         // The gate that showed the lock now asks a fresh question, and the right answer opens the address.
@@ -86,9 +122,11 @@ public sealed class GateTests
         var player = MenuWithGate();
         foreach (var right in new[] { false, false, true, false, false })
         {
-            AskForMoreGames(player);
+            if (GateHands.Showing(player) is null) AskForMoreGames(player);
             GateHands.Answer(player, right ? GateHands.RightAnswer(player) : GateHands.WrongAnswer(player));
         }
+        Assert.NotNull(GateHands.Showing(player)!.Question);
+        player.Tap($"{GatePanel.RootName}/Box/Close");
         AskForMoreGames(player);
         Assert.False(GateHands.Showing(player)!.IsLocked);
         Assert.Equal([More], player.App.OpenedUrls);

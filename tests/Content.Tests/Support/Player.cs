@@ -1,4 +1,5 @@
 using System.Numerics;
+using DinoPlay.Content.Scenes.Parents;
 using DinoPlay.Platform;
 using DinoPlay.Platform.Analytics;
 using DinoPlay.Platform.Input;
@@ -14,14 +15,33 @@ public sealed class Player
     public const float FrameSeconds = 1f / 60f;
 
     /// <param name="parentalGate">Puts the game's grown-ups' gate before every address, as the window does by default.</param>
-    public Player(InspectableStore? store = null, bool parentalGate = false)
+    /// <param name="family">Plays as the family's children, with the grown-ups' corner built (as the window builds it)
+    /// whether or not the gate stands before addresses; the family's first child's store is <see cref="Store"/>.</param>
+    public Player(InspectableStore? store = null, bool parentalGate = false, Family? family = null)
     {
         GameStatics.Reset();
         Store = store ?? new InspectableStore();
         App = new RecordingAppServices(Log, gated: parentalGate);
-        World = new World(new GameContent().BuildList,
-            new WorldServices { Preferences = Store, Analytics = Analytics, Log = Log, App = App });
-        if (parentalGate) App.UseGate(GameContent.CreateGate(World));
+        World = new World(new GameContent().BuildList, family is null
+            ? new WorldServices { Preferences = Store, Analytics = Analytics, Log = Log, App = App }
+            : new WorldServices { Preferences = family.Preferences, Analytics = family.Analytics, Log = Log, App = App });
+        if (family is not null) Family.Attach(World, family);
+        if (parentalGate || family is not null)
+        {
+            var gate = GameContent.CreateGate(World);
+            if (parentalGate) App.UseGate(gate);
+        }
+    }
+
+    /// <summary>Presses the pointer at the centre of <paramref name="path"/>, holds it there for <paramref name="seconds"/>, and lets go.</summary>
+    public void Hold(string path, float seconds)
+    {
+        var control = Node(path);
+        var screen = World.View.CanvasToScreen(new Vector2(control.Position.X, control.Position.Y));
+        World.Frame(FrameSeconds, InputState.Pointer(screen, pressed: true));
+        for (var t = 0f; t < seconds; t += FrameSeconds) World.Frame(FrameSeconds, InputState.Pointer(screen, pressed: true));
+        World.Frame(FrameSeconds, InputState.Pointer(screen, pressed: false));
+        World.Frame(FrameSeconds, InputState.None);
     }
 
     public World World { get; }
