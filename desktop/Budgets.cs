@@ -17,6 +17,12 @@ internal static class Budgets
     /// the software GL driver (about 420 MB/s), over the whole step's budget on its own; a strip takes about 2.5 ms.</summary>
     public const long UploadStripBytes = 1L << 20;
 
+    /// <summary>Frames a texture replaced by a newer one (a resize's) is kept before it is freed, in the upload step and
+    /// within its budget: freed in the frame that replaced it, while the GL driver still had the last frame's draw of it
+    /// to finish, one free of a 1600 x 900 background took up to 6 ms of that step; two frames on, the draws that used
+    /// it are presented.</summary>
+    public const int RetiredFreeFrames = 2;
+
     /// <summary>Of that step, what uploads of the scenes ahead may take at most: a quarter of a frame, since nothing
     /// waits for them.</summary>
     public const double AheadUploadSeconds = 0.004;
