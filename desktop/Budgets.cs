@@ -18,9 +18,8 @@ internal static class Budgets
     public const long UploadStripBytes = 1L << 20;
 
     /// <summary>Frames a texture replaced by a newer one (a resize's) is kept before it is freed, in the upload step and
-    /// within its budget: freed in the frame that replaced it, while the GL driver still had the last frame's draw of it
-    /// to finish, one free of a 1600 x 900 background took up to 6 ms of that step; two frames on, the draws that used
-    /// it are presented.</summary>
+    /// within its budget: freed in the frame that replaced them, a resize's frees took up to 6 ms of that step (timed
+    /// call by call in the resize bench); two frames on, the frames that drew them are presented.</summary>
     public const int RetiredFreeFrames = 2;
 
     /// <summary>Of that step, what uploads of the scenes ahead may take at most: a quarter of a frame, since nothing
