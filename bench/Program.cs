@@ -6,6 +6,7 @@ using DinoPlay.Bench.Sprites;
 using DinoPlay.Bench.Start;
 using DinoPlay.Bench.Storage;
 using DinoPlay.Bench.Tour;
+using DinoPlay.Bench.Window;
 
 // Benchmarks, run by hand in Release: dotnet run -c Release --project bench -- <name>
 var name = args.Length > 0 ? args[0] : "frame";
@@ -30,6 +31,8 @@ switch (name)
         return KillBench.Run(args.Skip(1).ToArray());
     case "kill-player":
         return KillBench.Player(args[1]);
+    case "resize":
+        return ResizeBench.Run(args.Skip(1).ToArray());
     case "latency":
         return TapToSoundBench.Run(args.Skip(1).ToArray());
     case "latency-device":
@@ -43,7 +46,7 @@ switch (name)
     case "pixels":
         return PixelPackBench.Run(args.Skip(1).ToArray());
     default:
-        Console.Error.WriteLine($"unknown benchmark '{name}'; known: frame, audio, render, lines, draw-alloc, pixels, latency, tour, start, save-stall, kill, damage-fuzz");
+        Console.Error.WriteLine($"unknown benchmark '{name}'; known: frame, audio, render, lines, draw-alloc, pixels, latency, tour, resize, start, save-stall, kill, damage-fuzz");
         return 2;
 }
 return 0;

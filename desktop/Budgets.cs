@@ -1,11 +1,80 @@
 namespace DinoPlay.Desktop;
 
 /// <summary>Every tuned number of the host in one place: each says what it bounds, why, and the measurement behind it.</summary>
+/// <remarks>The tour, the start bench and the pixels bench (<c>bench/</c>) are what measured them; change one only with a
+/// new measurement of the same kind beside it.</remarks>
 internal static class Budgets
 {
     // ---- Sprites, textures and scene changes ----
 
+    /// <summary>Main-thread time a frame's one upload step may spend: half a 60 Hz frame, the rest is the game's.</summary>
+    /// <remarks>With it, the tour's scene changes took 7 / 30 / 70 ms (fastest / median / slowest) and no upload frame
+    /// went over 16.7 ms of main-thread work.</remarks>
+    public const double UploadSeconds = 0.008;
+
+    /// <summary>A sprite larger than this goes up a strip of rows of about this size at a time, spread over frames: a
+    /// background is 3.9 MB at 720p and 6.4 MB at 900p, and one whole upload of it took 15 ms on a loaded machine with
+    /// the software GL driver (about 420 MB/s), over the whole step's budget on its own; a strip takes about 2.5 ms.</summary>
+    public const long UploadStripBytes = 1L << 20;
+
+    /// <summary>Of that step, what uploads of the scenes ahead may take at most: a quarter of a frame, since nothing
+    /// waits for them.</summary>
+    public const double AheadUploadSeconds = 0.004;
+
+    /// <summary>Pixel bytes of sprites not shown that stay uploaded: the first 4 MB of the scenes that may come next.</summary>
+    /// <remarks>A scene shows 8 to 21 MB of sprites; the software GL driver holds about 1.2 times a texture's bytes.
+    /// With none, a play scene's change took up to 128 ms in loaded tours; 12 MB made the median change faster (10 to 11
+    /// ms beside 15 to 16) but held 5 to 8 MB more resident at the tour's peak; with the going scene's frame held at a
+    /// change, 4 MB changes as fast as 6 MB (at most 45 to 46 ms) and holds 3 to 4 MB less; 3 MB holds 2 MB less again
+    /// but its slowest changes took 63 to 80 ms.</remarks>
+    public const long KeptTextureBytes = 4L << 20;
+
+    /// <summary>Compressed bytes of sprites' pixels kept: every sprite of the game at 720p packs into 4.3 MB (97 MB of
+    /// pixels), at 1440p into 11 MB (389 MB), so every sprite a child can meet stays kept (bench <c>pixels</c>).</summary>
+    public const long KeptPixelBytes = 16L << 20;
+
+    /// <summary>Pixels a batch of sprites makes ahead of the uploads at most: two of the largest sprites (a background
+    /// is 3.7 MB at 720p), so made images never pile up waiting for the main thread.</summary>
+    public const long BatchWindowBytes = 8L << 20;
+
+    /// <summary>Pixels one run of the scenes ahead rasterises at most: the next scene or two at 720p. What is kept lasts,
+    /// so later runs make the scenes after those, while a run's share of the workers stays what a scene change needs.</summary>
+    public const long AheadBytes = 24L << 20;
+
+    /// <summary>Threads a batch (a scene's, a resize's or the draw path's sprites) unpacks and rasterises on at most: every
+    /// core but two, which stay with the main thread and the sound thread, so the workers do not take the main thread's
+    /// core while it uploads what they made (a resize's frames went up to 35 ms of main-thread work with every core).</summary>
+    public static readonly int BatchWorkers = Math.Max(1, Environment.ProcessorCount - 2);
+
+    /// <summary>Threads the scenes ahead rasterise on at most, leaving the other cores to the game, the sound and a scene
+    /// change's own sprites (which use every core).</summary>
+    public const int AheadWorkers = 2;
+
+    /// <summary>The step sprites' scale is rounded up to: a 1280 x 720 window, 2/3 of the canvas, draws at 0.6875, 6 %
+    /// more pixels than the screen shows (an eighth, 0.75, held 27 % more), and a window dragged wider by a hundred
+    /// pixels makes its sprites again at most once.</summary>
+    public const float RasterScaleStep = 0.0625f;
+
+    /// <summary>Seconds the window size must hold still before sprites are made again for it: a drag of the window's
+    /// edge sends a size a frame, and each new scale costs every held sprite once more on the workers.</summary>
+    public const double ResizeSettleSeconds = 0.25;
+
     // ---- Memory and the collector ----
+
+    /// <summary>Arenas glibc may make (by default eight per core): every thread that rasterises takes one of its own and
+    /// keeps what it freed there; two held the tour's peak resident size lowest without slowing the scene changes.</summary>
+    public const int CHeapArenas = 2;
+
+    /// <summary>Blocks from this size up (a sprite's pixels, a texture's storage in a software GL driver) are mapped on
+    /// their own and go back to the system the moment they are freed; glibc otherwise raises the bound to the size of
+    /// any large block freed, up to 32 MB, and such blocks then stay in the heap. Set only once the first frame is up:
+    /// before it, every first-scene sprite would take fresh pages, which measured about 50 ms later to the first frame.</summary>
+    public const int CHeapOwnMappingFrom = 128 * 1024;
+
+    /// <summary>Free space kept in generation 2 and the large-object heap that is worth a compacting collection at a
+    /// scene change: over half an hour of scene changes, 4 MB made 28 compactions of 10 ms at most instead of 6 with
+    /// 8 MB, and a resident size 5 MB lower on average and 4 MB lower at its peak.</summary>
+    public const long CompactionFreeBytes = 4L << 20;
 
     // ---- Sound ----
 

@@ -4,7 +4,6 @@ using DinoPlay.Desktop.Demo;
 using DinoPlay.Desktop.Services;
 using DinoPlay.Desktop.Setup;
 using DinoPlay.Desktop.Sprites;
-using DinoPlay.Desktop.Tour;
 using DinoPlay.Desktop.Window;
 
 // The executable: reads the command line, picks the game to run and hands both to the window host.
@@ -40,6 +39,5 @@ GameSetup setup = options.Demo
         GameContent.CreateGate);
 if (options.Stress is { } count)
     setup = setup with { CreateBuildList = _ => [StressScene.Definition(count, sprites.Result)] };
-if (options.Tour is { } tour) return ScriptedTour.Run(options, setup, warmUp, tour);
 
 return new GameHost(options, setup, log, warmUp).Run();

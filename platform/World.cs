@@ -80,6 +80,10 @@ public sealed class World
     public RopeSystem Ropes { get; }
     internal Activation Activation { get; }
 
+    /// <summary>The thread the world's frames run on (see the thread map in docs/); a host that builds the world on a
+    /// worker claims it on its main thread.</summary>
+    public ThreadAffinity Affinity { get; } = new("the world");
+
     /// <summary>How the host shows the canvas: screen pixels per canvas unit and the letterbox offset in pixels.</summary>
     public CanvasView View { get; set; } = CanvasView.Identity;
 
@@ -98,7 +102,6 @@ public sealed class World
     /// <summary>Makes a node (active by default). During a scene build it belongs to that scene; otherwise it is live at once.</summary>
     public Node CreateNode(string name, Node? parent = null)
     {
-        if (_aside is { } aside && aside.World == this) return CreateAsideNode(aside, name, parent);
         var node = new Node(this, name) { SceneIndex = IsBuilding ? _buildingIndex : -1 };
         if (parent is null)
         {
@@ -110,17 +113,6 @@ public sealed class World
             node.AttachTo(parent);
         }
         node.ActiveCached = node.ComputeActive();
-        return node;
-    }
-
-    /// <summary>A node of the scene this thread builds ahead: held by that scene, out of the running tree, inactive.</summary>
-    private Node CreateAsideNode(AsideScene aside, string name, Node? parent)
-    {
-        if (parent is not null && parent.Aside != aside)
-            throw new InvalidOperationException($"scene '{aside.Definition.Name}' is built ahead and can hold only its own nodes, not a child of '{parent.Path}'");
-        var node = new Node(this, name) { SceneIndex = aside.Index, Aside = aside };
-        if (parent is null) aside.Roots.Add(node);
-        else node.AttachTo(parent);
         return node;
     }
 
@@ -220,39 +212,6 @@ public sealed class World
         GoLive(_roots.Skip(before).Where(r => !r.IsLiveRoot).ToArray());
     }
 
-    /// <summary>The scene this thread is building ahead, if any (a builder on a worker while the main thread runs frames).</summary>
-    [ThreadStatic] private static AsideScene? _aside;
-
-    /// <summary>Builds a scene ahead, on any thread, while this world runs on: nothing of it is live or registered and no
-    /// script is called. The scripts' own methods are compiled here too. A builder's fault is thrown to the caller.</summary>
-    internal AsideScene BuildAside(SceneDefinition definition, int index)
-    {
-        var aside = new AsideScene(this, definition, index);
-        _aside = aside;
-        try { definition.Build(this); }
-        finally { _aside = null; }
-        foreach (var script in aside.Scripts()) ScriptWarmUp.Prepare(script);
-        return aside;
-    }
-
-    /// <summary>Takes a scene built ahead into the running tree, on the main thread, at the moment a build in place
-    /// would have made it: its roots join the world's roots and its components the subsystems in the order the builder
-    /// added them, then the roots go live as a freshly built scene's do.</summary>
-    internal void Adopt(AsideScene aside)
-    {
-        foreach (var root in aside.Roots) Release(root);
-        _roots.AddRange(aside.Roots);
-        foreach (var c in aside.Waiting)
-            if (c.IsAlive) c.Join();
-        GoLive(aside.Roots.ToArray());
-
-        static void Release(Node node)
-        {
-            node.Aside = null;
-            foreach (var child in node.ChildList) Release(child);
-        }
-    }
-
     /// <summary>The new roots go live together: creation and activation run root by root, parents before children.</summary>
     private void GoLive(Node[] fresh)
     {
@@ -268,6 +227,7 @@ public sealed class World
     /// <summary>Runs one frame of <paramref name="dt"/> seconds with the host's pointer input (see the class summary for the order).</summary>
     public void Frame(float dt, InputState input)
     {
+        Affinity.Check();
         if (!(dt >= 0f)) dt = 0f;
         Clock.Advance(dt);
 

@@ -9,12 +9,22 @@ namespace DinoPlay.Bench.Builds;
 /// platforms are. Each is a command line to start.</summary>
 internal static class GameBuilds
 {
+    /// <summary>The game, and the tour host that runs the game's window under the scripted tour.</summary>
+    public static readonly Program Game = new("desktop", "DinoPlay.Desktop");
+    public static readonly Program TourHost = new("bench/TourHost", "DinoPlay.TourHost");
+
+    /// <summary>A project of the repository and the executable it builds.</summary>
+    public sealed record Program(string Project, string Name);
+
     /// <summary>The normal build of both (Debug), or nulls after saying what failed.</summary>
-    public static (string[]? Game, string[]? Floor) Normal(string root)
+    public static (string[]? Game, string[]? Floor) Normal(string root) => Normal(root, Game);
+
+    /// <summary>The same for <paramref name="program"/> in place of the game.</summary>
+    public static (string[]? Game, string[]? Floor) Normal(string root, Program program)
     {
-        foreach (var project in new[] { "desktop", "bench/Floor" })
+        foreach (var project in new[] { program.Project, "bench/Floor" })
             if (!RunTool("dotnet", ["build", "-c", "Debug", "--nologo", "-v", "q", Path.Combine(root, project)])) return (null, null);
-        return (["dotnet", Path.Combine(root, "desktop/bin/Debug/net10.0/DinoPlay.Desktop.dll")],
+        return (["dotnet", Path.Combine(root, $"{program.Project}/bin/Debug/net10.0/{program.Name}.dll")],
                 ["dotnet", Path.Combine(root, "bench/Floor/bin/Debug/net10.0/DinoPlay.Floor.dll")]);
     }
 
@@ -25,19 +35,22 @@ internal static class GameBuilds
             : null;
 
     /// <summary>Both published into <paramref name="outputs"/>, Native AOT or ReadyToRun, or nulls after saying what failed.</summary>
-    public static (string[]? Game, string[]? Floor) Published(string root, string outputs, bool aot)
+    public static (string[]? Game, string[]? Floor) Published(string root, string outputs, bool aot) => Published(root, outputs, aot, Game);
+
+    /// <summary>The same for <paramref name="program"/> in place of the game.</summary>
+    public static (string[]? Game, string[]? Floor) Published(string root, string outputs, bool aot, Program program)
     {
         string[] extra = aot ? ["-p:PublishAot=true"] : ["-p:PublishAot=false"];
         var rid = RuntimeInformation.RuntimeIdentifier;
         var game = Path.Combine(outputs, "game");
         var floor = Path.Combine(outputs, "floor");
         // The floor gets the same start-up properties as the game's release, so the two differ only in what they do.
-        if (!RunTool("dotnet", ["publish", Path.Combine(root, "desktop"), "-c", "Release", "-r", rid, "--self-contained", "-o", game,
+        if (!RunTool("dotnet", ["publish", Path.Combine(root, program.Project), "-c", "Release", "-r", rid, "--self-contained", "-o", game,
                 "--artifacts-path", Path.Combine(outputs, "artifacts"), "--nologo", "-v", "q", .. extra])
             || !RunTool("dotnet", ["publish", Path.Combine(root, "bench/Floor"), "-c", "Release", "-r", rid, "--self-contained", "-o", floor,
                 "--artifacts-path", Path.Combine(outputs, "artifacts"), "-p:PublishReadyToRun=true", "--nologo", "-v", "q", .. extra]))
             return (null, null);
-        return ([Path.Combine(game, "DinoPlay.Desktop")], [Path.Combine(floor, "DinoPlay.Floor")]);
+        return ([Path.Combine(game, program.Name)], [Path.Combine(floor, "DinoPlay.Floor")]);
     }
 
     /// <summary>The folder holding DinoPlay.slnx, above the bench's own.</summary>

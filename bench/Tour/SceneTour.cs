@@ -7,21 +7,21 @@ using DinoPlay.Content;
 using DinoPlay.Desktop.CommandLine;
 using DinoPlay.Desktop.Setup;
 using DinoPlay.Desktop.Sprites;
-using DinoPlay.Desktop.Tour;
 
 namespace DinoPlay.Bench.Tour;
 
 /// <summary>The scripted tour: the game in its window loads every scene (twice, unless told), one after another, as the
 /// player's presses would; for each visit it reports how long the scene took to show with all its sprites, the longest
 /// main-thread frame, resident memory and where it is, and at the end the frames over 16.7 ms, the sound device's
-/// underruns and the peaks (see <see cref="TourProbe"/>, which the game's own <c>--tour</c> option runs too).</summary>
+/// underruns and the peaks (see <see cref="TourProbe"/>, which the tour host, bench/TourHost, runs too).</summary>
 /// <remarks>Run under Xvfb: <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench -- tour [seconds a scene] [passes]</c>
 /// (1.5 s, two passes by default): the game's code in this process (Release, JIT).
-/// With <c>--release</c> the game and the floor are published as the release script publishes the game for this machine
-/// (self-contained, Native AOT) and the tour runs in the published game (its <c>--tour</c> option), so it measures the
-/// shipped code with the shipped runtime settings; with <c>--r2r</c> in the game published with ReadyToRun instead, as the
-/// releases for other platforms are (the JIT runs there), beside the floor published the same way; with <c>--normal</c> in the normal build (Debug, <c>dotnet</c>, the
-/// desktop project's runtime settings). <c>--runs N</c> (1 by default; with more, the bench's own tour runs in a fresh
+/// With <c>--release</c> the tour host (the game's window under the tour, hosted through the game's internals) and the
+/// floor are published as the release script publishes the game for this machine (self-contained, Native AOT, trimmed)
+/// and the tour runs in the published host, so it measures the shipped code with the shipped runtime settings; with
+/// <c>--r2r</c> in the host published with ReadyToRun instead, as the releases for other platforms are (the JIT runs
+/// there), beside the floor published the same way; with <c>--normal</c> in the host's normal build (Debug,
+/// <c>dotnet</c>, the desktop project's runtime settings). <c>--runs N</c> (1 by default; with more, the bench's own tour runs in a fresh
 /// bench process each time) runs the floor and the tour N times, alternating, and ends with each one's peak and each
 /// visit's resident size over the runs, min/median/max.</remarks>
 internal static partial class SceneTour
@@ -63,7 +63,7 @@ internal static partial class SceneTour
         finally { data.Delete(recursive: true); }
     }
 
-    /// <summary>The window and seed every tour runs with, in this process or through the game's command line.</summary>
+    /// <summary>The window and seed every tour runs with, in this process or through the tour host's command line.</summary>
     private static HostOptions TourOptions(string dataDir) => new() { DataDir = dataDir, Width = 1280, Height = 720, Seed = 1 };
 
     private static int Alternating(TourPlan plan, int runs, Build build)
@@ -74,9 +74,9 @@ internal static partial class SceneTour
             var root = GameBuilds.RepositoryRoot();
             var (game, floor) = build switch
             {
-                Build.Release => GameBuilds.Published(root, outputs.FullName, aot: true),
-                Build.ReadyToRun => GameBuilds.Published(root, outputs.FullName, aot: false),
-                Build.Normal => GameBuilds.Normal(root),
+                Build.Release => GameBuilds.Published(root, outputs.FullName, aot: true, GameBuilds.TourHost),
+                Build.ReadyToRun => GameBuilds.Published(root, outputs.FullName, aot: false, GameBuilds.TourHost),
+                Build.Normal => GameBuilds.Normal(root, GameBuilds.TourHost),
                 _ => (ThisBench(), GameBuilds.Floor(root, "Release")),
             };
             if (game is null || floor is null) return 1;
@@ -95,7 +95,7 @@ internal static partial class SceneTour
                 var o = TourOptions(Path.Combine(outputs.FullName, $"data{i}"));
                 var tourOut = RunShown(game, build == Build.Bench
                     ? ["tour", seconds, $"{plan.Passes}"]
-                    : ["--tour", $"{seconds},{plan.Passes}", "--width", $"{o.Width}", "--height", $"{o.Height}", "--seed", $"{o.Seed}", "--data-dir", o.DataDir!]);
+                    : [$"{seconds},{plan.Passes}", "--width", $"{o.Width}", "--height", $"{o.Height}", "--seed", $"{o.Seed}", "--data-dir", o.DataDir!]);
                 if (TourPeaks().Match(tourOut) is not { Success: true } t) return Failed("the game's tour", tourOut);
                 scenePeaks.Add(double.Parse(t.Groups[1].Value, CultureInfo.InvariantCulture));
                 processPeaks.Add(double.Parse(t.Groups[2].Value, CultureInfo.InvariantCulture));
@@ -109,9 +109,9 @@ internal static partial class SceneTour
             }
             var what = build switch
             {
-                Build.Release => "published release (self-contained, Native AOT)",
-                Build.ReadyToRun => "published self-contained with ReadyToRun",
-                Build.Normal => "the normal build (Debug, dotnet)",
+                Build.Release => "the tour host published as the release (self-contained, Native AOT)",
+                Build.ReadyToRun => "the tour host published self-contained with ReadyToRun",
+                Build.Normal => "the tour host's normal build (Debug, dotnet)",
                 _ => "the bench's process (Release, JIT)",
             };
             Console.WriteLine($"resident memory over {runs} alternating runs of each, {what}, MB:");

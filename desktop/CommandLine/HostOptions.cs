@@ -1,5 +1,3 @@
-using DinoPlay.Desktop.Tour;
-
 namespace DinoPlay.Desktop.CommandLine;
 
 /// <summary>What the command line asked for; null means "not given" (the remembered or built-in value applies).</summary>
@@ -18,9 +16,6 @@ internal sealed record HostOptions
     public bool Mute { get; init; }
     public int? Stress { get; init; }
     public bool Demo { get; init; }
-
-    /// <summary>Run the scripted tour of every scene and print its measures (a developer option, left out of the usage).</summary>
-    public TourPlan? Tour { get; init; }
 
     /// <summary>Settings given as NAME=VALUE, applied over settings.json.</summary>
     public IReadOnlyDictionary<string, string> Settings { get; init; } = new Dictionary<string, string>();

@@ -1,6 +1,5 @@
 using System.Globalization;
 using DinoPlay.Desktop.Storage;
-using DinoPlay.Desktop.Tour;
 
 namespace DinoPlay.Desktop.CommandLine;
 
@@ -80,8 +79,6 @@ internal static class OptionParser
                     case "--stress": o = o with { Stress = Int(arg, Value(), 1, 1_000_000) }; break;
                     case "--demo": NoValue(); o = o with { Demo = true }; break;
                     case "--setting": Setting(Value(), settings); break;
-                    // For the benches: the tour in this very build (seconds a scene[,passes]); not in the usage.
-                    case "--tour": o = o with { Tour = Tour(arg, Value()) }; break;
                     default:
                         throw new OptionException(arg.StartsWith('-')
                             ? $"unknown option '{arg}'"
@@ -104,15 +101,6 @@ internal static class OptionParser
         if (n < min || n > max)
             throw new OptionException($"{option} must be between {min} and {max}, not {n}");
         return n;
-    }
-
-    private static TourPlan Tour(string option, string text)
-    {
-        var parts = text.Split(',');
-        if (parts.Length > 2 || !double.TryParse(parts[0], NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var seconds)
-            || seconds is < 0 or > 3600)
-            throw new OptionException($"{option} needs SECONDS[,PASSES] with SECONDS from 0 to 3600, not '{text}'");
-        return new TourPlan(seconds, parts.Length == 2 ? Int(option, parts[1], 1, 10_000) : TourPlan.Default.Passes);
     }
 
     private static string NonEmpty(string option, string text) =>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using DinoPlay.Desktop.Sprites;
 using DinoPlay.Platform.Drawing;
+using DinoPlay.Platform.Scheduling;
 using DinoPlay.Platform.UI;
 using Raylib_cs;
 
@@ -8,12 +9,16 @@ namespace DinoPlay.Desktop.Rendering;
 
 /// <summary>Draws a frame's draw list into the window: background and bars, then every item in order, all premultiplied.</summary>
 /// <remarks>Sprites, plain rectangles, particles and slider parts are all sprite items; texts go to the <see cref="TextPainter"/>,
-/// lines (ropes) to the <see cref="LinePainter"/>.
-/// Once every sprite is held as a texture, drawing a frame allocates nothing.</remarks>
+/// lines (ropes) to the <see cref="LinePainter"/>. A sprite with no texture yet is left out and noted for the sprite
+/// pipeline: drawing never makes one. Once every sprite is held as a texture, drawing a frame allocates nothing. Main
+/// thread only (checked in Debug builds).</remarks>
 internal sealed class Renderer(SpriteTextures textures, TextPainter text)
 {
+    private readonly ThreadAffinity _thread = new("the renderer");
+
     public void Draw(DrawList list, in CanvasView view, Vector2 canvasSize)
     {
+        _thread.Check();
         Raylib.ClearBackground(Premultiplied.Opaque(list.Background));
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         // Nothing outside the canvas: the bars keep the background colour whatever hangs over the edge.
@@ -37,7 +42,8 @@ internal sealed class Renderer(SpriteTextures textures, TextPainter text)
                 LinePainter.Draw(item, list.PointsOf(item), view, tint, textures.White.Id);
                 continue;
             }
-            var texture = item.Sprite is null ? textures.White : textures.Get(item.Sprite);
+            var texture = textures.White;
+            if (item.Sprite is not null && !textures.TryGet(item.Sprite, out texture)) continue; // not up yet: the workers make it
             QuadPainter.Draw(texture.Id, item, view, tint);
         }
         Raylib.EndScissorMode();

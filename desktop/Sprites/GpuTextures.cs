@@ -10,6 +10,13 @@ internal interface IGpuTextures
     /// <summary>Uploads the pixels (the image stays the caller's) and returns the texture.</summary>
     Texture2D Upload(RasterImage image);
 
+    /// <summary>Makes a texture of the image's size and kind with no pixels yet, for <see cref="UploadRows"/> to fill.</summary>
+    Texture2D Allocate(RasterImage image);
+
+    /// <summary>Uploads <paramref name="count"/> rows of the image from <paramref name="first"/> into a texture that
+    /// <see cref="Allocate"/> made for it.</summary>
+    void UploadRows(Texture2D texture, RasterImage image, int first, int count);
+
     void Unload(Texture2D texture);
 
     /// <summary>Makes the GL driver let go of the textures deleted since it last drew. A driver may keep a deleted
@@ -34,7 +41,28 @@ internal sealed class RaylibTextures : IGpuTextures
             Mipmaps = 1,
             Format = PixelFormat.UncompressedR8G8B8A8,
         };
-        var texture = Raylib.LoadTextureFromImage(img);
+        return Sampled(Raylib.LoadTextureFromImage(img), image);
+    }
+
+    public unsafe Texture2D Allocate(RasterImage image)
+    {
+        var texture = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, image.Width, image.Height, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = image.Width,
+            Height = image.Height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        return Sampled(texture, image);
+    }
+
+    public unsafe void UploadRows(Texture2D texture, RasterImage image, int first, int count) =>
+        Rlgl.UpdateTexture(texture.Id, 0, first, image.Width, count, PixelFormat.UncompressedR8G8B8A8,
+            (byte*)image.Address + (long)first * image.Width * 4);
+
+    private static Texture2D Sampled(Texture2D texture, RasterImage image)
+    {
         Raylib.SetTextureFilter(texture, image.IsPlaceholder ? TextureFilter.Point : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;

@@ -8,26 +8,16 @@ namespace DinoPlay.Desktop.Sprites;
 /// was freed for reuse unless asked, so the resident size would creep up scene after scene.</remarks>
 internal static partial class NativeHeap
 {
-    /// <summary>Arenas glibc may make; by default eight per core, and every thread that rasterises takes one of its own
-    /// and keeps what it freed there.</summary>
-    public const int ArenaCount = 2;
-
-    /// <summary>Blocks from this size up (a sprite's pixels, a texture's storage in a software GL driver) are mapped
-    /// on their own and go back to the system the moment they are freed. glibc otherwise raises this bound to the size
-    /// of any large block freed, up to 32 MB, after which such blocks come from the heap and stay there.</summary>
-    public const int OwnMappingFrom = 128 * 1024;
-
     private const int MallocArenaMax = -8, MallocMmapThreshold = -3;
 
     private static bool _unavailable = !OperatingSystem.IsLinux();
 
-    /// <summary>Sets the arena count; call first thing, before other threads allocate.</summary>
-    public static void Configure() => Set(MallocArenaMax, ArenaCount);
+    /// <summary>Sets the arena count (<see cref="Budgets.CHeapArenas"/>); call first thing, before other threads allocate.</summary>
+    public static void Configure() => Set(MallocArenaMax, Budgets.CHeapArenas);
 
-    /// <summary>Maps blocks from <see cref="OwnMappingFrom"/> up on their own from now on. The window host calls it once
-    /// the first frame is up: before it, every sprite the first scene draws would take fresh pages from the system, which
-    /// measured about 50 ms later to the first frame.</summary>
-    public static void MapLargeBlocksOnTheirOwn() => Set(MallocMmapThreshold, OwnMappingFrom);
+    /// <summary>Maps blocks from <see cref="Budgets.CHeapOwnMappingFrom"/> up on their own from now on; the window host
+    /// calls it once the first frame is up.</summary>
+    public static void MapLargeBlocksOnTheirOwn() => Set(MallocMmapThreshold, Budgets.CHeapOwnMappingFrom);
 
     private static void Set(int option, int value)
     {

@@ -8,12 +8,8 @@ namespace DinoPlay.Desktop.Sprites;
 /// stays when its texture is freed. Each entry has a rank, the serial of the last scene that showed it (a scene that
 /// may come next ranks above the shown one); over the budget the lowest ranks go first. Pixels of another scale are
 /// useless: setting <see cref="Scale"/> drops them all. Safe on any thread: entries are unpacked by several at once.</remarks>
-internal sealed class PixelStore(ILog log, long budgetBytes = PixelStore.DefaultBudgetBytes) : IDisposable
+internal sealed class PixelStore(ILog log, long budgetBytes = Budgets.KeptPixelBytes) : IDisposable
 {
-    /// <summary>Compressed bytes kept: every sprite of the game at 720p takes 4.3 MB (97 MB of pixels), at 1440p 11 MB
-    /// (389 MB of pixels), so every sprite a child can meet stays kept.</summary>
-    public const long DefaultBudgetBytes = 16L << 20;
-
     private readonly Lock _lock = new();
     private readonly Dictionary<string, (PackedPixels Pixels, long Rank)> _entries = new(StringComparer.Ordinal);
     private float _scale = 1f;

@@ -3,7 +3,7 @@ using System.Collections.Concurrent;
 namespace DinoPlay.Desktop.Sprites;
 
 /// <summary>A scene's missing sprites, made on workers and handed over for upload as each is done, with at most
-/// <see cref="WindowBytes"/> of pixels made and not yet taken, so that they never pile up waiting for the upload.</summary>
+/// <see cref="Budgets.BatchWindowBytes"/> of pixels made and not yet taken, so that they never pile up waiting for the upload.</summary>
 /// <remarks>The kept pixels are unpacked first, in parallel (3 to 4 GB/s a thread, faster than the upload); what the
 /// store lacks, or keeps damaged, is rasterised after, in parallel too. A worker that would take the pixels waiting
 /// over the window waits for the main thread to take some; one sprite larger than the window still goes, alone. An
@@ -11,9 +11,6 @@ namespace DinoPlay.Desktop.Sprites;
 /// waiting for room hold no pixels: the window bounds every unpacked pixel not yet taken, not only those queued.</remarks>
 internal sealed class SpriteBatch
 {
-    /// <summary>Pixels made and not yet taken at most: two of the largest sprites (a background is 3.7 MB at 720p).</summary>
-    public const long WindowBytes = 8L << 20;
-
     private readonly ConcurrentQueue<RasterImage> _made = new();
     private readonly object _lock = new(); // a monitor: workers wait on it for room
     private readonly long _window;
@@ -22,7 +19,7 @@ internal sealed class SpriteBatch
     private volatile bool _abandoned;
     private volatile bool _unpacking = true;
 
-    public SpriteBatch(string[] ids, float scale, PixelStore pixels, SvgRasteriser rasteriser, long windowBytes = WindowBytes)
+    public SpriteBatch(string[] ids, float scale, PixelStore pixels, SvgRasteriser rasteriser, long windowBytes = Budgets.BatchWindowBytes)
     {
         Count = ids.Length;
         _window = windowBytes;
@@ -60,6 +57,12 @@ internal sealed class SpriteBatch
         return true;
     }
 
+    /// <summary>Waits a moment for the workers to make the next sprite.</summary>
+    public void WaitForMore()
+    {
+        if (_made.IsEmpty && !_work.IsCompleted) _work.Wait(1);
+    }
+
     /// <summary>Every sprite, each handed to <paramref name="take"/> on the calling thread as soon as it is made.</summary>
     public void TakeAll(Action<RasterImage> take)
     {
@@ -82,7 +85,7 @@ internal sealed class SpriteBatch
     private void Make(string[] ids, float scale, PixelStore pixels, SvgRasteriser rasteriser)
     {
         var missing = new ConcurrentBag<int>();
-        Parallel.For(0, ids.Length, i =>
+        Parallel.For(0, ids.Length, new ParallelOptions { MaxDegreeOfParallelism = Budgets.BatchWorkers }, i =>
         {
             if (_abandoned) return;
             var bytes = pixels.PixelBytesOf(ids[i]);
@@ -98,7 +101,7 @@ internal sealed class SpriteBatch
         });
         _unpacking = false;
         if (_abandoned || missing.IsEmpty) return;
-        rasteriser.RasteriseEach(missing.Order().Select(i => ids[i]).ToArray(), scale, -1, (_, image) => Hand(image));
+        rasteriser.RasteriseEach(missing.Order().Select(i => ids[i]).ToArray(), scale, Budgets.BatchWorkers, (_, image) => Hand(image));
     }
 
     /// <summary>Queues an image once the pixels waiting leave room for it (at once when none wait).</summary>

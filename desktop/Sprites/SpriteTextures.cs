@@ -1,3 +1,4 @@
+using DinoPlay.Platform.Scheduling;
 using DinoPlay.Platform.Services;
 using DinoPlay.Platform.UI;
 using Raylib_cs;
@@ -6,26 +7,21 @@ namespace DinoPlay.Desktop.Sprites;
 
 /// <summary>The GPU textures of the sprites, rasterised at one scale: those of the shown scene (and, within a budget,
 /// of recently shown ones), with every sprite's pixels also kept compressed in <see cref="Pixels"/>.</summary>
-/// <remarks>Look-ups are by the sprite reference first (no hashing of the id on the draw path), then by id. A sprite
-/// not prepared in advance is made when first drawn. Each uploaded sprite is packed into <see cref="Pixels"/> on a
-/// worker, so a texture freed when its scene goes comes back from there, unpacked, instead of being drawn again; only
-/// what the store lacks is rasterised. Main thread only (Raylib), but for what the store does on workers.</remarks>
-internal sealed class SpriteTextures(SvgRasteriser rasteriser, ILog log, long keptBytes = SpriteTextures.DefaultKeptBytes,
-    long pixelBytes = PixelStore.DefaultBudgetBytes, IGpuTextures? gpu = null) : IDisposable
+/// <remarks>Look-ups are by the sprite reference first (no hashing of the id on the draw path), then by id. Nothing is
+/// made here: a sprite the draw path misses is noted for the <see cref="SpritePipeline"/>, whose workers make it. Each
+/// uploaded sprite is packed into <see cref="Pixels"/> on a worker, so a texture freed when its scene goes comes back
+/// from there, unpacked, instead of being drawn again; only what the store lacks is rasterised. Main thread only
+/// (Raylib; checked in Debug builds), but for what the store does on workers.</remarks>
+internal sealed class SpriteTextures(SvgRasteriser rasteriser, ILog log, long keptBytes = Budgets.KeptTextureBytes,
+    long pixelBytes = Budgets.KeptPixelBytes, IGpuTextures? gpu = null) : IDisposable
 {
-    /// <summary>Pixel bytes of sprites not shown that stay uploaded: the first 4 MB of the scenes that may come next,
-    /// uploaded ahead from the kept pixels (a scene shows 8 to 21 MB of sprites; the software GL driver holds about 1.2
-    /// times a texture's bytes). With none, a play scene's change took up to 128 ms in loaded tours, its whole upload in
-    /// the frames after its load; 12 MB made the median change faster (10 to 11 ms beside 15 to 16) but held 5 to 8 MB
-    /// more resident at the tour's peak, and its slowest change was no faster. With the going scene's frame held at a
-    /// change, 4 MB changes as fast as 6 MB did (at most 45 to 46 ms in a tour) and holds 3 to 4 MB less at the tour's
-    /// peak; 3 MB holds 2 MB less again but its slowest changes took 63 to 80 ms.</summary>
-    public const long DefaultKeptBytes = 4L << 20;
-
     private readonly IGpuTextures _gpu = gpu ?? RaylibTextures.Instance;
     private readonly Dictionary<SpriteRef, Texture2D> _byRef = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<string, Texture2D> _byId = new(StringComparer.Ordinal);
     private readonly Dictionary<string, long> _lastShown = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _stale = new(StringComparer.Ordinal); // uploaded at an older scale than Scale
+    private readonly HashSet<string> _wanted = new(StringComparer.Ordinal);
+    private readonly ThreadAffinity _thread = new("the sprite textures");
     private long _serial;
 
     /// <summary>Pixel bytes of sprites not shown that stay uploaded.</summary>
@@ -59,17 +55,36 @@ internal sealed class SpriteTextures(SvgRasteriser rasteriser, ILog log, long ke
         White = Upload(white);
     }
 
-    public Texture2D Get(SpriteRef sprite)
+    /// <summary>The texture of a sprite for the draw path, which never makes one: false when none is uploaded yet, and
+    /// the id is noted in <see cref="Wanted"/> for the pipeline's workers (the item is left out of this frame).</summary>
+    /// <remarks>A texture drawn at an older scale than <see cref="Scale"/> (a resize not yet caught up) is returned: the
+    /// quad is placed in canvas units, so it draws at the right size, only less sharp for a moment.</remarks>
+    public bool TryGet(SpriteRef sprite, out Texture2D texture)
     {
-        if (_byRef.TryGetValue(sprite, out var t)) return t;
-        if (!_byId.TryGetValue(sprite.Id, out t))
+        _thread.Check();
+        if (_byRef.TryGetValue(sprite, out texture)) return true;
+        if (!_byId.TryGetValue(sprite.Id, out texture))
         {
-            t = Upload(Pixels.Unpack(sprite.Id, Scale) ?? rasteriser.Rasterise(sprite.Id, Scale));
-            _byId[sprite.Id] = t;
-            _lastShown[sprite.Id] = _serial;
+            _wanted.Add(sprite.Id);
+            return false;
         }
-        _byRef[sprite] = t;
-        return t;
+        _byRef[sprite] = texture;
+        return true;
+    }
+
+    /// <summary>The texture of a sprite that must be uploaded already (benches that prepare their sprites first).</summary>
+    public Texture2D Get(SpriteRef sprite) =>
+        TryGet(sprite, out var t) ? t : throw new InvalidOperationException($"sprite '{sprite.Id}' is not uploaded");
+
+    /// <summary>Sprites the draw path asked for and found no texture of, since the last <see cref="TakeWanted"/>.</summary>
+    public bool HasWanted => _wanted.Count > 0;
+
+    /// <summary>The sprites the draw path missed, for the pipeline to make; the list starts empty again.</summary>
+    public string[] TakeWanted()
+    {
+        var ids = _wanted.Where(id => !HoldsCurrent(id)).ToArray();
+        _wanted.Clear();
+        return ids;
     }
 
     /// <summary>For a newly loaded scene: makes (unpacks, or rasterises), in parallel, and uploads every id not yet held.</summary>
@@ -86,6 +101,7 @@ internal sealed class SpriteTextures(SvgRasteriser rasteriser, ILog log, long ke
     /// not change before the images are adopted.</remarks>
     public SpriteBatch? BeginPrepare(IEnumerable<string> ids)
     {
+        _thread.Check();
         _byRef.Clear();
         var serial = ++_serial;
         var wanted = ids.ToArray();
@@ -94,10 +110,19 @@ internal sealed class SpriteTextures(SvgRasteriser rasteriser, ILog log, long ke
             _lastShown[id] = serial;
             Pixels.Rank(id, serial);
         }
-        var missing = wanted.Where(id => !_byId.ContainsKey(id)).Distinct(StringComparer.Ordinal).ToArray();
+        var missing = wanted.Where(id => !HoldsCurrent(id)).Distinct(StringComparer.Ordinal).ToArray();
         if (missing.Length == 0) return null;
         var scale = Scale;
         return new SpriteBatch(missing, scale, Pixels, rasteriser);
+    }
+
+    /// <summary>Starts making, on workers, those of <paramref name="ids"/> not held at <see cref="Scale"/> (missed by the
+    /// draw path, or held at an older scale), with no change to any rank; null when every one is held.</summary>
+    public SpriteBatch? BeginMake(IEnumerable<string> ids)
+    {
+        _thread.Check();
+        var missing = ids.Where(id => !HoldsCurrent(id)).Distinct(StringComparer.Ordinal).ToArray();
+        return missing.Length == 0 ? null : new SpriteBatch(missing, Scale, Pixels, rasteriser);
     }
 
     /// <summary>Uploads sprites rasterised elsewhere (at <see cref="Scale"/>), replacing any held under the same id.</summary>
@@ -109,8 +134,53 @@ internal sealed class SpriteTextures(SvgRasteriser rasteriser, ILog log, long ke
     /// <summary>Uploads one sprite rasterised elsewhere (at <see cref="Scale"/>), replacing any held under the same id.</summary>
     public void Adopt(RasterImage image)
     {
+        _thread.Check();
+        Hold(image, Upload(image));
+    }
+
+    /// <summary>Makes the empty texture of a sprite to upload in strips of rows (one too large to upload within a
+    /// frame's budget); it is held only once <see cref="UploadStrip"/> has filled it.</summary>
+    public void Allocate(StripUpload upload)
+    {
+        _thread.Check();
+        if (upload.IsAllocated) return;
+        upload.Texture = _gpu.Allocate(upload.Image);
+        Bytes += BytesOf(upload.Texture);
+    }
+
+    /// <summary>Uploads the next rows of <paramref name="upload"/>, about <paramref name="bytes"/> of them (a row at
+    /// least); once the last rows are up the sprite is held as <see cref="Adopt(RasterImage)"/> holds it. True then.</summary>
+    public bool UploadStrip(StripUpload upload, long bytes)
+    {
+        _thread.Check();
+        Allocate(upload);
+        var image = upload.Image;
+        var rows = (int)Math.Clamp(bytes / (4L * image.Width), 1, image.Height - upload.NextRow);
+        _gpu.UploadRows(upload.Texture, image, upload.NextRow, rows);
+        upload.NextRow += rows;
+        if (upload.NextRow < image.Height) return false;
+        if (!upload.Ahead) Hold(image, Kept(image, upload.Texture));
+        else if (_byId.ContainsKey(image.Id)) Abandon(upload);
+        else
+        {
+            _lastShown[image.Id] = NextRank;
+            _byId[image.Id] = Kept(image, upload.Texture);
+        }
+        return true;
+    }
+
+    /// <summary>Frees a strip upload not finished (a scene change or a resize made it useless).</summary>
+    public void Abandon(StripUpload upload)
+    {
+        if (upload.IsAllocated) Unload(upload.Texture);
+        upload.Image.Dispose();
+    }
+
+    private void Hold(RasterImage image, Texture2D texture)
+    {
+        _stale.Remove(image.Id);
         if (_byId.Remove(image.Id, out var old)) Unload(old);
-        _byId[image.Id] = Upload(image);
+        _byId[image.Id] = texture;
         _lastShown.TryAdd(image.Id, _serial);
         _byRef.Clear();
     }
@@ -118,16 +188,30 @@ internal sealed class SpriteTextures(SvgRasteriser rasteriser, ILog log, long ke
     /// <summary>Pixel bytes of the texture of <paramref name="id"/>; 0 when none is uploaded.</summary>
     public long BytesOf(string id) => _byId.TryGetValue(id, out var t) ? BytesOf(t) : 0;
 
-    /// <summary>True when a texture for <paramref name="id"/> is uploaded.</summary>
+    /// <summary>True when a texture for <paramref name="id"/> is uploaded (at any scale).</summary>
     public bool Holds(string id) => _byId.ContainsKey(id);
+
+    /// <summary>True when a texture for <paramref name="id"/> is uploaded at <see cref="Scale"/>.</summary>
+    public bool HoldsCurrent(string id) => _byId.ContainsKey(id) && !_stale.Contains(id);
+
+    /// <summary>Ids uploaded at an older scale than <see cref="Scale"/>, still drawn until they are made again.</summary>
+    public IReadOnlyCollection<string> Stale => _stale;
 
     /// <summary>Uploads a sprite of a scene that may come next, ranked as if shown by the next scene, so that trimming
     /// keeps it before the sprites of the scene shown now once that scene is left; nothing when the id is held already.</summary>
     public void AdoptAhead(RasterImage image)
     {
+        _thread.Check();
         if (_byId.ContainsKey(image.Id)) { image.Dispose(); return; }
         _lastShown[image.Id] = NextRank;
         _byId[image.Id] = Upload(image);
+    }
+
+    /// <summary>Takes a made sprite into the textures: ahead (<see cref="AdoptAhead"/>) or not (<see cref="Adopt(RasterImage)"/>).</summary>
+    public void Adopt(RasterImage image, bool ahead)
+    {
+        if (ahead) AdoptAhead(image);
+        else Adopt(image);
     }
 
     /// <summary>Frees the textures of sprites not in <paramref name="shown"/> (their pixels stay in <see cref="Pixels"/>),
@@ -136,6 +220,7 @@ internal sealed class SpriteTextures(SvgRasteriser rasteriser, ILog log, long ke
     /// recently shown; returns how many were freed.</summary>
     public int Trim(IReadOnlySet<string> shown, IReadOnlyList<string>? next = null, long? budget = null)
     {
+        _thread.Check();
         var keep = budget ?? keptBytes;
         var rank = new Dictionary<string, int>(StringComparer.Ordinal);
         if (next is not null)
@@ -156,6 +241,7 @@ internal sealed class SpriteTextures(SvgRasteriser rasteriser, ILog log, long ke
             }
             _byId.Remove(id);
             _lastShown.Remove(id);
+            _stale.Remove(id);
             Unload(texture);
             freed++;
         }
@@ -163,27 +249,22 @@ internal sealed class SpriteTextures(SvgRasteriser rasteriser, ILog log, long ke
         return freed;
     }
 
-    /// <summary>Draws every held sprite again at <paramref name="scale"/> (in parallel) and swaps the textures; the kept
-    /// pixels, of the old scale, are dropped.</summary>
-    public void Rescale(float scale)
+    /// <summary>Moves to a new scale without drawing anything: every held texture stays and goes on drawing, marked
+    /// stale until the pipeline's workers have made it again at <paramref name="scale"/>; the kept pixels, of the old
+    /// scale, are dropped.</summary>
+    public void BeginRescale(float scale)
     {
+        _thread.Check();
         if (scale == Scale) return;
-        var started = System.Diagnostics.Stopwatch.GetTimestamp();
         Scale = scale;
         Pixels.Scale = scale;
-        var ids = _byId.Keys.ToArray();
-        var images = rasteriser.RasteriseAll(ids, scale);
-        foreach (var t in _byId.Values) Unload(t);
-        _byId.Clear();
-        _byRef.Clear();
-        foreach (var image in images) _byId[image.Id] = Upload(image);
-        log.Info($"sprites re-drawn at {scale:0.###} pixels per unit: {ids.Length} in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms");
+        foreach (var id in _byId.Keys) _stale.Add(id);
     }
 
-    /// <summary>Sets the scale before anything is prepared.</summary>
+    /// <summary>Sets the scale before anything is uploaded.</summary>
     public void SetInitialScale(float scale)
     {
-        if (_byId.Count > 0) Rescale(scale);
+        if (_byId.Count > 0) BeginRescale(scale);
         else Scale = Pixels.Scale = scale;
     }
 
@@ -211,6 +292,13 @@ internal sealed class SpriteTextures(SvgRasteriser rasteriser, ILog log, long ke
             throw;
         }
         Bytes += BytesOf(texture);
+        return Kept(image, texture);
+    }
+
+    /// <summary>Hands an uploaded image's pixels to <see cref="Pixels"/>, which packs and frees them on a worker (or
+    /// frees them now when it keeps them already).</summary>
+    private Texture2D Kept(RasterImage image, Texture2D texture)
+    {
         if (image.Id.Length == 0 || Pixels.Holds(image.Id)) image.Dispose();
         else Pixels.AddLater(image, Scale, _lastShown.GetValueOrDefault(image.Id, _serial));
         return texture;
@@ -221,6 +309,7 @@ internal sealed class SpriteTextures(SvgRasteriser rasteriser, ILog log, long ke
         foreach (var t in _byId.Values) Unload(t);
         _byId.Clear();
         _byRef.Clear();
+        _stale.Clear();
         if (White.Id != 0) Unload(White);
         White = default;
         Pixels.Dispose();

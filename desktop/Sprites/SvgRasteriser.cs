@@ -118,8 +118,12 @@ internal sealed class SvgRasteriser(SpriteCatalog catalog, ILog log)
         }
     }
 
+    /// <summary>Called with each sprite's id as it is drawn, on the thread that draws it: for tests of which threads draw.</summary>
+    internal Action<string>? Drawing { get; set; }
+
     private RasterImage Draw(SKSvg svg, string path, string id, float scale)
     {
+        Drawing?.Invoke(id);
         var group = SpriteIds.GroupOf(id);
         SKPicture picture;
         SKRect rect;

@@ -21,17 +21,17 @@ using Raylib_cs;
 namespace DinoPlay.Desktop.Window;
 
 /// <summary>Runs a game in the window: loads settings and saved data, opens window and sound, then one world frame,
-/// sound feed and draw per frame until the window closes or the game quits; writes everything back on the way out.</summary>
+/// sprite upload step, draw and present per frame until the window closes or the game quits; writes everything back on
+/// the way out.</summary>
 /// <remarks>Start-up overlaps: on workers the display is checked, the sprite catalogue read, the first scene's sprites
 /// rasterised from a scratch build of it (<see cref="FirstSceneSprites"/>) while the world is built and its first update
 /// run, the font rasterised and the sound device opened, while the main thread loads the settings, opens the window,
-/// uploads the font and makes one unseen draw (<see cref="DrawWarmUp"/>); the sounds are made from the first presented
-/// frame on, and the mixer plays each one from where it would be once it is ready. A sound thread feeds the device
-/// (see <see cref="SoundFeeder"/>).</remarks>
+/// uploads the font and makes one unseen draw (<see cref="DrawWarmUp"/>); what waits for the first presented frame is
+/// <see cref="StartUp"/>'s. Every sprite after the first scene's shown ones reaches the GPU through the
+/// <see cref="SpritePipeline"/>. A sound thread feeds the device (see <see cref="SoundFeeder"/>). Which thread owns what
+/// is in docs/threads.md.</remarks>
 internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, Task? warmUp = null, IHostProbe? probe = null)
 {
-    /// <summary>Seconds the window size must hold still before sprites are rasterised again for it.</summary>
-    private const double ResizeSettleSeconds = 0.25;
     private const float MaxFrameSeconds = 0.1f;
 
     private volatile bool _quit;
@@ -129,12 +129,15 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
         if (!firstScene.IsCompleted) DrawWarmUp.Run(renderer, setup.CanvasSize, window.ScreenSize); // else the first frame pays the same
 
         var (world, rasteriser, firstScale, firstImages, firstHidden) = firstScene.Result;
+        world.Affinity.Claim(); // built and first updated on a worker: from here on its frames are the main thread's
         soundOpen.Wait();
         sound.StartFeeding(world.Mixer);
         textures.SetInitialScale(firstScale);
         textures.Adopt(firstImages);
 
-        var exitCode = Loop(world, window, sound, textures, rasteriser, renderer, firstHidden, started);
+        var sprites = new SpritePipeline(textures, log, buildList, rasteriser);
+        sprites.FirstScene(world.Scenes.ActiveIndex, SpriteScan.Ids(world), world.Scenes.ActiveName, firstHidden);
+        var exitCode = Loop(world, window, sound, sprites, renderer, new StartUp(log, setup.StartBackground, started));
         world.FlushPreferences();
         Family.Of(world).FlushAll();
         window.State.Save(folders.State, log);
@@ -146,25 +149,6 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
     {
         log.Error($"could not open a window: {why}");
         return 1;
-    }
-
-    /// <summary>Starts the game's background work on workers; a fault is logged, and the game goes on without what it would have made.</summary>
-    /// <remarks>Once it is done, one aggressive collection gives back to the system what it left behind: making the
-    /// sounds renders every effect in float buffers before it is stored 16-bit, and levels the long loops from one whole
-    /// rendering each, about 50 MB of large arrays that are garbage once the clips are made, and memory the collector
-    /// would otherwise keep committed for good (a plain collection frees the arrays but keeps the memory). The collection
-    /// compacts what is left (the clips and the streamed loops' first seconds, about 6 MB), the large-object heap
-    /// included (it keeps no free space after it), and returns the rest to the system. It pauses every thread for about
-    /// 30 ms, once, half a second into the game; the sound device has 60 ms and more queued, so the sound goes on through it.
-    /// Free space that play leaves later is <see cref="HeapCompaction"/>'s.</remarks>
-    private void StartBackground()
-    {
-        if (setup.StartBackground is not { } start) return;
-        Task.Run(start).ContinueWith(t =>
-        {
-            if (t.IsFaulted) log.Error($"background start-up work failed: {t.Exception!.GetBaseException().Message}");
-            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        });
     }
 
     private World CreateWorld(IReadOnlyList<Platform.Scene.SceneDefinition?> buildList, DataFolders folders, GameSettings settings)
@@ -203,8 +187,7 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
         world.Frame(0f, InputState.None);
     }
 
-    private int Loop(World world, GameWindow window, SoundOutput sound, SpriteTextures textures, SvgRasteriser rasteriser, Renderer renderer,
-        LateSprites firstHidden, long started)
+    private int Loop(World world, GameWindow window, SoundOutput sound, SpritePipeline sprites, Renderer renderer, StartUp startUp)
     {
         var drawList = new DrawList();
         // While a new scene's sprites come up, the window goes on showing the going scene's last frame.
@@ -214,11 +197,7 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
         var shortcuts = new List<char>(8);
         var stress = options.Stress is not null ? new FrameRateReport(options.Stress.Value, log) : null;
         var lastScene = world.Scenes.ActiveIndex;
-        var sprites = new ScenePreparation(log);
-        var ahead = new ScenePrefetch(log);
         var compaction = new HeapCompaction();
-        var aheadFor = -1; // the scene whose next scenes are being made ahead
-        var shown = SpriteScan.Ids(world);
         var lastSize = window.ScreenSize;
         var sizeChangedAt = Stopwatch.GetTimestamp();
         var exitCode = 0;
@@ -242,7 +221,7 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
             probe?.BeforeFrame(world);
             // The game's step is the time since the last frame began, whether that frame presented or was held; a stall
             // does not jump the game ahead.
-            var dt = frame == 1 ? 0f : MathF.Min((float)Stopwatch.GetElapsedTime(previousStart, frameStart).TotalSeconds, MaxFrameSeconds);
+            var dt = startUp.Step(MathF.Min((float)Stopwatch.GetElapsedTime(previousStart, frameStart).TotalSeconds, MaxFrameSeconds));
             previousStart = frameStart;
             shortcuts.Clear();
             if (window.ShowIconWhenReady() is { } iconProblem) log.Error(iconProblem);
@@ -254,46 +233,33 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
             var mapping = ScreenMapping.For(CanvasSizeOf(world), window.ScreenSize, window.RenderSize);
             world.View = mapping.View;
             if (window.ScreenSize != lastSize) { lastSize = window.ScreenSize; sizeChangedAt = Stopwatch.GetTimestamp(); }
-            var wanted = RasterScale.For(mapping.PixelsPerUnit);
-            if (wanted != textures.Scale && !sprites.IsPending && Stopwatch.GetElapsedTime(sizeChangedAt).TotalSeconds >= ResizeSettleSeconds)
-            {
-                ahead.Stop(); // what it made is at the old scale; it starts again at the new one
-                aheadFor = -1;
-                textures.Rescale(wanted);
-            }
+            if (Stopwatch.GetElapsedTime(sizeChangedAt).TotalSeconds >= Budgets.ResizeSettleSeconds)
+                sprites.Resize(RasterScale.For(mapping.PixelsPerUnit)); // nothing when the scale holds
 
-            // While a new scene's sprites are being rasterised the last picture of the old scene stays on screen, so
-            // presses wait for the scene the player can see; the game and its sound run on.
-            if (!sprites.IsPending)
+            // While a new scene's sprites come up the player still sees the old scene, so presses wait for the scene
+            // the player can see; the game and its sound run on.
+            var seesScene = !sprites.IsPending;
+            if (seesScene)
             {
                 if (keys.Back) Press(BackControl.Find(world), "back control");
                 foreach (var key in shortcuts) Press(KeyShortcut.Find(world, key), "key shortcut");
                 TextInput.Type(world, typed);
             }
             hands.Read(world, input, keys, dt, CanvasSizeOf(world));
-            world.Frame(dt, sprites.IsPending ? InputState.Withheld : input);
+            world.Frame(dt, seesScene ? input : InputState.Withheld);
 
             if (world.Scenes.ActiveIndex != lastScene)
             {
                 lastScene = world.Scenes.ActiveIndex;
-                ahead.Stop();
                 // The old scene is gone and presses wait for the new one's sprites: the calm moment to compact.
                 compaction.AtSceneChange();
-                shown = SpriteScan.Ids(world);
-                sprites.Begin(textures, shown, world.Scenes.ActiveName, heldFrame);
+                sprites.SceneChanged(lastScene, SpriteScan.Ids(world), world.Scenes.ActiveName, heldFrame);
             }
             var last = options.Frames is { } limit && frame >= limit;
-            sprites.AdoptWhenDone(textures, wait: last);
-            // Once the scene is up, the sprites of the scenes that may come next are made beside its frames (from the
-            // second frame on, so that starting it does not delay the first).
-            if (!sprites.IsPending && aheadFor != lastScene && frame > 1)
-            {
-                aheadFor = lastScene;
-                ahead.Begin(world.Scenes, lastScene, textures, rasteriser, shown);
-            }
-            else if (!sprites.IsPending) ahead.UploadSlice(textures);
+            sprites.Step(wait: last);
 
-            if (!sprites.IsPending) world.Draw(drawList);
+            if (sprites.DrawsWorld) world.Draw(drawList);
+            if (last && options.Screenshot is not null) sprites.Complete(drawList);
             double presentSeconds;
             if (sprites.ShowsLastPicture) presentSeconds = HeldFrame.Pass(frameStart); // its wait counts as a present's
             else
@@ -306,34 +272,25 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
                 Raylib.EndDrawing();
                 presentSeconds = Stopwatch.GetElapsedTime(presentStart).TotalSeconds;
                 heldFrame.Presented();
+                startUp.Presented(world, sprites.Textures);
             }
-            // What the first scene does not show at once (the sounds) is made from here on, beside the next frames.
-            if (frame == 1) StartBackground();
-            if (frame == 1) NativeHeap.MapLargeBlocksOnTheirOwn();
-            else firstHidden.UploadOne(textures); // from frame 2 on: the first scene's hidden sprites, one a frame
-            if (frame == 1)
-                log.Info($"first frame of '{world.Scenes.ActiveName}' presented {ProcessAge().TotalMilliseconds:0} ms after the process started " +
-                         $"({Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms in the host; {textures.Count} sprites at {textures.Scale:0.###} px/unit)");
             stress?.Frame();
-            if (probe is not null && !probe.AfterFrame(world, new HostFrame(Stopwatch.GetElapsedTime(frameStart).TotalSeconds, !sprites.IsPending, textures.Bytes, presentSeconds))) break;
+            if (probe is not null && !probe.AfterFrame(world, new HostFrame(Stopwatch.GetElapsedTime(frameStart).TotalSeconds,
+                    !sprites.IsPending, sprites.Textures.Bytes, presentSeconds, sprites.LastStepSeconds, sprites.IsBusy))) break;
             if (last) break;
         }
         if (options.Screenshot is { } finalShot && !shotWritten)
         {
             // The game quit or the window was closed before any frame limit: the last frame, drawn once more, is the
             // picture; a scene whose sprites were still coming up is drawn once they are.
-            if (sprites.IsPending)
-            {
-                sprites.AdoptWhenDone(textures, wait: true);
-                world.Draw(drawList);
-            }
+            world.Draw(drawList);
+            sprites.Complete(drawList);
             Raylib.BeginDrawing();
             renderer.Draw(drawList, world.View, CanvasSizeOf(world));
             WriteShot(finalShot);
             Raylib.EndDrawing();
         }
-        ahead.Stop();
-        firstHidden.Drop();
+        sprites.Stop();
         stress?.Finish();
         log.Info($"pointer: {world.Events.Presses} presses, {world.Events.PressesTaken} of them taken by a control or a tool");
         if (sound.IsOpen)
@@ -352,10 +309,4 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
 
     /// <summary>The reference size of the first canvas among the roots, else the game's.</summary>
     private Vector2 CanvasSizeOf(World world) => FirstSceneSprites.CanvasSize(world.Roots, setup.CanvasSize);
-
-    private static TimeSpan ProcessAge()
-    {
-        using var self = Process.GetCurrentProcess();
-        return DateTime.Now - self.StartTime;
-    }
 }

@@ -3,7 +3,7 @@ using System.Runtime;
 namespace DinoPlay.Desktop.Window;
 
 /// <summary>The collector's housekeeping at scene changes: one compacting collection when the older generations keep
-/// more free space than <see cref="FreeSpaceLimit"/>.</summary>
+/// more free space than <see cref="Budgets.CompactionFreeBytes"/>.</summary>
 /// <remarks>The game runs the background collector (sustained low latency), which sweeps generation 2 and the
 /// large-object heap in place and never compacts them: objects that outlive a few scenes and then die leave holes that
 /// the collector keeps committed, and over a long session the committed memory creeps up. A scene change is the calmest
@@ -12,18 +12,13 @@ namespace DinoPlay.Desktop.Window;
 /// blocking collection compacts them, the large-object heap included, and gives the emptied memory back.</remarks>
 internal sealed class HeapCompaction
 {
-    /// <summary>Free space kept in generation 2 and the large-object heap that is worth a compacting collection.</summary>
-    /// <remarks>4 MB: over half an hour of scene changes that is 28 compactions of 10 ms at most instead of 6 with 8 MB,
-    /// and a resident size 5 MB lower on average and 4 MB lower at its peak.</remarks>
-    public const long FreeSpaceLimit = 4L << 20;
-
     private long _lastOwn = -1; // the index of this compaction's last collection
 
     /// <summary>Compacts the heap if the free space the last full collection measured passes the limit; true when it did.</summary>
     public bool AtSceneChange()
     {
         var (index, free) = LastFullCollection();
-        if (!IsDue(index, free, _lastOwn, FreeSpaceLimit)) return false;
+        if (!IsDue(index, free, _lastOwn, Budgets.CompactionFreeBytes)) return false;
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         _lastOwn = GC.GetGCMemoryInfo(GCKind.FullBlocking).Index;

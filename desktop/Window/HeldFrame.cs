@@ -1,28 +1,17 @@
 using System.Diagnostics;
 using System.Numerics;
+using DinoPlay.Desktop.Sprites;
 using Raylib_cs;
 
 namespace DinoPlay.Desktop.Window;
-
-/// <summary>What the window shows while a new scene's sprites come up, in place of the going scene's sprites.</summary>
-internal interface IStandInPicture
-{
-    /// <summary>True while a picture is held.</summary>
-    bool IsHeld { get; }
-
-    /// <summary>Keeps the picture the window shows now; false when it cannot be kept.</summary>
-    bool Hold();
-
-    /// <summary>Lets the picture go; nothing when none is held.</summary>
-    void Release();
-}
 
 /// <summary>The window's last presented frame, held by presenting nothing until the new scene's sprites are up: the
 /// window goes on showing it, so the going scene's textures can be freed before the next scene's are uploaded, with
 /// nothing drawn or kept for it.</summary>
 /// <remarks>A held frame polls the window's input and waits out the frame's time instead of drawing and presenting.
 /// It holds only a frame presented at the window's present size: right after a resize the window has no whole picture
-/// to hold, and the going scene's sprites draw it. Main thread only (Raylib).</remarks>
+/// to hold, and a resize while it holds ends the hold (the window would show the old picture in a corner of bands), so
+/// the frames draw the new scene with what of it is up. Main thread only (Raylib).</remarks>
 internal sealed class HeldFrame(Func<Vector2> screenSize) : IStandInPicture
 {
     /// <summary>A held frame's length: the 60 Hz the window is capped at.</summary>
@@ -30,11 +19,13 @@ internal sealed class HeldFrame(Func<Vector2> screenSize) : IStandInPicture
 
     private Vector2 _presentedSize = new(-1, -1);
 
-    public bool IsHeld { get; private set; }
+    private bool _held;
 
-    public bool Hold() => IsHeld = _presentedSize == screenSize();
+    public bool IsHeld => _held && _presentedSize == screenSize();
 
-    public void Release() => IsHeld = false;
+    public bool Hold() => _held = _presentedSize == screenSize();
+
+    public void Release() => _held = false;
 
     /// <summary>Notes a frame presented at the window's present size.</summary>
     public void Presented() => _presentedSize = screenSize();

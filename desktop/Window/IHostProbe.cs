@@ -24,4 +24,7 @@ internal interface IHostProbe
 /// <param name="TextureBytes">Pixel bytes of every texture held.</param>
 /// <param name="PresentSeconds">The part of <paramref name="WorkSeconds"/> spent presenting the frame (where a software
 /// GL driver draws it).</param>
-internal readonly record struct HostFrame(double WorkSeconds, bool SpritesReady, long TextureBytes, double PresentSeconds = 0);
+/// <param name="UploadSeconds">The part of <paramref name="WorkSeconds"/> spent in the sprites' upload step.</param>
+/// <param name="SpritesBusy">Whether the sprite workers were making a scene's, a missed or a resize's sprites.</param>
+internal readonly record struct HostFrame(double WorkSeconds, bool SpritesReady, long TextureBytes, double PresentSeconds = 0,
+    double UploadSeconds = 0, bool SpritesBusy = false);

@@ -37,7 +37,8 @@ internal sealed class ClipEventCaller(World world, AnimatorSystem system)
         var count = 0;
         foreach (var c in node.ComponentList)
         {
-            if (c is not Behaviour b || !b.IsAlive) continue;
+            var b = c as Behaviour;
+            if (b is null || !b.IsAlive) continue;
             if (count == _scripts.Length) Array.Resize(ref _scripts, count * 2);
             _scripts[count++] = b;
         }

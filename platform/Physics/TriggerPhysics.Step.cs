@@ -77,7 +77,8 @@ public sealed partial class TriggerPhysics
         foreach (var collider in _colliders)
         {
             if (!TakesPart(collider)) continue;
-            if (collider is not BoxCollider2D box)
+            var box = collider as BoxCollider2D;
+            if (box is null)
             {
                 // Only boxes have a proxy; a collider of another shape cannot touch anything until it gets one.
                 if (_unsupportedShapes.Add(collider.GetType()))
@@ -138,7 +139,8 @@ public sealed partial class TriggerPhysics
         var count = 0;
         foreach (var c in components)
         {
-            if (c is not Behaviour b || !b.IsAlive) continue;
+            var b = c as Behaviour;
+            if (b is null || !b.IsAlive) continue;
             if (count == _receivers.Length) Array.Resize(ref _receivers, count * 2);
             _receivers[count++] = b;
         }

@@ -22,12 +22,8 @@ public abstract class Component
         _node = node;
         IsAlive = true;
         OnAttached();
-        if (node.Aside is { } aside) aside.Waiting.Add(this);
-        else OnJoined();
+        OnJoined();
     }
-
-    /// <summary>Registers a component of a scene built ahead with the world's subsystems, as it is adopted.</summary>
-    internal void Join() => OnJoined();
 
     internal void Kill()
     {

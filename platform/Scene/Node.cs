@@ -19,7 +19,6 @@ public sealed class Node
     internal int ActiveChanges;
     internal bool IsLiveRoot;
     /// <summary>The scene built ahead that holds this node until it is adopted; null for a node of the world.</summary>
-    internal AsideScene? Aside;
     internal bool Dying;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
@@ -94,7 +93,7 @@ public sealed class Node
     /// <summary>The position among the parent's children (or among the roots).</summary>
     public int SiblingIndex => Siblings.IndexOf(this);
 
-    private List<Node> Siblings => _parent?._children ?? Aside?.Roots ?? World.RootList;
+    private List<Node> Siblings => _parent?._children ?? World.RootList;
 
     /// <summary>Moves the node to a place among its siblings; a destroyed node has no place left and stays out of the tree.</summary>
     public void SetSiblingIndex(int index)
@@ -121,8 +120,8 @@ public sealed class Node
         _parent = parent;
         if (parent is null)
         {
-            (Aside?.Roots ?? World.RootList).Add(this);
-            IsLiveRoot = Aside is null && !World.IsBuilding;
+            World.RootList.Add(this);
+            IsLiveRoot = !World.IsBuilding;
         }
         else
         {

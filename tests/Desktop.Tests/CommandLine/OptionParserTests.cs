@@ -25,16 +25,8 @@ public class OptionParserTests
     }
 
     [Theory]
-    [InlineData("0.5", 0.5, 2)]
-    [InlineData("2,8", 2.0, 8)]
-    public void Tour_ReadsSecondsAScene_AndPassesWhenGiven(string value, double seconds, int passes)
-    {
-        Assert.Equal(new Desktop.Tour.TourPlan(seconds, passes), OptionParser.Parse(["--tour", value], out _)!.Tour);
-        Assert.DoesNotContain("--tour", OptionParser.Usage); // a developer's option, for the benches
-    }
-
-    [Theory]
     [InlineData("unknown option '--colour'", "--colour", "red")]
+    [InlineData("unknown option '--tour'", "--tour", "1")] // the scripted tour is the bench's, not the game's
     [InlineData("unexpected argument 'play'", "play")]
     [InlineData("--width needs a whole number, not 'wide'", "--width", "wide")]
     [InlineData("--width must be between 320 and 16384, not 10", "--width", "10")]
@@ -55,10 +47,6 @@ public class OptionParserTests
     [InlineData("--mute is given twice", "--mute", "--mute")]
     [InlineData("--scene is given twice", "--scene", "MainMenu", "--scene", "2")]
     [InlineData("--help is given twice", "-h", "--help")]
-    [InlineData("--tour needs SECONDS[,PASSES]", "--tour", "long")]
-    [InlineData("--tour needs SECONDS[,PASSES]", "--tour", "1,2,3")]
-    [InlineData("--tour needs SECONDS[,PASSES]", "--tour", "-1")]
-    [InlineData("--tour must be between 1 and 10000, not 0", "--tour", "1,0")]
     public void Options_RefuseBadInputWithAClearMessage(string message, params string[] args)
     {
         Assert.Null(OptionParser.Parse(args, out var error));

@@ -5,8 +5,7 @@ namespace DinoPlay.Desktop.Tests.Smoke;
 /// <summary>The game published trimmed with ReadyToRun code (as the releases for other platforms are), and as the release
 /// for this machine is (Native AOT, trimmed too), played in its window with the X server's mouse from the main menu to a
 /// character screen: trimming must keep what the scripts find by name (delayed calls, animation events) and the JSON.
-/// The same build then runs the benches' scripted tour (its developer option), which must visit every scene and report,
-/// so the tour can measure what ships.</summary>
+/// (The scripted tour is the bench's: it publishes its own host of the game's window the same way.)</summary>
 [Collection(WindowTests.Name)]
 [Trait(Release.Stage.Name, Release.Stage.Release)]
 public class TrimmedBuildTests
@@ -75,14 +74,6 @@ public class TrimmedBuildTests
         Assert.Contains(events, e => e.Contains("\"names\":[\"ModeSelection\",\"Started\"]", StringComparison.Ordinal));
         Assert.Contains("scene 'DiggingCharacters': ", result.Output); // reached through the mode button's delayed load
         Assert.True(File.Exists(folder.File("window.json")), "the window state was not saved on the way out");
-
-        var tour = DesktopProcess.Run(DesktopProcess.Find("xvfb-run")!,
-            ["-a", "-s", "-screen 0 1280x720x24", Path.Combine(published, "DinoPlay.Desktop"), "--tour", "0,1",
-             "--width", "1280", "--height", "720", "--data-dir", folder.Path], environment, timeoutSeconds: 120);
-        Assert.True(tour.ExitCode == 0, tour.ToString());
-        foreach (var scene in new[] { "MainMenu", "ModeSelection", "DiggingMode", "DoctorMode", "PuzzleMode", "SkeletonPuzzleMode" })
-            Assert.Matches($@"(?m)^{scene} +first +\d+ ", tour.Output);
-        Assert.Matches(@"sound underruns \d+ .*peak RSS at a scene \d+ MB, the process's peak from its start \d+ MB \(\d+ MB by the first", tour.Output);
     }
 
     private static string RepositoryRoot()

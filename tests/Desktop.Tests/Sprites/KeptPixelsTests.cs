@@ -30,7 +30,7 @@ public sealed class KeptPixelsTests : IDisposable
 
     public void Dispose() => folder.Dispose();
 
-    private SpriteTextures Textures(long pixelBytes = PixelStore.DefaultBudgetBytes) =>
+    private SpriteTextures Textures(long pixelBytes = Budgets.KeptPixelBytes) =>
         new(new SvgRasteriser(new SpriteCatalog(folder.Path), log), log, keptBytes: 0, pixelBytes, gpu);
 
     /// <summary>Shows a scene of <paramref name="ids"/> as a scene change does: its sprites made and uploaded, the
@@ -58,9 +58,10 @@ public sealed class KeptPixelsTests : IDisposable
         Show(textures, Sprites);
         Assert.Equal(fresh, Sprites.Select(gpu.Last));
         Assert.DoesNotContain(log.Errors, e => e.Contains("art/a.svg") || e.Contains("art/b.svg") || e.Contains("art/c.svg"));
-        // A sprite drawn on demand, outside any scene's preparation, comes from the kept pixels too.
+        // A sprite the draw path missed, outside any scene's preparation, comes from the kept pixels too.
         Show(textures, "art/other.svg");
-        textures.Get(new DinoPlay.Platform.UI.SpriteRef("art/b.svg", System.Numerics.Vector2.One));
+        Assert.False(textures.TryGet(new DinoPlay.Platform.UI.SpriteRef("art/b.svg", System.Numerics.Vector2.One), out _));
+        textures.BeginMake(textures.TakeWanted())!.TakeAll(textures.Adopt);
         Assert.Equal(fresh[1], gpu.Last("art/b.svg"));
     }
 
@@ -69,7 +70,7 @@ public sealed class KeptPixelsTests : IDisposable
     [InlineData(false)]  // nothing kept: a store with no room
     public void DamagedOrMissingPixels_TheSpriteIsDrawnAgain(bool damaged)
     {
-        using var textures = Textures(pixelBytes: damaged ? PixelStore.DefaultBudgetBytes : 0);
+        using var textures = Textures(pixelBytes: damaged ? Budgets.KeptPixelBytes : 0);
         Show(textures, "art/a.svg");
         var fresh = gpu.Last("art/a.svg");
         Show(textures, "art/b.svg");
@@ -123,7 +124,8 @@ public sealed class KeptPixelsTests : IDisposable
         var small = gpu.Last("art/a.svg");
         Assert.True(textures.Pixels.Holds("art/a.svg"));
 
-        textures.Rescale(2f);
+        textures.BeginRescale(2f);
+        textures.BeginMake(textures.Stale)!.TakeAll(textures.Adopt);
         textures.Pixels.WaitForPacking();
         Assert.False(textures.Pixels.Holds("art/a.svg"));
         Assert.True(textures.Pixels.Holds("art/b.svg")); // shown, so drawn again at the new scale and kept as that

@@ -1,7 +1,6 @@
 using System.Numerics;
 using DinoPlay.Content.Sprites;
 using DinoPlay.Desktop.Sprites;
-using DinoPlay.Desktop.Window;
 using DinoPlay.Platform;
 using DinoPlay.Platform.Scene;
 using DinoPlay.Platform.Services;
@@ -9,8 +8,8 @@ using DinoPlay.Platform.UI;
 
 namespace DinoPlay.Desktop.Tests.Sprites;
 
-/// <summary>Making the next scenes and their sprites ahead: which scenes, which sprites, within which budget, and without
-/// waking any script of a scene built ahead.</summary>
+/// <summary>Making the next scenes' sprites ahead: which scenes, which sprites, within which budget, learnt from scratch
+/// builds that wake no script and leave the live world alone.</summary>
 public sealed class ScenePrefetchTests : IDisposable
 {
     private readonly TempFolder folder = new();
@@ -49,7 +48,7 @@ public sealed class ScenePrefetchTests : IDisposable
         var rasteriser = new SvgRasteriser(new SpriteCatalog(folder.Path), log);
         using var textures = new SpriteTextures(rasteriser, log, keptBytes: 0, gpu: new StandInTextures());
         var ahead = new ScenePrefetch(log, budget);
-        ahead.Begin(world.Scenes, active, textures, rasteriser, shown);
+        ahead.Begin(world.Scenes.BuildList, active, textures, rasteriser, shown);
         ahead.WaitUntilMade();
         // What was made ahead is kept as pixels, and no texture is uploaded for it beyond the textures' budget (none).
         Assert.All(ahead.Made, id => Assert.True(textures.Pixels.Holds(id), id));
@@ -65,7 +64,7 @@ public sealed class ScenePrefetchTests : IDisposable
         var started = DateTime.UtcNow;
         while (ahead.IsBusy && DateTime.UtcNow - started < TimeSpan.FromSeconds(10))
         {
-            ahead.UploadSlice(textures);
+            ahead.UploadAll(textures);
             Thread.Sleep(1);
         }
         Assert.False(ahead.IsBusy);
@@ -81,7 +80,7 @@ public sealed class ScenePrefetchTests : IDisposable
         using var textures = new SpriteTextures(rasteriser, log, keptBytes: 6000, gpu: gpu);
         textures.Prepare(["art/a.svg"]);
         var ahead = new ScenePrefetch(log);
-        ahead.Begin(new World(buildList).Scenes, 0, textures, rasteriser, new HashSet<string> { "art/a.svg" });
+        ahead.Begin(buildList, 0, textures, rasteriser, new HashSet<string> { "art/a.svg" });
         ahead.WaitUntilMade();
         Assert.Equal(4, textures.Pixels.Count);
 
@@ -109,8 +108,8 @@ public sealed class ScenePrefetchTests : IDisposable
         Assert.Equal(["art/a.svg", "art/b.svg"], made.Skip(1).Order(StringComparer.Ordinal));
         Assert.Equal(woken, Waking.Woken);
         Assert.Empty(log.Errors);
-        // Each scene visited is built ahead for its load; the shown one is not.
-        Assert.Equal([true, true, false, false, true], Enumerable.Range(0, 5).Select(world.Scenes.IsBuiltAhead));
+        // Nothing is built ahead inside the live world: its scenes are built when they load.
+        Assert.Empty(world.Roots);
     }
 
     [Fact]

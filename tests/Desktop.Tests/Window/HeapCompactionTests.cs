@@ -14,7 +14,7 @@ public static class CollectorTests
 [Collection(CollectorTests.Name)]
 public class HeapCompactionTests
 {
-    private const long Limit = HeapCompaction.FreeSpaceLimit;
+    private const long Limit = Budgets.CompactionFreeBytes;
 
     [Theory]
     [InlineData(0, Limit * 4, -1, false)]     // no full collection yet

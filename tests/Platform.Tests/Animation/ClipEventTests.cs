@@ -73,6 +73,24 @@ public sealed class ClipEventTests
         Assert.Equal(3, other.Closes);      // disabled scripts are called too
     }
 
+    [Fact]
+    public void ClipEvent_ReachesEveryScriptOfANodeWithMoreScriptsThanTheCallerFirstHoldsRoomFor()
+    {
+        var clip = new AnimationClip("out") { Length = 1f };
+        clip.Events.Add(new AnimationEvent(0.5f, "Closed"));
+        var c = new AnimatorController("panel");
+        c.AddState("Out", clip);
+        var scripts = new List<OtherScript>();
+        var s = new AnimatorScene(c, n =>
+        {
+            for (var i = 0; i < 20; i++) scripts.Add(n.AddComponent<OtherScript>());
+        });
+
+        s.Run(0.6f);
+
+        Assert.All(scripts, script => Assert.Equal(1, script.Closes));
+    }
+
     [Theory]
     [InlineData("Vanish", null)]
     [InlineData("Closed", "")]     // there is no Closed(Node)

@@ -10,6 +10,7 @@ public class SchedulerTests
     private readonly List<string> _log = new();
     private readonly MemoryLog _errors = new();
     private RecordingBehaviour _script = null!;
+    private RecordingBehaviour _other = null!;
     private Node _kept = null!;
     private readonly World _world;
 
@@ -20,6 +21,7 @@ public class SchedulerTests
             new SceneDefinition("A", w =>
             {
                 _script = w.CreateNode("S").AddComponent(new RecordingBehaviour { Log = _log });
+                _other = w.CreateNode("T").AddComponent(new RecordingBehaviour { Log = _log });
                 _kept = w.CreateNode("Kept");
                 _kept.KeepAcrossLoads();
             }),
@@ -59,6 +61,23 @@ public class SchedulerTests
         _script.StopAllRoutines(); // routines only: the calls stay
         Run(0.5f);
         Assert.Equal(new[] { "S.ping", "S.ping", "S.pong" }, _log.Where(l => !l.EndsWith("frame")));
+    }
+
+    /// <summary>Calls made one after another (script, operation, delay) that all fall due within one frame of 0.2 s.</summary>
+    [Theory]
+    [InlineData("S.Ping 0.15, T.Ping 0.15, S.Pong 0.15", "S.ping T.ping S.pong")] // one due time: the order they were made
+    [InlineData("T.Pong 0.1, S.Ping 0.1, T.Ping 0.1", "T.pong S.ping T.ping")]
+    [InlineData("S.Pong 0.19, T.Ping 0.11, S.Ping 0.15", "T.ping S.ping S.pong")] // the earliest due first
+    [InlineData("S.Ping 0.12, T.Pong 0.12, S.Pong 0.05", "S.pong S.ping T.pong")]
+    public void DelayedCall_DueInOneFrame_RunEarliestFirstThenInTheOrderMade(string calls, string expected)
+    {
+        foreach (var call in calls.Split(", "))
+        {
+            var (target, rest) = (call[0] == 'S' ? _script : _other, call[2..].Split(' '));
+            target.CallLater(rest[0], float.Parse(rest[1], System.Globalization.CultureInfo.InvariantCulture));
+        }
+        _world.Frame(0.2f, InputState.None);
+        Assert.Equal(expected.Split(' '), _log.Where(l => !l.EndsWith("frame")));
     }
 
     [Fact]
@@ -119,6 +138,29 @@ public class SchedulerTests
         }
         _world.Frame(0.1f, InputState.None);
         Assert.Equal(keepsRunning, _log.Contains("S.r1"));
+    }
+
+    [Theory]
+    [InlineData("enabled")]
+    [InlineData("disabled")] // a disabled script's routines run on (see above) until it is destroyed
+    [InlineData("inactive")] // so does a routine started while its node is inactive
+    public void DestroyedScript_ItsRoutinesAndCallsStop_OthersGoOn(string state)
+    {
+        if (state == "inactive") _script.Node.SetActive(false);
+        _script.StartRoutine(_script.Counter("r", 10));
+        _script.enabled = state != "disabled";
+        _other.StartRoutine(_other.Counter("r", 100));
+        _script.CallLater("Ping", 0.5f);
+        _script.Node.Destroy(); // at the end of this frame
+        _world.Frame(0.1f, InputState.None);
+        var stepsBefore = _log.Count(l => l.StartsWith("S.r"));
+
+        Run(1f);
+        Assert.Equal(stepsBefore, _log.Count(l => l.StartsWith("S.r")));
+        Assert.DoesNotContain("S.ping", _log);
+        Assert.Contains("T.r3", _log);
+        Assert.Equal(1, _world.Scheduler.RunningRoutines);
+        Assert.Equal(0, _world.Scheduler.PendingCalls);
     }
 
     [Fact]

@@ -1,7 +1,6 @@
-using DinoPlay.Desktop.Sprites;
 using DinoPlay.Platform.Services;
 
-namespace DinoPlay.Desktop.Setup;
+namespace DinoPlay.Desktop.Sprites;
 
 /// <summary>Sprites drawn on workers after the first frame (the first scene's hidden ones), uploaded one a frame once
 /// they are all drawn, so no frame takes their whole upload.</summary>
@@ -16,8 +15,8 @@ internal sealed class LateSprites(Task<RasterImage[]> drawing, float scale, ILog
     /// <summary>True once every image is uploaded or dropped.</summary>
     public bool IsDone { get; private set; }
 
-    /// <summary>Uploads the next image if the drawing is done; call once a frame.</summary>
-    public void UploadOne(SpriteTextures textures)
+    /// <summary>Hands the next image to <paramref name="take"/> to upload if the drawing is done; call once a frame.</summary>
+    public void UploadOne(SpriteTextures textures, Action<RasterImage> take)
     {
         if (IsDone || !drawing.IsCompleted) return;
         if (_images is null)
@@ -34,7 +33,7 @@ internal sealed class LateSprites(Task<RasterImage[]> drawing, float scale, ILog
         {
             var image = _images[_next++];
             if (textures.Scale != scale || textures.Holds(image.Id)) { image.Dispose(); continue; }
-            textures.Adopt(image);
+            take(image);
             return;
         }
         IsDone = true;

@@ -3,7 +3,7 @@ using DinoPlay.Desktop.Sound;
 using DinoPlay.Desktop.Window;
 using DinoPlay.Platform;
 
-namespace DinoPlay.Desktop.Tour;
+namespace DinoPlay.Bench.Tour;
 
 /// <summary>The scripted tour's probe: loads every scene of the build list (twice, unless told) one after another, as
 /// the player's presses would, and keeps for each visit how long the scene took to show with all its sprites, the
@@ -85,7 +85,7 @@ internal sealed class TourProbe(double dwellSeconds, int passes) : IHostProbe
     public bool AfterFrame(World world, in HostFrame frame)
     {
         var entered = Stopwatch.GetTimestamp();
-        var (workSeconds, spritesReady, textureBytes, presentSeconds) = frame;
+        var (workSeconds, spritesReady, textureBytes, presentSeconds, _, _) = frame;
         var gameSeconds = workSeconds - presentSeconds;
         _textureBytes = textureBytes;
         _device.Advance();

@@ -1,4 +1,4 @@
-namespace DinoPlay.Desktop.Tour;
+namespace DinoPlay.Bench.Tour;
 
 /// <summary>Where the process's resident memory is: the GC's committed memory, the C heap in use, and the resident
 /// pages split by kind of mapping (anonymous, the C heap's main arena, files).</summary>
@@ -32,7 +32,7 @@ internal static class MemorySplit
                 kind = name.Length == 0 ? 0 : name == "[heap]" ? 1 : name[0] == '[' ? 0 : 2;
             }
         }
-        return new Split(anon, heap, files, Sprites.NativeHeap.InUseBytes(), code, assemblies);
+        return new Split(anon, heap, files, DinoPlay.Desktop.Sprites.NativeHeap.InUseBytes(), code, assemblies);
     }
 
     // "start-end perms offset dev inode   name": the name is the sixth field, if any.

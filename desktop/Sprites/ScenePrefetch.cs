@@ -1,35 +1,25 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
-using DinoPlay.Desktop.Sprites;
 using DinoPlay.Platform;
 using DinoPlay.Platform.Scene;
 using DinoPlay.Platform.Services;
 
-namespace DinoPlay.Desktop.Window;
+namespace DinoPlay.Desktop.Sprites;
 
-/// <summary>The scenes that may come next and their sprites, made while the shown scene is up: each scene is built
-/// ahead in the world on a background thread (no script wakes, and its load adopts the tree instead of building it on
-/// the main thread), and its sprites that the textures neither hold nor keep the pixels of are rasterised there too and
-/// packed into the kept pixels at once, so none waits for an upload. Once all is made, the first of them, up to the
-/// textures' budget of scenes not shown, are unpacked and uploaded a small slice a frame.</summary>
+/// <summary>The sprites of the scenes that may come next, made while the shown scene is up, on a background thread:
+/// which sprites a scene shows is learnt once from a build of it in a private scratch world (no script wakes, and
+/// nothing of the live world is touched: the scene is built in place when it loads; its scripts' code is compiled
+/// there, where the JIT runs), and those that the textures
+/// neither hold nor keep the pixels of are rasterised there and packed into the kept pixels at once, so none waits for
+/// an upload. Once all is made, the first of them, up to the textures' budget of scenes not shown, are unpacked and
+/// uploaded within what the frame's upload step leaves.</summary>
 /// <remarks>The build list lists the scenes in the order a child goes deeper (menu, modes, characters, play), so the
 /// scenes after the shown one come first, then the earlier ones, nearest first. One run rasterises at most
-/// <see cref="AheadBytes"/> of pixels; the kept pixels and the textures of the scenes ahead rank above the shown scene's.
+/// <see cref="Budgets.AheadBytes"/> of pixels; the kept pixels and the textures of the scenes ahead rank above the shown scene's.
 /// A scene change abandons the work without waiting for it: the thread drops what it still makes and ends after the
 /// file it is on.</remarks>
-internal sealed class ScenePrefetch(ILog log, long aheadBytes = ScenePrefetch.AheadBytes)
+internal sealed class ScenePrefetch(ILog log, long aheadBytes = Budgets.AheadBytes)
 {
-    /// <summary>Main-thread time a frame may spend uploading sprites ahead: a quarter of a 60 Hz frame.</summary>
-    public const double UploadBudgetSeconds = 0.004;
-
-    /// <summary>Pixels one run rasterises at most (the next scene or two at 720p): what is kept lasts, so later runs
-    /// make the scenes after those, while a run's share of the rasterising threads stays what a scene change needs.</summary>
-    public const long AheadBytes = 24L << 20;
-
-    /// <summary>Rasterising threads the work ahead uses at most, leaving the other cores to the game, the sound and a
-    /// scene change's own sprites.</summary>
-    private const int Workers = 2;
-
     private Work? _work;
 
     /// <summary>The sprites each scene shows, by build index: a scene is what its builder makes, so they are learnt once.</summary>
@@ -44,14 +34,14 @@ internal sealed class ScenePrefetch(ILog log, long aheadBytes = ScenePrefetch.Ah
 
     /// <summary>Starts building the scenes that may follow the one at <paramref name="active"/> and making their
     /// sprites; the shown scene's sprites (<paramref name="shown"/>), every held one and every kept one are not made again.</summary>
-    public void Begin(SceneLoader scenes, int active, SpriteTextures textures, SvgRasteriser rasteriser, IReadOnlySet<string> shown)
+    public void Begin(IReadOnlyList<SceneDefinition?> buildList, int active, SpriteTextures textures, SvgRasteriser rasteriser, IReadOnlySet<string> shown)
     {
         Stop();
         var held = textures.Held.Select(h => h.Id).ToHashSet(StringComparer.Ordinal);
         var work = new Work(textures.Scale, shown, textures.Pixels, textures.NextRank, rasteriser);
         _work = work;
         _made = work.Made;
-        new Thread(() => work.Run(scenes, _ids, active, held, aheadBytes, log))
+        new Thread(() => work.Run(buildList, _ids, active, held, aheadBytes, log))
         {
             IsBackground = true,
             Priority = ThreadPriority.BelowNormal,
@@ -68,22 +58,33 @@ internal sealed class ScenePrefetch(ILog log, long aheadBytes = ScenePrefetch.Ah
         work.Uploads?.Abandon();
     }
 
-    /// <summary>Once the work ahead is made, uploads the first of its sprites within the frame's budget, up to the
-    /// textures' budget of scenes not shown; once they are all up, trims the textures of older scenes back to that
-    /// budget (the scenes ahead first) and gives the C heap that the work freed back to the system. Call once a frame.</summary>
-    public void UploadSlice(SpriteTextures textures)
+    /// <summary>Once the work ahead is made, the first of its sprites to upload (with
+    /// <see cref="SpriteTextures.AdoptAhead"/>), up to the textures' budget of scenes not shown, being unpacked; null
+    /// while it is being made, or when there is none.</summary>
+    public SpriteBatch? Uploads(SpriteTextures textures)
     {
-        if (_work is not { } work) return;
-        if (textures.Scale != work.Scale) { Stop(); return; }
-        if (!work.Done) return;
-        work.Uploads ??= UploadsAhead(work, textures);
-        var sliceStart = Stopwatch.GetTimestamp();
-        while (Stopwatch.GetElapsedTime(sliceStart).TotalSeconds < UploadBudgetSeconds && work.Uploads.TryTake(out var image))
-            textures.AdoptAhead(image);
-        if (!work.Uploads.IsDone) return;
+        if (_work is not { } work) return null;
+        if (textures.Scale != work.Scale) { Stop(); return null; }
+        if (!work.Done) return null;
+        return work.Uploads ??= UploadsAhead(work, textures);
+    }
+
+    /// <summary>Once every upload ahead is done: trims the textures of older scenes back to their budget (the scenes
+    /// ahead first) and gives the C heap that the work freed back to the system.</summary>
+    public void Finish(SpriteTextures textures)
+    {
+        if (_work is not { Uploads.IsDone: true } work) return;
         _work = null;
         textures.Trim(work.Shown, work.Next);
         NativeHeap.TrimSoon();
+    }
+
+    /// <summary>Uploads every sprite ahead at once, then finishes: for tests.</summary>
+    internal void UploadAll(SpriteTextures textures)
+    {
+        if (Uploads(textures) is not { } batch) return;
+        batch.TakeAll(textures.AdoptAhead);
+        Finish(textures);
     }
 
     /// <summary>The kept pixels of the first sprites ahead that are not uploaded, up to the textures' budget of scenes
@@ -133,25 +134,22 @@ internal sealed class ScenePrefetch(ILog log, long aheadBytes = ScenePrefetch.Ah
         public volatile bool Stopped;
         public volatile bool Done;
 
-        public void Run(SceneLoader scenes, ConcurrentDictionary<int, HashSet<string>> known, int active,
+        public void Run(IReadOnlyList<SceneDefinition?> buildList, ConcurrentDictionary<int, HashSet<string>> known, int active,
             HashSet<string> held, long limit, ILog log)
         {
             try
             {
-                var buildList = scenes.BuildList;
                 var listed = new HashSet<string>(Shown, StringComparer.Ordinal);
                 long made = 0;
                 foreach (var index in Order(buildList.Count, active))
                 {
                     if (Stopped || made > limit) return;
                     if (buildList[index] is not { } definition) continue;
-                    // The tree is scanned as it is built, before its load can take it live.
-                    if (!scenes.BuildAhead(index, roots => known[index] = SpriteScan.Ids(roots)))
+                    if (!known.TryGetValue(index, out var ids))
                     {
-                        log.Info($"scene '{definition.Name}' could not be built ahead; it is built, and its sprites made, when it loads");
-                        continue;
+                        if (Learn(buildList, definition, log) is not { } learnt) continue;
+                        ids = known[index] = learnt;
                     }
-                    if (!known.TryGetValue(index, out var ids)) continue;
                     var missing = new List<string>();
                     foreach (var id in ids)
                     {
@@ -160,7 +158,7 @@ internal sealed class ScenePrefetch(ILog log, long aheadBytes = ScenePrefetch.Ah
                         else missing.Add(id);
                     }
                     if (missing.Count == 0) continue;
-                    Rasteriser.RasteriseEach(missing, Scale, Workers, (_, image) =>
+                    Rasteriser.RasteriseEach(missing, Scale, Budgets.AheadWorkers, (_, image) =>
                     {
                         using (image)
                         {
@@ -178,6 +176,24 @@ internal sealed class ScenePrefetch(ILog log, long aheadBytes = ScenePrefetch.Ah
             finally
             {
                 Done = true;
+            }
+        }
+
+        /// <summary>The sprites a scene can show, from a build of it in a scratch world of its own; null (logged) when
+        /// its builder fails there, so its sprites are made when it loads.</summary>
+        private static HashSet<string>? Learn(IReadOnlyList<SceneDefinition?> buildList, SceneDefinition definition, ILog log)
+        {
+            try
+            {
+                var scratch = new World(buildList);
+                var roots = scratch.BuildDetached(definition);
+                ScriptWarmUp.Prepare(roots); // its scripts' code compiled here, not as they first wake on the main thread
+                return SpriteScan.Ids(roots);
+            }
+            catch (Exception e)
+            {
+                log.Info($"scene '{definition.Name}' could not be built aside ({e.Message}); its sprites are made when it loads");
+                return null;
             }
         }
     }

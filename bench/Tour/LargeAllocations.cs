@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Diagnostics.Tracing;
 
-namespace DinoPlay.Desktop.Tour;
+namespace DinoPlay.Bench.Tour;
 
 /// <summary>Counts what the process allocates on the large-object heap (objects of 85,000 bytes and more), by type,
 /// from the runtime's own allocation events: the runtime raises one each time about 100 KB more has been allocated

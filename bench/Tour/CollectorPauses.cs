@@ -1,6 +1,6 @@
 using System.Diagnostics.Tracing;
 
-namespace DinoPlay.Desktop.Tour;
+namespace DinoPlay.Bench.Tour;
 
 /// <summary>Every pause of the collector (from the runtime suspending the threads to its resuming them), from the
 /// runtime's own events: the longest, and how many went over the thresholds the tour cares for.</summary>

@@ -1,0 +1,281 @@
+using System.Collections.Concurrent;
+using System.Numerics;
+using DinoPlay.Content.Sprites;
+using DinoPlay.Desktop.Sprites;
+using DinoPlay.Platform.Services;
+using DinoPlay.Platform.UI;
+using Raylib_cs;
+
+namespace DinoPlay.Desktop.Tests.Sprites;
+
+/// <summary>The sprite pipeline: a scene change frees the going scene's textures first only while the last picture
+/// stands in; a resize keeps every texture drawing and makes it again on workers only; the draw path never makes a
+/// sprite; a scene change outranks a resize; one step uploads within its budget.</summary>
+public sealed class SpritePipelineTests : IDisposable
+{
+    private const string A = "art/a.svg", B = "art/b.svg", C = "art/c.svg", D = "art/d.svg";
+    private readonly TempFolder folder = new();
+    private readonly MemoryLog log = new();
+    private readonly StandInTextures gpu = new();
+    private readonly SvgRasteriser rasteriser;
+    private readonly ConcurrentBag<(string Id, int Thread)> drawn = [];
+
+    public SpritePipelineTests()
+    {
+        Directory.CreateDirectory(folder.File("art"));
+        foreach (var (id, side) in new[] { (A, 10), (B, 20), (C, 30), (D, 40) })
+            File.WriteAllText(folder.File(id),
+                $"""<svg xmlns="http://www.w3.org/2000/svg" width="{side}" height="{side}" viewBox="0 0 {side} {side}"><rect width="{side}" height="{side}"/></svg>""");
+        rasteriser = new SvgRasteriser(new SpriteCatalog(folder.Path), log)
+        {
+            Drawing = id => drawn.Add((id, Environment.CurrentManagedThreadId)),
+        };
+    }
+
+    public void Dispose() => folder.Dispose();
+
+    /// <summary>A picture that can or cannot be held, counting the tries.</summary>
+    private sealed class StandIn(bool canHold) : IStandInPicture
+    {
+        public int Tries;
+        public bool Lost; // the window was resized under it
+        private bool _held;
+        public bool IsHeld => _held && !Lost;
+
+        public bool Hold()
+        {
+            Tries++;
+            return _held = canHold;
+        }
+
+        public void Release() => _held = false;
+    }
+
+    /// <summary>Textures whose budget for sprites not shown has room for every one of them.</summary>
+    private SpriteTextures Textures(IGpuTextures? on = null) => new(rasteriser, log, keptBytes: 1 << 20, gpu: on ?? gpu);
+
+    private static void Show(SpritePipeline sprites, IStandInPicture? picture, params string[] ids)
+    {
+        sprites.SceneChanged(0, [.. ids], "scene", picture);
+        sprites.Step(wait: true);
+        Assert.False(sprites.IsPending);
+    }
+
+    /// <summary>Steps as the frames do until nothing is being made (ten seconds at most).</summary>
+    private static void StepUntilIdle(SpritePipeline sprites)
+    {
+        var until = DateTime.UtcNow + TimeSpan.FromSeconds(10);
+        do
+        {
+            sprites.Step();
+            Thread.Sleep(1);
+        } while (sprites.IsBusy && DateTime.UtcNow < until);
+        Assert.False(sprites.IsBusy);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void SceneChange_FreesTheGoingScenesTexturesFirstOnlyWhileTheLastPictureStandsIn(bool canHold)
+    {
+        using var textures = Textures();
+        var sprites = new SpritePipeline(textures, log);
+        var picture = new StandIn(canHold);
+        Show(sprites, null, A, B);
+
+        sprites.SceneChanged(1, [B, C], "next", picture);
+        Assert.True(sprites.IsPending);
+        Assert.Equal(canHold, sprites.ShowsLastPicture);
+        Assert.False(sprites.DrawsWorld); // the old picture, held or drawn by the going scene's sprites
+        Assert.False(textures.Holds(C)); // nothing of the new scene is uploaded before the next step
+        Assert.Equal(!canHold, textures.Holds(A)); // the going scene's own sprite: freed at once, or kept to draw it
+        Assert.True(textures.Holds(B)); // shown by both scenes: never freed
+        Assert.Equal(canHold ? 1 : 0, gpu.LetGoes); // the driver lets go of what was freed before the uploads
+
+        sprites.Step(wait: true);
+        Assert.False(sprites.IsPending);
+        Assert.False(picture.IsHeld); // released with the scene up
+        Assert.True(textures.Holds(C));
+        Assert.Equal(!canHold, textures.Holds(A)); // without the picture, kept within the budget, as before
+        Assert.Equal(1, picture.Tries);
+        Assert.Equal(textures.Count, gpu.Live); // no texture is left behind that the textures do not hold
+    }
+
+    [Fact]
+    public void SceneChange_NeedsNoPictureWhenEverySpriteIsHeld_KeepsTheOneHeldThroughAnotherChange_DrawsOnceItIsLost()
+    {
+        using var textures = Textures();
+        var sprites = new SpritePipeline(textures, log);
+        var picture = new StandIn(canHold: true);
+        Show(sprites, null, A, B);
+
+        // Every sprite held already: the scene is up at once, and what it does not show stays within the budget.
+        Show(sprites, picture, B);
+        Assert.Equal(0, picture.Tries);
+        Assert.True(textures.Holds(A));
+
+        // A change while the last one's sprites are still coming up keeps the picture of the scene the player saw.
+        sprites.SceneChanged(1, [C], "next", picture);
+        sprites.SceneChanged(2, [D], "after", picture);
+        Assert.Equal(1, picture.Tries);
+        Assert.True(sprites.ShowsLastPicture);
+        Assert.False(sprites.DrawsWorld);
+
+        // A resize takes the held picture away: the going scene's textures are gone, so the new scene draws with what
+        // of it is up, rather than the old picture in a corner of the bigger window.
+        picture.Lost = true;
+        Assert.False(sprites.ShowsLastPicture);
+        Assert.True(sprites.DrawsWorld);
+        sprites.Step(wait: true);
+        Assert.False(picture.IsHeld);
+        Assert.True(textures.Holds(D));
+        Assert.False(textures.Holds(A) || textures.Holds(B) || textures.Holds(C));
+    }
+
+    [Fact]
+    public void Resize_KeepsEveryTextureDrawingWhileWorkersMakeItAgain_NeverOnTheMainThread()
+    {
+        using var textures = Textures();
+        var sprites = new SpritePipeline(textures, log);
+        Show(sprites, null, A, B);
+        Show(sprites, null, C); // A and B stay held, not shown
+        var main = Environment.CurrentManagedThreadId;
+        drawn.Clear();
+
+        sprites.Resize(2f);
+        Assert.Equal(2f, textures.Scale);
+        Assert.All(new[] { A, B, C }, id => Assert.True(textures.Holds(id) && !textures.HoldsCurrent(id), id)); // drawn scaled meanwhile
+        Assert.True(sprites.DrawsWorld);
+        Assert.False(sprites.IsPending); // presses do not wait for a resize
+        StepUntilIdle(sprites);
+
+        Assert.All(new[] { A, B, C }, id => Assert.True(textures.HoldsCurrent(id), id));
+        Assert.Equal([A, B, C], drawn.Select(d => d.Id).Order(StringComparer.Ordinal));
+        Assert.DoesNotContain(drawn, d => d.Thread == main);
+        Assert.Equal((60, 60), (gpu.Last(C).Width, gpu.Last(C).Height));
+        Assert.Equal(textures.Count, gpu.Live);
+    }
+
+    [Fact]
+    public void DrawPath_NeverMakesASprite_TheNextStepsHaveTheWorkersMakeIt()
+    {
+        using var textures = Textures();
+        var sprites = new SpritePipeline(textures, log);
+        Show(sprites, null, A);
+        var main = Environment.CurrentManagedThreadId;
+        drawn.Clear();
+        var late = new SpriteRef(D, Vector2.One); // a sprite a script set after the scene's scan
+
+        Assert.False(textures.TryGet(late, out _));
+        Assert.Empty(drawn);
+        StepUntilIdle(sprites);
+
+        Assert.True(textures.TryGet(late, out var texture));
+        Assert.Equal((40, 40), (texture.Width, texture.Height));
+        Assert.DoesNotContain(drawn, d => d.Thread == main);
+    }
+
+    [Fact]
+    public void SceneChangeDuringAResize_ItsOwnSpritesComeFirstAtTheNewScale_TheRestAfter()
+    {
+        using var textures = Textures();
+        var sprites = new SpritePipeline(textures, log);
+        Show(sprites, null, A, B);
+
+        sprites.Resize(2f);
+        sprites.SceneChanged(1, [B, C], "next");
+        Assert.True(sprites.IsPending);
+        sprites.Step(wait: true); // the scene's batch only
+        Assert.False(sprites.IsPending);
+        Assert.True(textures.HoldsCurrent(B) && textures.HoldsCurrent(C));
+        Assert.True(textures.Holds(A) && !textures.HoldsCurrent(A)); // not shown: made again after the scene is up
+
+        StepUntilIdle(sprites);
+        Assert.True(textures.HoldsCurrent(A));
+        Assert.Equal((20, 20), (gpu.Last(A).Width, gpu.Last(A).Height));
+    }
+
+    /// <summary>Stand-in textures whose every upload takes <paramref name="milliseconds"/>.</summary>
+    private sealed class SlowTextures(StandInTextures inner, int milliseconds) : IGpuTextures
+    {
+        public Texture2D Upload(RasterImage image)
+        {
+            Thread.Sleep(milliseconds);
+            return inner.Upload(image);
+        }
+
+        public Texture2D Allocate(RasterImage image) => inner.Allocate(image);
+
+        public void UploadRows(Texture2D texture, RasterImage image, int first, int count)
+        {
+            Thread.Sleep(milliseconds);
+            inner.UploadRows(texture, image, first, count);
+        }
+
+        public void Unload(Texture2D texture) => inner.Unload(texture);
+        public void LetGoOfDeleted(Texture2D white) => inner.LetGoOfDeleted(white);
+    }
+
+    [Fact]
+    public void Step_UploadsAtLeastOneSpriteAFrame_AndNoneStartedPastTheBudget()
+    {
+        const int uploadMs = 3; // the budget is 8 ms: at most three uploads start within it
+        Assert.True(Budgets.UploadSeconds * 1000 < 3 * uploadMs);
+        foreach (var id in Enumerable.Range(0, 12).Select(i => $"art/s{i}.svg"))
+            File.WriteAllText(folder.File(id), """<svg xmlns="http://www.w3.org/2000/svg" width="8" height="8"><rect width="8" height="8"/></svg>""");
+        var ids = Enumerable.Range(0, 12).Select(i => $"art/s{i}.svg").ToArray();
+        using var textures = Textures(new SlowTextures(gpu, uploadMs));
+        var sprites = new SpritePipeline(textures, log);
+
+        sprites.SceneChanged(0, [.. ids], "scene");
+        var counts = new List<int>();
+        var until = DateTime.UtcNow + TimeSpan.FromSeconds(10);
+        while (sprites.IsPending && DateTime.UtcNow < until)
+        {
+            var before = gpu.Uploads.Count;
+            sprites.Step();
+            if (gpu.Uploads.Count > before || counts.Count > 0) counts.Add(gpu.Uploads.Count - before);
+        }
+
+        Assert.False(sprites.IsPending);
+        Assert.Equal(ids.Length, counts.Sum());
+        Assert.All(counts, n => Assert.InRange(n, 0, 3));
+        Assert.True(counts.Count >= 4, $"12 uploads of {uploadMs} ms went in {counts.Count} steps");
+    }
+
+    [Fact]
+    public void LargeSprite_GoesUpAStripAFrame_AsTheVeryPixelsOfAWholeUpload_AndIsDrawnOnlyOnceWhole()
+    {
+        // 700 x 700 pixels, 1.9 MB: two strips of the 1 MB a frame goes at, each taken as its frame's first upload.
+        const string Big = "art/big.svg";
+        File.WriteAllText(folder.File(Big), """
+            <svg xmlns="http://www.w3.org/2000/svg" width="700" height="700" viewBox="0 0 700 700">
+              <defs><linearGradient id="g" x1="0" y1="0" x2="0" y2="1"><stop offset="0" stop-color="#f80"/><stop offset="1" stop-color="#08f" stop-opacity="0.5"/></linearGradient></defs>
+              <rect width="700" height="700" fill="url(#g)"/><circle cx="350" cy="200" r="150" fill="#0a0"/>
+            </svg>
+            """);
+        var whole = new SpriteTextures(rasteriser, log, gpu: gpu);
+        whole.Prepare([Big]);
+        var expected = gpu.Last(Big);
+        whole.Dispose();
+        var slow = new StandInTextures();
+        using var textures = Textures(new SlowTextures(slow, 5)); // a strip takes 5 ms: two do not fit in one step
+        var sprites = new SpritePipeline(textures, log);
+
+        sprites.SceneChanged(0, [Big], "scene");
+        var steps = 0;
+        var until = DateTime.UtcNow + TimeSpan.FromSeconds(10);
+        while (sprites.IsPending && DateTime.UtcNow < until)
+        {
+            var rows = slow.RowUploads;
+            sprites.Step();
+            if (slow.RowUploads > rows) steps++;
+            Assert.Equal(sprites.IsPending, !textures.Holds(Big)); // held, so drawn, only once its last rows are up
+        }
+
+        Assert.Equal(2, slow.RowUploads);
+        Assert.Equal(2, steps);
+        Assert.Equal(expected, slow.Last(Big));
+        Assert.Equal(textures.Count, slow.Live);
+    }
+}
