@@ -9,6 +9,7 @@ namespace DinoPlay.Platform.Preferences;
 internal sealed class BackgroundWriter<T>(Action<T> write, IBackgroundRunner runner) where T : class
 {
     private readonly object _gate = new();
+    private Action? _drain; // made once, so a hand-over allocates nothing
     private bool _draining;
     private T? _pending;
     private long _handed;   // states handed over so far
@@ -27,7 +28,7 @@ internal sealed class BackgroundWriter<T>(Action<T> write, IBackgroundRunner run
             _draining = true;
         }
         if (!start) return;
-        try { runner.Run(Drain); }
+        try { runner.Run(_drain ??= Drain); }
         catch
         {
             lock (_gate) _draining = false; // the next hand-over tries again; the state stays waiting
