@@ -12,7 +12,7 @@ internal sealed class SoundOutput : IDisposable, ISoundStream
 {
     private AudioStream _stream;
     private SoundFeeder? _feeder;
-    private readonly ClipStreamer _streamer = new();
+    private readonly MusicStreaming _streamer = new();
     private ISoundStream? _device;
     private bool _raylib;
     private int _streamFrames;

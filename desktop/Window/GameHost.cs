@@ -35,6 +35,7 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
     private const float MaxFrameSeconds = 0.1f;
 
     private volatile bool _quit;
+    private readonly PreferenceWriter _saves = new(); // started with the family's stores, stopped once they are flushed
 
     public int Run()
     {
@@ -132,6 +133,7 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
         var exitCode = Loop(world, window, sound, sprites, renderer, startUp);
         world.FlushPreferences();
         Family.Of(world).FlushAll();
+        _saves.Dispose();
         window.State.Save(folders.State, log);
         return exitCode;
     }
@@ -147,7 +149,8 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
     {
         var app = new AppServices(settings.ApplicationId, new UrlOpener(settings, log).Open, () => _quit = true, log, settings.ParentalGate);
         // Each child's preferences and events are their own; the first child's are the data folder's own files.
-        var family = ProfileFolders.OpenFamily(folders.Data, log);
+        _saves.Start();
+        var family = ProfileFolders.OpenFamily(folders.Data, log, _saves);
         ParentsLanguage.System = SystemLanguage.Read();
         var world = new World(buildList, new WorldServices
         {
