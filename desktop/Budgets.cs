@@ -93,6 +93,17 @@ internal static class Budgets
     /// shrink, so a machine whose load comes and goes settles at the larger size.</summary>
     public const double SoundShrinkAfterSeconds = 10;
 
+    /// <summary>The size held through the moments known to stall the sound thread and in which nobody taps (start-up
+    /// while the sounds are made on every core and collected after, a scene change from its load until its sprites are
+    /// up, with its compaction): 3,072 frames, the size that had 0 gaps over the tour when it was the only one (the one
+    /// queued behind the one playing holds a stall of 64 ms wherever it falls, twice the start-up collection's pause of
+    /// about 30 ms); a starve inside such a moment is a gap but not kept as the machine's own (docs/performance.md, "Sound").</summary>
+    public const int SoundHeldBufferFrames = 3072;
+
+    /// <summary>Seconds the held size stays after the last busy moment ends: the collection that follows start-up's
+    /// sound making, and a scene's first frames with its sprites up, fall inside it.</summary>
+    public const double SoundHeldSettleSeconds = 1.0;
+
     /// <summary>How many times the quiet stretch before a shrink may double.</summary>
     public const int SoundShrinkMostDoublings = 3;
 

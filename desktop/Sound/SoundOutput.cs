@@ -98,6 +98,32 @@ internal sealed class SoundOutput : IDisposable, ISoundStream
         StartFeeding(mixer);
     }
 
+    /// <summary>Begins a moment known to hold the sound thread up, in which nobody taps (see
+    /// <see cref="SoundFeeder.BeginBusy"/>), and waits up to <paramref name="wait"/> for the larger buffers to be in
+    /// place, so that a stall that follows at once (a blocking collection) finds them.</summary>
+    public void BeginBusy(TimeSpan wait = default)
+    {
+        if (_feeder is not { } feeder) return;
+        feeder.BeginBusy();
+        var until = System.Diagnostics.Stopwatch.GetTimestamp() + (long)(wait.TotalSeconds * System.Diagnostics.Stopwatch.Frequency);
+        while (!feeder.HoldsBusySize && System.Diagnostics.Stopwatch.GetTimestamp() < until) Thread.Sleep(1);
+    }
+
+    /// <summary>Ends a moment <see cref="BeginBusy"/> began.</summary>
+    public void EndBusy() => _feeder?.EndBusy();
+
+    /// <summary><paramref name="work"/> (start-up's background work) run as a busy moment, begun now and ended when it
+    /// is done; the collection that follows it falls in the settle time after.</summary>
+    public Func<Task> BusyThrough(Func<Task>? work)
+    {
+        BeginBusy();
+        return async () =>
+        {
+            try { if (work is not null) await work(); }
+            finally { EndBusy(); }
+        };
+    }
+
     bool ISoundStream.CanTakeBuffer => Raylib.IsAudioStreamProcessed(_stream);
 
     unsafe void ISoundStream.Submit(float[] stereo, int frames)

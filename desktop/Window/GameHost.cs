@@ -137,7 +137,7 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
 
         var sprites = new SpritePipeline(textures, log, buildList, rasteriser);
         sprites.FirstScene(world.Scenes.ActiveIndex, SpriteScan.Ids(world), world.Scenes.ActiveName, firstHidden);
-        var exitCode = Loop(world, window, sound, sprites, renderer, new StartUp(log, setup.StartBackground, started));
+        var exitCode = Loop(world, window, sound, sprites, renderer, new StartUp(log, sound.BusyThrough(setup.StartBackground), started));
         world.FlushPreferences();
         Family.Of(world).FlushAll();
         window.State.Save(folders.State, log);
@@ -198,6 +198,7 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
         var stress = options.Stress is not null ? new FrameRateReport(options.Stress.Value, log) : null;
         var lastScene = world.Scenes.ActiveIndex;
         var compaction = new HeapCompaction();
+        var sceneSound = new SceneChangeSound(sound);
         var lastSize = window.ScreenSize;
         var sizeChangedAt = Stopwatch.GetTimestamp();
         var exitCode = 0;
@@ -252,11 +253,13 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
             {
                 lastScene = world.Scenes.ActiveIndex;
                 // The old scene is gone and presses wait for the new one's sprites: the calm moment to compact.
+                sceneSound.Changed();
                 compaction.AtSceneChange();
                 sprites.SceneChanged(lastScene, SpriteScan.Ids(world), world.Scenes.ActiveName, heldFrame);
             }
             var last = options.Frames is { } limit && frame >= limit;
             sprites.Step(wait: last);
+            sceneSound.Frame(sprites.IsPending);
 
             if (sprites.DrawsWorld) world.Draw(drawList);
             if (last && options.Screenshot is not null) sprites.Complete(drawList);
