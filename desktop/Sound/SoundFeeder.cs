@@ -41,13 +41,13 @@ internal sealed class SoundFeeder : IDisposable
     private int _starves;
     private int _bufferFrames;
     private int _largest;
-    private int _holds; // busy moments going on (start-up, a scene change), from any thread
     private long _releasedAt = long.MinValue / 2; // clock frame the last busy moment ended at, by the feeder's clock
     private int _heldFrames = Budgets.SoundHeldBufferFrames; // the size held through a busy moment, one step up at each starve in one
     private bool _holding; // the feeder's own view: a busy moment, or its settle time after
 
-    public SoundFeeder(AudioMixer mixer, ISoundStream stream, BufferSizing sizing, int largestBuffer)
+    public SoundFeeder(AudioMixer mixer, ISoundStream stream, BufferSizing sizing, int largestBuffer, BusyMoments? busy = null)
     {
+        Busy = busy ?? new BusyMoments();
         _mixer = mixer;
         _stream = stream;
         _sizing = sizing;
@@ -75,13 +75,10 @@ internal sealed class SoundFeeder : IDisposable
     /// <summary>Hands the device every buffer it can take, until it holds two buffers beyond <paramref name="clockFrames"/>
     /// (frames of wall-clock time since the start), and resizes the buffers when the device starved or was quiet long
     /// enough; returns how many buffers it handed.</summary>
-    /// <summary>A moment begins that is known to hold the sound thread up (the sounds made on every core, a blocking
-    /// collection) and in which nobody taps: the buffers are held at <see cref="Budgets.SoundHeldBufferFrames"/> until
-    /// every moment begun has ended and <see cref="Budgets.SoundHeldSettleSeconds"/> more have passed. Any thread.</summary>
-    public void BeginBusy() => Interlocked.Increment(ref _holds);
-
-    /// <summary>Ends a moment <see cref="BeginBusy"/> began. Any thread.</summary>
-    public void EndBusy() => Interlocked.Decrement(ref _holds);
+    /// <summary>The moments known to hold the sound thread up (the sounds made on every core, a blocking collection) in
+    /// which nobody taps: while any goes on, the buffers are held at <see cref="Budgets.SoundHeldBufferFrames"/>, until
+    /// <see cref="Budgets.SoundHeldSettleSeconds"/> after the last has ended.</summary>
+    public BusyMoments Busy { get; }
 
     /// <summary>True once the buffers are at the held size (the device holds two of them from the next look on).</summary>
     public bool HoldsBusySize => Volatile.Read(ref _bufferFrames) >= Budgets.SoundHeldBufferFrames;
@@ -91,12 +88,12 @@ internal sealed class SoundFeeder : IDisposable
         var handed = 0;
         var held = _lastPump < 0 ? 0 : clockFrames - _lastPump; // how long since the last look: a stall, if long
         _lastPump = clockFrames;
-        if (Volatile.Read(ref _holds) > 0) (_holding, _releasedAt) = (true, clockFrames);
+        if (Busy.Any) (_holding, _releasedAt) = (true, clockFrames);
         else if (_holding && clockFrames - _releasedAt >= Budgets.SoundHeldSettleSeconds * AudioClip.SampleRate)
             (_holding, _heldFrames) = (false, Budgets.SoundHeldBufferFrames);
         // A new size is taken before the first buffer, or when a buffer has just been freed: the device then holds only
-        // the one it has just begun, which the new stream plays again from its start, so at most what was played of it
-        // since the last look repeats (and nothing goes silent).
+        // the one it has just begun, which the new stream plays again from its start: no gap, and what the device had
+        // taken of it (at most a look and one of its periods) plays twice.
         if (Wanted != _bufferFrames && _carried == 0 && (_fed == 0 || _lastFrames > 0 && _stream.CanTakeBuffer)) Resize(clockFrames);
         while (_played + _bufferFrames <= clockFrames * ClockMargin + 2 * _bufferFrames && _stream.CanTakeBuffer)
         {

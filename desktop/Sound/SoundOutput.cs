@@ -14,6 +14,7 @@ internal sealed class SoundOutput : IDisposable, ISoundStream
     private SoundFeeder? _feeder;
     private readonly ClipStreamer _streamer = new();
     private ISoundStream? _device;
+    private readonly BusyMoments _busy = new();
     private bool _raylib;
     private int _streamFrames;
     private long _fedBeforePause; // by the sound threads stopped by Pause
@@ -77,7 +78,7 @@ internal sealed class SoundOutput : IDisposable, ISoundStream
         if (_device is null || _feeder is not null) return;
         mixer.Ducking = Budgets.MusicDucking;
         _streamer.Start();
-        _feeder = new SoundFeeder(mixer, _device, Budgets.SoundBuffers(), Budgets.SoundBufferFrames[^1]);
+        _feeder = new SoundFeeder(mixer, _device, Budgets.SoundBuffers(), Budgets.SoundBufferFrames[^1], _busy);
         _feeder.Start();
     }
 
@@ -99,18 +100,18 @@ internal sealed class SoundOutput : IDisposable, ISoundStream
     }
 
     /// <summary>Begins a moment known to hold the sound thread up, in which nobody taps (see
-    /// <see cref="SoundFeeder.BeginBusy"/>), and waits up to <paramref name="wait"/> for the larger buffers to be in
+    /// <see cref="SoundFeeder.Busy"/>), and waits up to <paramref name="wait"/> for the larger buffers to be in
     /// place, so that a stall that follows at once (a blocking collection) finds them.</summary>
     public void BeginBusy(TimeSpan wait = default)
     {
+        _busy.Begin();
         if (_feeder is not { } feeder) return;
-        feeder.BeginBusy();
         var until = System.Diagnostics.Stopwatch.GetTimestamp() + (long)(wait.TotalSeconds * System.Diagnostics.Stopwatch.Frequency);
         while (!feeder.HoldsBusySize && System.Diagnostics.Stopwatch.GetTimestamp() < until) Thread.Sleep(1);
     }
 
     /// <summary>Ends a moment <see cref="BeginBusy"/> began.</summary>
-    public void EndBusy() => _feeder?.EndBusy();
+    public void EndBusy() => _busy.End();
 
     /// <summary><paramref name="work"/> (start-up's background work) run as a busy moment, begun now and ended when it
     /// is done; the collection that follows it falls in the settle time after.</summary>

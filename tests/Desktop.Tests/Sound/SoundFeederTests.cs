@@ -186,13 +186,13 @@ public class SoundFeederTests
         var clock = Run(world, feeder, device, seconds: 1);
         Assert.Equal(Buffer, feeder.BufferFrames);
 
-        feeder.BeginBusy();
+        feeder.Busy.Begin();
         clock = Run(world, feeder, device, seconds: 0.1, from: clock);
         Assert.True(feeder.HoldsBusySize);
         var stallAt = clock / (double)AudioClip.SampleRate + 0.2;
         bool Stalled(double t) => t >= stallAt && t < stallAt + 0.060; // a collection's pause: every thread stops
         clock = Run(world, feeder, device, seconds: 0.5, from: clock, stalled: Stalled, feederStalled: Stalled);
-        feeder.EndBusy();
+        feeder.Busy.End();
         clock = Run(world, feeder, device, seconds: Budgets.SoundHeldSettleSeconds - 0.1, from: clock);
         Assert.Equal(Budgets.SoundHeldBufferFrames, feeder.BufferFrames);
         clock = Run(world, feeder, device, seconds: 0.2, from: clock);
@@ -201,12 +201,12 @@ public class SoundFeederTests
         Assert.Equal(0, feeder.Starves);
 
         // A stall longer than the held buffers hold: one gap, and the small size after the moment all the same.
-        feeder.BeginBusy();
+        feeder.Busy.Begin();
         clock = Run(world, feeder, device, seconds: 0.1, from: clock);
         stallAt = clock / (double)AudioClip.SampleRate + 0.2;
         bool Long(double t) => t >= stallAt && t < stallAt + 0.150;
         clock = Run(world, feeder, device, seconds: 0.5, from: clock, stalled: Long, feederStalled: Long);
-        feeder.EndBusy();
+        feeder.Busy.End();
         Assert.Equal(1, feeder.Starves);
         Assert.Equal(Budgets.SoundHeldBufferFrames, feeder.BufferFrames);
         Run(world, feeder, device, seconds: Budgets.SoundHeldSettleSeconds + 0.1, from: clock);
