@@ -101,8 +101,9 @@ internal static class Budgets
     public const int SoundHeldBufferFrames = 3072;
 
     /// <summary>Seconds the held size stays after the last busy moment ends: the collection that follows start-up's
-    /// sound making, and a scene's first frames with its sprites up, fall inside it.</summary>
-    public const double SoundHeldSettleSeconds = 1.0;
+    /// sound making at once (on a worker) falls inside it, and a tap soon after a scene is up is heard at the small
+    /// size again (a whole second held 1 s of each 1.5 s visit of the tour at 3,072 frames: 78 ms queued median).</summary>
+    public const double SoundHeldSettleSeconds = 0.25;
 
     /// <summary>How many times the quiet stretch before a shrink may double.</summary>
     public const int SoundShrinkMostDoublings = 3;

@@ -169,10 +169,13 @@ internal sealed class SoundFeeder : IDisposable
         var frames = Wanted;
         Volatile.Write(ref _bufferFrames, frames);
         if (frames > _largest) Volatile.Write(ref _largest, frames);
-        _stream.SetBufferFrames(frames);
+        // The first buffer of the new size is made before the stream is, so it is handed the moment the stream is there.
         Array.Copy(_last, _scratch, 2 * _lastFrames);
-        _played = clockFrames; // the stream made again holds nothing
         _carried = _lastFrames;
+        if (_carried < frames) _mixer.RenderAhead(_scratch.AsSpan(2 * _carried, 2 * (frames - _carried)));
+        _carried = Math.Max(_carried, frames);
+        _stream.SetBufferFrames(frames);
+        _played = clockFrames; // the stream made again holds nothing
         _lastFrames = 0;
         _full = false; // a stream made again starts empty
     }
