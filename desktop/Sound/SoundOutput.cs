@@ -99,12 +99,13 @@ internal sealed class SoundOutput : IDisposable, ISoundStream
         StartFeeding(mixer);
     }
 
-    /// <summary>Begins a moment known to hold the sound thread up, in which nobody taps (see
-    /// <see cref="SoundFeeder.Busy"/>), and waits up to <paramref name="wait"/> for the larger buffers to be in
-    /// place, so that a stall that follows at once (a blocking collection) finds them.</summary>
-    public void BeginBusy(TimeSpan wait = default)
+    /// <summary>Begins a moment known to hold the sound thread up, in which nobody taps (see <see cref="SoundFeeder.Busy"/>).</summary>
+    public void BeginBusy() => _busy.Begin();
+
+    /// <summary>Waits up to <paramref name="wait"/> for the held size to be in place, so that a stall that follows at
+    /// once (a blocking collection) finds it.</summary>
+    public void WaitForBusySize(TimeSpan wait)
     {
-        _busy.Begin();
         if (_feeder is not { } feeder) return;
         var until = System.Diagnostics.Stopwatch.GetTimestamp() + (long)(wait.TotalSeconds * System.Diagnostics.Stopwatch.Frequency);
         while (!feeder.HoldsBusySize && System.Diagnostics.Stopwatch.GetTimestamp() < until) Thread.Sleep(1);

@@ -254,7 +254,7 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
                 lastScene = world.Scenes.ActiveIndex;
                 // The old scene is gone and presses wait for the new one's sprites: the calm moment to compact.
                 sceneSound.Changed();
-                compaction.AtSceneChange();
+                compaction.AtSceneChange(sceneSound.BeforeStall);
                 sprites.SceneChanged(lastScene, SpriteScan.Ids(world), world.Scenes.ActiveName, heldFrame);
             }
             var last = options.Frames is { } limit && frame >= limit;
