@@ -69,6 +69,10 @@ internal sealed class SoundFeeder : IDisposable
     /// <summary>Whether the system let the sound thread run ahead of the game's others (see <see cref="SoundThreadPriority"/>).</summary>
     public bool PriorityRaised { get; private set; }
 
+    /// <summary>Of <see cref="Starves"/>, those in a busy moment or its settle time (not kept).</summary>
+    public int BusyStarves => Volatile.Read(ref _busyStarves);
+    private int _busyStarves;
+
     /// <summary>Times the device was found starved (each one a gap, and a step up in buffer size).</summary>
     public int Starves => Volatile.Read(ref _starves);
 
@@ -125,6 +129,7 @@ internal sealed class SoundFeeder : IDisposable
     private bool Grown(long clockFrames, long stall)
     {
         if (!_holding) return _sizing.Starved(clockFrames, stall);
+        Interlocked.Increment(ref _busyStarves);
         var ladder = Budgets.SoundBufferFrames;
         var next = Array.FindIndex(ladder, f => f > _heldFrames && f >= stall);
         if (next < 0) return false;

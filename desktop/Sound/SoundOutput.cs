@@ -32,7 +32,7 @@ internal sealed class SoundOutput : IDisposable, ISoundStream
 
     /// <summary>The device's buffers for the log: their size now, the sizes they had, and how often it starved.</summary>
     public string Summary => _feeder is null ? "not fed" :
-        $"buffers of {_feeder.BufferFrames} frames now (at most {_feeder.LargestBufferFrames}), {_feeder.Starves} starves, the sound thread's priority {(_feeder.PriorityRaised ? "raised" : "as the others'")}";
+        $"buffers of {_feeder.BufferFrames} frames now (at most {_feeder.LargestBufferFrames}), {_feeder.Starves} starves ({_feeder.BusyStarves} of them at start-up or a scene change), the sound thread's priority {(_feeder.PriorityRaised ? "raised" : "as the others'")}";
 
     /// <summary>Opens the device; safe on any one thread, since it touches only Raylib's sound (never the window).</summary>
     public void Open(ILog log)
