@@ -17,6 +17,11 @@ internal static class Budgets
     /// the software GL driver (about 420 MB/s), over the whole step's budget on its own; a strip takes about 2.5 ms.</summary>
     public const long UploadStripBytes = 1L << 20;
 
+    /// <summary>Frames a texture replaced by a newer one (a resize's) is kept before it is freed, in the upload step and
+    /// within its budget: freed in the frame that replaced them, a resize's frees took up to 6 ms of that step (timed
+    /// call by call in the resize bench); two frames on, the frames that drew them are presented.</summary>
+    public const int RetiredFreeFrames = 2;
+
     /// <summary>Of that step, what uploads of the scenes ahead may take at most: a quarter of a frame, since nothing
     /// waits for them.</summary>
     public const double AheadUploadSeconds = 0.004;

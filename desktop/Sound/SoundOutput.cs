@@ -115,13 +115,14 @@ internal sealed class SoundOutput : IDisposable, ISoundStream
     public void EndBusy() => _busy.End();
 
     /// <summary><paramref name="work"/> (start-up's background work) run as a busy moment, begun now and ended when it
-    /// is done; the collection that follows it falls in the settle time after.</summary>
-    public Func<Task> BusyThrough(Func<Task>? work)
+    /// is done; the collection that follows it falls in the settle time after. Null when there is no work.</summary>
+    public Func<Task>? BusyThrough(Func<Task>? work)
     {
+        if (work is null) return null;
         BeginBusy();
         return async () =>
         {
-            try { if (work is not null) await work(); }
+            try { await work(); }
             finally { EndBusy(); }
         };
     }

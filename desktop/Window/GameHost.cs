@@ -93,7 +93,7 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
             world.Frame(0f, InputState.None);
             var scale = FirstSceneSprites.ScaleFor(world.Roots, setup.CanvasSize, windowSize);
             var (shown, hidden) = firstSprites.Finish(world, scale, sharedRasteriser.Value);
-            return (world, sharedRasteriser.Value, scale, shown, new LateSprites(hidden, scale, log));
+            return new FirstScene(world, sharedRasteriser.Value, scale, shown, new LateSprites(hidden, scale, log));
         });
 
         // The command line holds, so this run's log file starts here (a mistyped command keeps the last run's); lines
@@ -126,18 +126,10 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
         using var textures = new SpriteTextures(sharedRasteriser.Value, log);
         textures.Load();
         var renderer = new Renderer(textures, text);
-        if (!firstScene.IsCompleted) DrawWarmUp.Run(renderer, setup.CanvasSize, window.ScreenSize); // else the first frame pays the same
-
-        var (world, rasteriser, firstScale, firstImages, firstHidden) = firstScene.Result;
-        world.Affinity.Claim(); // built and first updated on a worker: from here on its frames are the main thread's
-        soundOpen.Wait();
-        sound.StartFeeding(world.Mixer);
-        textures.SetInitialScale(firstScale);
-        textures.Adopt(firstImages);
-
-        var sprites = new SpritePipeline(textures, log, buildList, rasteriser);
-        sprites.FirstScene(world.Scenes.ActiveIndex, SpriteScan.Ids(world), world.Scenes.ActiveName, firstHidden);
-        var exitCode = Loop(world, window, sound, sprites, renderer, new StartUp(log, sound.BusyThrough(setup.StartBackground), started));
+        var startUp = new StartUp(log, sound.BusyThrough(setup.StartBackground), started);
+        var (world, sprites) = startUp.TakeFirstScene(firstScene, soundOpen, sound, textures, renderer, setup.CanvasSize,
+            window.ScreenSize, buildList);
+        var exitCode = Loop(world, window, sound, sprites, renderer, startUp);
         world.FlushPreferences();
         Family.Of(world).FlushAll();
         window.State.Save(folders.State, log);
@@ -222,10 +214,9 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
             probe?.BeforeFrame(world);
             // The game's step is the time since the last frame began, whether that frame presented or was held; a stall
             // does not jump the game ahead.
-            var dt = startUp.Step(MathF.Min((float)Stopwatch.GetElapsedTime(previousStart, frameStart).TotalSeconds, MaxFrameSeconds));
+            var dt = startUp.BeginFrame(window, MathF.Min((float)Stopwatch.GetElapsedTime(previousStart, frameStart).TotalSeconds, MaxFrameSeconds));
             previousStart = frameStart;
             shortcuts.Clear();
-            if (window.ShowIconWhenReady() is { } iconProblem) log.Error(iconProblem);
             var keys = KeyPresses.Read(shortcuts);
             var typed = TypedText.Read();
             if (PlayTimer.Of(world) is { } playTimer) playTimer.Focused = Raylib.IsWindowFocused();
