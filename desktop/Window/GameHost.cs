@@ -127,7 +127,7 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
         using var textures = new SpriteTextures(sharedRasteriser.Value, log);
         textures.Load();
         var renderer = new Renderer(textures, text);
-        var startUp = new StartUp(log, setup.StartBackground, started);
+        var startUp = new StartUp(log, sound.BusyThrough(setup.StartBackground), started);
         var (world, sprites) = startUp.TakeFirstScene(firstScene, soundOpen, sound, textures, renderer, setup.CanvasSize,
             window.ScreenSize, buildList);
         var exitCode = Loop(world, window, sound, sprites, renderer, startUp);
@@ -193,6 +193,7 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
         var stress = options.Stress is not null ? new FrameRateReport(options.Stress.Value, log) : null;
         var lastScene = world.Scenes.ActiveIndex;
         var compaction = new HeapCompaction();
+        var sceneSound = new SceneChangeSound(sound);
         var lastSize = window.ScreenSize;
         var sizeChangedAt = Stopwatch.GetTimestamp();
         var exitCode = 0;
@@ -246,11 +247,13 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
             {
                 lastScene = world.Scenes.ActiveIndex;
                 // The old scene is gone and presses wait for the new one's sprites: the calm moment to compact.
-                compaction.AtSceneChange();
+                sceneSound.Changed();
+                compaction.AtSceneChange(sceneSound.BeforeStall);
                 sprites.SceneChanged(lastScene, SpriteScan.Ids(world), world.Scenes.ActiveName, heldFrame);
             }
             var last = options.Frames is { } limit && frame >= limit;
             sprites.Step(wait: last);
+            sceneSound.Frame(sprites.IsPending);
 
             if (sprites.DrawsWorld) world.Draw(drawList);
             if (last && options.Screenshot is not null) sprites.Complete(drawList);
