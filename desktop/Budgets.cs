@@ -17,6 +17,11 @@ internal static class Budgets
     /// the software GL driver (about 420 MB/s), over the whole step's budget on its own; a strip takes about 2.5 ms.</summary>
     public const long UploadStripBytes = 1L << 20;
 
+    /// <summary>Frames a texture replaced by a newer one (a resize's) is kept before it is freed, in the upload step and
+    /// within its budget: freed in the frame that replaced them, a resize's frees took up to 6 ms of that step (timed
+    /// call by call in the resize bench); two frames on, the frames that drew them are presented.</summary>
+    public const int RetiredFreeFrames = 2;
+
     /// <summary>Of that step, what uploads of the scenes ahead may take at most: a quarter of a frame, since nothing
     /// waits for them.</summary>
     public const double AheadUploadSeconds = 0.004;
@@ -81,8 +86,9 @@ internal static class Budgets
     /// <summary>The ladder of sizes for each of the device's two buffers, in frames at 48 kHz (10.7 ms to 64 ms): the
     /// smallest first, so a tap is heard at once; on a starve, up to the first size that holds the sound thread's stall.</summary>
     /// <remarks>512 is the first power of two over the device's period (480 frames here, and Raylib makes no buffer
-    /// smaller than that: a smaller one would be padded with silence); it held 0 starves over three latency runs with the
-    /// sound thread's priority raised, and 2 to 3 at load average 23 to 45 without (docs/performance.md, "Sound").
+    /// smaller than that: a smaller one would be padded with silence); with the sound thread's priority raised and the
+    /// larger size held through start-up and the scene changes, a latency run at load average 12 to 17 starved 2 to 3
+    /// times, all in ordinary play (docs/performance.md, "Sound").
     /// 3,072 is the size that rode out the sound thread's 40 to 84 ms stalls at a load of 35 to 45, so a machine that
     /// loaded still ends with no gaps.</remarks>
     public static readonly int[] SoundBufferFrames = [512, 1024, 2048, 3072];
@@ -92,6 +98,19 @@ internal static class Budgets
     /// is back before a child's first minute is over; doubled (up to 8 times) each time the device starves soon after a
     /// shrink, so a machine whose load comes and goes settles at the larger size.</summary>
     public const double SoundShrinkAfterSeconds = 10;
+
+    /// <summary>The size held through the moments known to stall the sound thread and in which nobody taps (start-up
+    /// while the sounds are made on every core and collected after, a scene change from its load until its sprites are
+    /// up, with its compaction): 3,072 frames, the size that had 0 gaps over the tour when it was the only one (the one
+    /// queued behind the one playing holds a stall of 64 ms wherever it falls, twice the start-up collection's pause of
+    /// about 30 ms); with it, 0 gaps at start-up over six tours at load 8 to 20; a starve inside such a moment is a gap
+    /// but not kept as the machine's own (docs/performance.md, "Sound").</summary>
+    public const int SoundHeldBufferFrames = 3072;
+
+    /// <summary>Seconds the held size stays after the last busy moment ends: the collection that follows start-up's
+    /// sound making at once (on a worker) falls inside it, and a tap soon after a scene is up is heard at the small
+    /// size again (a whole second held 1 s of each 1.5 s visit of the tour at 3,072 frames: 78 ms queued median).</summary>
+    public const double SoundHeldSettleSeconds = 0.25;
 
     /// <summary>How many times the quiet stretch before a shrink may double.</summary>
     public const int SoundShrinkMostDoublings = 3;

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using DinoPlay.Desktop.Storage;
 using DinoPlay.Platform;
 using DinoPlay.Platform.Input;
 using DinoPlay.Platform.Preferences;
@@ -105,7 +106,9 @@ internal static class KillBench
     /// <summary>The player: counts on from the stored value, one step a frame at 60 frames a second, until killed.</summary>
     public static int Player(string folder)
     {
-        var store = new FilePreferenceStore(folder, new ConsoleErrorLog(), writeInBackground: true);
+        var writer = new PreferenceWriter(); // the game's own writer thread, never stopped: the player is killed
+        writer.Start();
+        var store = new FilePreferenceStore(folder, new ConsoleErrorLog(), writer);
         var world = new World([new SceneDefinition("Kill", _ => { })], new WorldServices { Preferences = store, Log = new ConsoleErrorLog() });
         world.Start();
         var value = store.GetInt(Key);

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using DinoPlay.Desktop.Storage;
 using DinoPlay.Platform.Preferences;
 using DinoPlay.Platform.Services;
 
@@ -39,7 +40,9 @@ internal static class SaveStallBench
         var folder = Path.Combine(root, "dinoplay-save-stall-" + Guid.NewGuid().ToString("N"));
         try
         {
-            var store = new FilePreferenceStore(folder, new MemoryLog(), writeInBackground: background);
+            using var writer = new PreferenceWriter(); // the game's own writer thread
+            writer.Start();
+            var store = new FilePreferenceStore(folder, new MemoryLog(), background ? writer : null);
             foreach (var key in (string[])["start", "DoctorMode", "PuzzleMode", "Emma", "Leo"]) store.SetInt(key, 1);
             store.SetString("SelectedDino", "Emma");
             if (padding > 0) store.SetString("unknown", new string('x', padding));

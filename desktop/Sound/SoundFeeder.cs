@@ -41,9 +41,13 @@ internal sealed class SoundFeeder : IDisposable
     private int _starves;
     private int _bufferFrames;
     private int _largest;
+    private long _releasedAt = long.MinValue / 2; // clock frame the last busy moment ended at, by the feeder's clock
+    private int _heldFrames = Budgets.SoundHeldBufferFrames; // the size held through a busy moment, one step up at each starve in one
+    private bool _holding; // the feeder's own view: a busy moment, or its settle time after
 
-    public SoundFeeder(AudioMixer mixer, ISoundStream stream, BufferSizing sizing, int largestBuffer)
+    public SoundFeeder(AudioMixer mixer, ISoundStream stream, BufferSizing sizing, int largestBuffer, BusyMoments? busy = null)
     {
+        Busy = busy ?? new BusyMoments();
         _mixer = mixer;
         _stream = stream;
         _sizing = sizing;
@@ -65,17 +69,36 @@ internal sealed class SoundFeeder : IDisposable
     /// <summary>Whether the system let the sound thread run ahead of the game's others (see <see cref="SoundThreadPriority"/>).</summary>
     public bool PriorityRaised { get; private set; }
 
+    /// <summary>Of <see cref="Starves"/>, those in a busy moment or its settle time (not kept).</summary>
+    public int BusyStarves => Volatile.Read(ref _busyStarves);
+    private int _busyStarves;
+
     /// <summary>Times the device was found starved (each one a gap, and a step up in buffer size).</summary>
     public int Starves => Volatile.Read(ref _starves);
 
     /// <summary>Hands the device every buffer it can take, until it holds two buffers beyond <paramref name="clockFrames"/>
     /// (frames of wall-clock time since the start), and resizes the buffers when the device starved or was quiet long
     /// enough; returns how many buffers it handed.</summary>
+    /// <summary>The moments known to hold the sound thread up (the sounds made on every core, a blocking collection) in
+    /// which nobody taps: while any goes on, the buffers are held at <see cref="Budgets.SoundHeldBufferFrames"/>, until
+    /// <see cref="Budgets.SoundHeldSettleSeconds"/> after the last has ended.</summary>
+    public BusyMoments Busy { get; }
+
+    /// <summary>True once the buffers are at the held size (the device holds two of them from the next look on).</summary>
+    public bool HoldsBusySize => Volatile.Read(ref _bufferFrames) >= Budgets.SoundHeldBufferFrames;
+
     public int Pump(long clockFrames)
     {
         var handed = 0;
         var held = _lastPump < 0 ? 0 : clockFrames - _lastPump; // how long since the last look: a stall, if long
         _lastPump = clockFrames;
+        if (Busy.Any) (_holding, _releasedAt) = (true, clockFrames);
+        else if (_holding && clockFrames - _releasedAt >= Budgets.SoundHeldSettleSeconds * AudioClip.SampleRate)
+            (_holding, _heldFrames) = (false, Budgets.SoundHeldBufferFrames);
+        // A new size is taken before the first buffer, or when a buffer has just been freed: the device then holds only
+        // the one it has just begun, which the new stream plays again from its start: no gap, and what the device had
+        // taken of it (at most a look and one of its periods) plays twice.
+        if (Wanted != _bufferFrames && _carried == 0 && (_fed == 0 || _lastFrames > 0 && _stream.CanTakeBuffer)) Resize(clockFrames);
         while (_played + _bufferFrames <= clockFrames * ClockMargin + 2 * _bufferFrames && _stream.CanTakeBuffer)
         {
             Hand(_bufferFrames);
@@ -86,16 +109,32 @@ internal sealed class SoundFeeder : IDisposable
             _full = false;
             _windowStart = -1; // told already: the half second watched starts again
             _played = clockFrames + _bufferFrames; // it played silence meanwhile: it holds only the buffer just handed
-            if (_sizing.Starved(clockFrames, held)) Resize(clockFrames);
+            if (Grown(clockFrames, held)) Resize(clockFrames);
         }
         if (handed > 0) _full = !_stream.CanTakeBuffer;
-        else if (_sizing.Quiet(clockFrames)) Resize(clockFrames);
+        else if (!_holding && _sizing.Quiet(clockFrames)) Resize(clockFrames);
         if (TakesMoreThanItIsGiven(clockFrames))
         {
             Interlocked.Increment(ref _starves);
-            if (_sizing.Starved(clockFrames)) Resize(clockFrames);
+            if (Grown(clockFrames, 0)) Resize(clockFrames);
         }
         return handed;
+    }
+
+    /// <summary>The size the buffers should have now: the held size through a busy moment, else the sizing's.</summary>
+    private int Wanted => _holding ? Math.Max(_heldFrames, _sizing.Frames) : _sizing.Frames;
+
+    /// <summary>After a starve: in a busy moment the held size grows a step and goes again with the moment, so a starve
+    /// there is not kept as the machine's own; else the sizing grows. True when the size wanted grew.</summary>
+    private bool Grown(long clockFrames, long stall)
+    {
+        if (!_holding) return _sizing.Starved(clockFrames, stall);
+        Interlocked.Increment(ref _busyStarves);
+        var ladder = Budgets.SoundBufferFrames;
+        var next = Array.FindIndex(ladder, f => f > _heldFrames && f >= stall);
+        if (next < 0) return false;
+        _heldFrames = ladder[next];
+        return true;
     }
 
     /// <summary>True when, over the last half second (or sixteen buffers), the device freed buffers faster than the frames handed in them
@@ -132,12 +171,16 @@ internal sealed class SoundFeeder : IDisposable
     private void Resize(long clockFrames)
     {
         _windowStart = -1;
-        Volatile.Write(ref _bufferFrames, _sizing.Frames);
-        if (_sizing.Frames > _largest) Volatile.Write(ref _largest, _sizing.Frames);
-        _stream.SetBufferFrames(_sizing.Frames);
+        var frames = Wanted;
+        Volatile.Write(ref _bufferFrames, frames);
+        if (frames > _largest) Volatile.Write(ref _largest, frames);
+        // The first buffer of the new size is made before the stream is, so it is handed the moment the stream is there.
         Array.Copy(_last, _scratch, 2 * _lastFrames);
-        _played = clockFrames; // the stream made again holds nothing
         _carried = _lastFrames;
+        if (_carried < frames) _mixer.RenderAhead(_scratch.AsSpan(2 * _carried, 2 * (frames - _carried)));
+        _carried = Math.Max(_carried, frames);
+        _stream.SetBufferFrames(frames);
+        _played = clockFrames; // the stream made again holds nothing
         _lastFrames = 0;
         _full = false; // a stream made again starts empty
     }

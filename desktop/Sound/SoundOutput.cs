@@ -12,8 +12,9 @@ internal sealed class SoundOutput : IDisposable, ISoundStream
 {
     private AudioStream _stream;
     private SoundFeeder? _feeder;
-    private readonly ClipStreamer _streamer = new();
+    private readonly MusicStreaming _streamer = new();
     private ISoundStream? _device;
+    private readonly BusyMoments _busy = new();
     private bool _raylib;
     private int _streamFrames;
     private long _fedBeforePause; // by the sound threads stopped by Pause
@@ -31,7 +32,7 @@ internal sealed class SoundOutput : IDisposable, ISoundStream
 
     /// <summary>The device's buffers for the log: their size now, the sizes they had, and how often it starved.</summary>
     public string Summary => _feeder is null ? "not fed" :
-        $"buffers of {_feeder.BufferFrames} frames now (at most {_feeder.LargestBufferFrames}), {_feeder.Starves} starves, the sound thread's priority {(_feeder.PriorityRaised ? "raised" : "as the others'")}";
+        $"buffers of {_feeder.BufferFrames} frames now (at most {_feeder.LargestBufferFrames}), {_feeder.Starves} starves ({_feeder.BusyStarves} of them at start-up or a scene change), the sound thread's priority {(_feeder.PriorityRaised ? "raised" : "as the others'")}";
 
     /// <summary>Opens the device; safe on any one thread, since it touches only Raylib's sound (never the window).</summary>
     public void Open(ILog log)
@@ -77,7 +78,7 @@ internal sealed class SoundOutput : IDisposable, ISoundStream
         if (_device is null || _feeder is not null) return;
         mixer.Ducking = Budgets.MusicDucking;
         _streamer.Start();
-        _feeder = new SoundFeeder(mixer, _device, Budgets.SoundBuffers(), Budgets.SoundBufferFrames[^1]);
+        _feeder = new SoundFeeder(mixer, _device, Budgets.SoundBuffers(), Budgets.SoundBufferFrames[^1], _busy);
         _feeder.Start();
     }
 
@@ -96,6 +97,34 @@ internal sealed class SoundOutput : IDisposable, ISoundStream
     {
         if (_raylib) Raylib.ResumeAudioStream(_stream);
         StartFeeding(mixer);
+    }
+
+    /// <summary>Begins a moment known to hold the sound thread up, in which nobody taps (see <see cref="SoundFeeder.Busy"/>).</summary>
+    public void BeginBusy() => _busy.Begin();
+
+    /// <summary>Waits up to <paramref name="wait"/> for the held size to be in place, so that a stall that follows at
+    /// once (a blocking collection) finds it.</summary>
+    public void WaitForBusySize(TimeSpan wait)
+    {
+        if (_feeder is not { } feeder) return;
+        var until = System.Diagnostics.Stopwatch.GetTimestamp() + (long)(wait.TotalSeconds * System.Diagnostics.Stopwatch.Frequency);
+        while (!feeder.HoldsBusySize && System.Diagnostics.Stopwatch.GetTimestamp() < until) Thread.Sleep(1);
+    }
+
+    /// <summary>Ends a moment <see cref="BeginBusy"/> began.</summary>
+    public void EndBusy() => _busy.End();
+
+    /// <summary><paramref name="work"/> (start-up's background work) run as a busy moment, begun now and ended when it
+    /// is done; the collection that follows it falls in the settle time after. Null when there is no work.</summary>
+    public Func<Task>? BusyThrough(Func<Task>? work)
+    {
+        if (work is null) return null;
+        BeginBusy();
+        return async () =>
+        {
+            try { await work(); }
+            finally { EndBusy(); }
+        };
     }
 
     bool ISoundStream.CanTakeBuffer => Raylib.IsAudioStreamProcessed(_stream);

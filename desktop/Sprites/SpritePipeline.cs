@@ -22,12 +22,13 @@ internal sealed class SpritePipeline(SpriteTextures textures, ILog log, IReadOnl
 
     private readonly ScenePrefetch? _ahead = buildList is not null && aheadRasteriser is not null ? new ScenePrefetch(log) : null;
 
-    /// <summary>Upload seconds a pixel byte, as last measured (a first guess: 1 GB/s), to leave out of a slice an upload
-    /// that would take it over the budget.</summary>
-    private double _secondsPerByte = 1e-9;
-
-    /// <summary>The same for making a large sprite's empty texture, as last measured.</summary>
+    // Main-thread seconds a pixel byte, as last measured (a first guess: 1 GB/s each), to leave out of a slice the work
+    // that would take it over the budget: a whole upload (the driver makes the texture's storage and copies into it), a
+    // strip's rows (copied into storage made already), making a large sprite's empty texture, and freeing a texture.
+    private double _wholeSecondsPerByte = 1e-9;
+    private double _rowSecondsPerByte = 1e-9;
     private double _allocSecondsPerByte = 1e-9;
+    private double _freeSecondsPerByte = 1e-9;
 
     private SpriteBatch? _batch;
     private Work _work;
@@ -100,6 +101,7 @@ internal sealed class SpritePipeline(SpriteTextures textures, ILog log, IReadOnl
             // The going scene's textures go before any of the new one's comes: out of the GL driver's hands too, and
             // the C heap's pages they leave free back to the system.
             textures.Trim(ids, budget: 0);
+            textures.FreeRetired();
             textures.LetGoOfDeleted();
             NativeHeap.TrimSoon();
             _goingFreed = true;
@@ -129,6 +131,8 @@ internal sealed class SpritePipeline(SpriteTextures textures, ILog log, IReadOnl
     public void Step(bool wait = false)
     {
         var start = Stopwatch.GetTimestamp();
+        textures.NextFrame();
+        FreeRetired(start, wait);
         if (_batch is null && _strips is not null)
         {
             var first = true; // a sprite of the first scene's hidden ones, or of the scenes ahead, going up in strips
@@ -233,7 +237,7 @@ internal sealed class SpritePipeline(SpriteTextures textures, ILog log, IReadOnl
         {
             var elapsed = Stopwatch.GetElapsedTime(sliceStart).TotalSeconds;
             var next = Math.Min(batch.NextBytes, Budgets.UploadStripBytes);
-            if (!wait && !first && elapsed + next * _secondsPerByte > budget) return;
+            if (!wait && !first && elapsed + next * _wholeSecondsPerByte > budget) return;
             if (!batch.TryTake(out var image))
             {
                 if (batch.IsDone) return;
@@ -249,7 +253,7 @@ internal sealed class SpritePipeline(SpriteTextures textures, ILog log, IReadOnl
             }
             var uploadStart = Stopwatch.GetTimestamp();
             textures.Adopt(image, ahead);
-            Measure(image.ByteCount, uploadStart);
+            Measure(ref _wholeSecondsPerByte, image.ByteCount, uploadStart);
             first = false;
             _uploaded++;
         }
@@ -274,10 +278,10 @@ internal sealed class SpritePipeline(SpriteTextures textures, ILog log, IReadOnl
             }
             var rest = 4L * strips.Image.Width * (strips.Image.Height - strips.NextRow);
             var bytes = Math.Min(rest, Budgets.UploadStripBytes);
-            if (!wait && !first && elapsed + bytes * _secondsPerByte > budget) return false;
+            if (!wait && !first && elapsed + bytes * _rowSecondsPerByte > budget) return false;
             var stripStart = Stopwatch.GetTimestamp();
             var whole = textures.UploadStrip(strips, bytes);
-            Measure(bytes, stripStart);
+            Measure(ref _rowSecondsPerByte, bytes, stripStart);
             first = false;
             if (!whole) continue;
             _strips = null;
@@ -293,10 +297,27 @@ internal sealed class SpritePipeline(SpriteTextures textures, ILog log, IReadOnl
         else textures.Adopt(image);
     }
 
-    /// <summary>Learns the upload speed from an upload big enough to time.</summary>
-    private void Measure(long bytes, long start)
+    /// <summary>Frees the replaced textures whose last draw is a couple of frames old, oldest first, within the step's
+    /// budget at the speed frees have had; one a frame whatever it takes, so they never pile up (every one due, with
+    /// <paramref name="wait"/>).</summary>
+    private void FreeRetired(long start, bool wait)
     {
-        if (bytes >= 256 << 10) _secondsPerByte = Stopwatch.GetElapsedTime(start).TotalSeconds / bytes;
+        var first = true;
+        while (textures.NextRetiredBytes is var bytes and > 0)
+        {
+            var elapsed = Stopwatch.GetElapsedTime(start).TotalSeconds;
+            if (!wait && !first && elapsed + bytes * _freeSecondsPerByte > Budgets.UploadSeconds) return;
+            var freeStart = Stopwatch.GetTimestamp();
+            textures.FreeOldestRetired();
+            Measure(ref _freeSecondsPerByte, bytes, freeStart);
+            first = false;
+        }
+    }
+
+    /// <summary>Learns a speed from work on enough bytes to time.</summary>
+    private static void Measure(ref double secondsPerByte, long bytes, long start)
+    {
+        if (bytes >= 256 << 10) secondsPerByte = Stopwatch.GetElapsedTime(start).TotalSeconds / bytes;
     }
 
     /// <summary>Frees what the running batch made and did not upload.</summary>

@@ -22,6 +22,8 @@ internal sealed class SpriteTextures(SvgRasteriser rasteriser, ILog log, long ke
     private readonly HashSet<string> _stale = new(StringComparer.Ordinal); // uploaded at an older scale than Scale
     private readonly HashSet<string> _wanted = new(StringComparer.Ordinal);
     private readonly ThreadAffinity _thread = new("the sprite textures");
+    private readonly Queue<(Texture2D Texture, int Frame)> _retired = new(); // replaced, freed a few frames later
+    private int _frame;
     private long _serial;
 
     /// <summary>Pixel bytes of sprites not shown that stay uploaded.</summary>
@@ -179,7 +181,7 @@ internal sealed class SpriteTextures(SvgRasteriser rasteriser, ILog log, long ke
     private void Hold(RasterImage image, Texture2D texture)
     {
         _stale.Remove(image.Id);
-        if (_byId.Remove(image.Id, out var old)) Unload(old);
+        if (_byId.Remove(image.Id, out var old)) _retired.Enqueue((old, _frame));
         _byId[image.Id] = texture;
         _lastShown.TryAdd(image.Id, _serial);
         _byRef.Clear();
@@ -268,6 +270,26 @@ internal sealed class SpriteTextures(SvgRasteriser rasteriser, ILog log, long ke
         else Scale = Pixels.Scale = scale;
     }
 
+    /// <summary>Textures replaced by a newer one of the same sprite (a resize's), not freed yet.</summary>
+    public int Retired => _retired.Count;
+
+    /// <summary>Pixel bytes of the oldest replaced texture whose last draw is <see cref="Budgets.RetiredFreeFrames"/>
+    /// frames old, which <see cref="FreeOldestRetired"/> frees; 0 when none is.</summary>
+    public long NextRetiredBytes =>
+        _retired.TryPeek(out var r) && _frame - r.Frame >= Budgets.RetiredFreeFrames ? BytesOf(r.Texture) : 0;
+
+    /// <summary>Frees the oldest replaced texture (see <see cref="NextRetiredBytes"/>).</summary>
+    public void FreeOldestRetired() => Unload(_retired.Dequeue().Texture);
+
+    /// <summary>Frees every replaced texture now: the memory is wanted before the next uploads.</summary>
+    public void FreeRetired()
+    {
+        while (_retired.TryDequeue(out var r)) Unload(r.Texture);
+    }
+
+    /// <summary>A frame has passed: replaced textures age by one.</summary>
+    public void NextFrame() => _frame++;
+
     /// <summary>Makes the GL driver let go of the textures freed since it last drew (see
     /// <see cref="IGpuTextures.LetGoOfDeleted"/>); outside a frame's drawing.</summary>
     public void LetGoOfDeleted() => _gpu.LetGoOfDeleted(White);
@@ -306,6 +328,7 @@ internal sealed class SpriteTextures(SvgRasteriser rasteriser, ILog log, long ke
 
     public void Dispose()
     {
+        FreeRetired();
         foreach (var t in _byId.Values) Unload(t);
         _byId.Clear();
         _byRef.Clear();

@@ -2,6 +2,7 @@ using System.Globalization;
 using DinoPlay.Content.Scenes.Parents;
 using DinoPlay.Platform.Analytics;
 using DinoPlay.Platform.Preferences;
+using DinoPlay.Platform.Scheduling;
 using DinoPlay.Platform.Services;
 
 namespace DinoPlay.Desktop.Storage;
@@ -12,9 +13,9 @@ namespace DinoPlay.Desktop.Storage;
 /// <remarks>Nothing is deleted. A child removed is moved whole into <c>removed/child-N-TIME</c> (for child 1, its
 /// preference files and events); progress started afresh leaves the old preference file beside the new one as
 /// <c>preferences.json.reset-TIME</c> (its backup as <c>preferences.json.bak.reset-TIME</c>), TIME being the local
-/// date and time. The playing child's store writes in the background; the others, changed only on the parents' page,
-/// write when committed.</remarks>
-internal sealed class ProfileFolders(string data, ILog log, Func<DateTime>? now = null) : IChildFolders
+/// date and time. The playing child's store writes on <paramref name="writer"/> (the host's preference writer; null
+/// writes when committed); the others, changed only on the parents' page, write when committed.</remarks>
+internal sealed class ProfileFolders(string data, ILog log, IBackgroundRunner? writer, Func<DateTime>? now = null) : IChildFolders
 {
     public const string ChildrenFolder = "children";
     public const string FamilyFolder = "family";
@@ -24,8 +25,8 @@ internal sealed class ProfileFolders(string data, ILog log, Func<DateTime>? now 
     private readonly Func<DateTime> _now = now ?? (() => DateTime.Now);
     private FilePreferenceStore? _family;
 
-    /// <summary>The family of the data folder <paramref name="data"/>, its playing child's store writing in the background.</summary>
-    public static Family OpenFamily(string data, ILog log) => new(new ProfileFolders(data, log));
+    /// <summary>The family of the data folder <paramref name="data"/>, its playing child's store writing on <paramref name="writer"/>.</summary>
+    public static Family OpenFamily(string data, ILog log, IBackgroundRunner writer) => new(new ProfileFolders(data, log, writer));
 
     public IPreferenceStore Family => _family ??= new FilePreferenceStore(Path.Combine(_data, FamilyFolder), log);
 
@@ -33,7 +34,7 @@ internal sealed class ProfileFolders(string data, ILog log, Func<DateTime>? now 
     public string FolderOf(int child) =>
         child == 1 ? _data : Path.Combine(_data, ChildrenFolder, child.ToString(CultureInfo.InvariantCulture));
 
-    public IPreferenceStore OpenPreferences(int child) => new FilePreferenceStore(FolderOf(child), log, writeInBackground: true, GamePreferences.Schema);
+    public IPreferenceStore OpenPreferences(int child) => new FilePreferenceStore(FolderOf(child), log, writer, GamePreferences.Schema);
 
     public IAnalytics OpenEvents(int child) => new FileAnalytics(Path.Combine(FolderOf(child), FileAnalytics.FileName));
 
@@ -68,7 +69,7 @@ internal sealed class ProfileFolders(string data, ILog log, Func<DateTime>? now 
         foreach (var path in new[] { file, file + ".bak" })
             if (File.Exists(path)) File.Move(path, Free($"{path}.reset-{stamp}"));
         log.Info($"child {child}'s progress starts afresh; the old file is kept as '{file}.reset-{stamp}'");
-        return new FilePreferenceStore(folder, log, writeInBackground: true, GamePreferences.Schema);
+        return new FilePreferenceStore(folder, log, writer, GamePreferences.Schema);
     }
 
     /// <summary><paramref name="path"/>, or the same with "-2", "-3" and so on when something is there already (two

@@ -35,6 +35,7 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
     private const float MaxFrameSeconds = 0.1f;
 
     private volatile bool _quit;
+    private readonly PreferenceWriter _saves = new(); // started with the family's stores, stopped once they are flushed
 
     public int Run()
     {
@@ -93,7 +94,7 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
             world.Frame(0f, InputState.None);
             var scale = FirstSceneSprites.ScaleFor(world.Roots, setup.CanvasSize, windowSize);
             var (shown, hidden) = firstSprites.Finish(world, scale, sharedRasteriser.Value);
-            return (world, sharedRasteriser.Value, scale, shown, new LateSprites(hidden, scale, log));
+            return new FirstScene(world, sharedRasteriser.Value, scale, shown, new LateSprites(hidden, scale, log));
         });
 
         // The command line holds, so this run's log file starts here (a mistyped command keeps the last run's); lines
@@ -130,20 +131,13 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
         using var textures = new SpriteTextures(sharedRasteriser.Value, log);
         textures.Load();
         var renderer = new Renderer(textures, text);
-        if (!firstScene.IsCompleted) DrawWarmUp.Run(renderer, setup.CanvasSize, window.ScreenSize); // else the first frame pays the same
-
-        var (world, rasteriser, firstScale, firstImages, firstHidden) = firstScene.Result;
-        world.Affinity.Claim(); // built and first updated on a worker: from here on its frames are the main thread's
-        soundOpen.Wait();
-        sound.StartFeeding(world.Mixer);
-        textures.SetInitialScale(firstScale);
-        textures.Adopt(firstImages);
-
-        var sprites = new SpritePipeline(textures, log, buildList, rasteriser);
-        sprites.FirstScene(world.Scenes.ActiveIndex, SpriteScan.Ids(world), world.Scenes.ActiveName, firstHidden);
-        var exitCode = Loop(world, window, sound, sprites, renderer, new StartUp(log, setup.StartBackground, started));
+        var startUp = new StartUp(log, sound.BusyThrough(setup.StartBackground), started);
+        var (world, sprites) = startUp.TakeFirstScene(firstScene, soundOpen, sound, textures, renderer, setup.CanvasSize,
+            window.ScreenSize, buildList);
+        var exitCode = Loop(world, window, sound, sprites, renderer, startUp);
         world.FlushPreferences();
         Family.Of(world).FlushAll();
+        _saves.Dispose();
         window.State.Save(folders.State, log);
         return exitCode;
     }
@@ -159,7 +153,8 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
     {
         var app = new AppServices(settings.ApplicationId, new UrlOpener(settings, log).Open, () => _quit = true, log, settings.ParentalGate);
         // Each child's preferences and events are their own; the first child's are the data folder's own files.
-        var family = ProfileFolders.OpenFamily(folders.Data, log);
+        _saves.Start();
+        var family = ProfileFolders.OpenFamily(folders.Data, log, _saves);
         ParentsLanguage.System = SystemLanguage.Read();
         var world = new World(buildList, new WorldServices
         {
@@ -202,6 +197,7 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
         var stress = options.Stress is not null ? new FrameRateReport(options.Stress.Value, log) : null;
         var lastScene = world.Scenes.ActiveIndex;
         var compaction = new HeapCompaction();
+        var sceneSound = new SceneChangeSound(sound);
         var lastSize = window.ScreenSize;
         var sizeChangedAt = Stopwatch.GetTimestamp();
         var exitCode = 0;
@@ -225,10 +221,9 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
             probe?.BeforeFrame(world);
             // The game's step is the time since the last frame began, whether that frame presented or was held; a stall
             // does not jump the game ahead.
-            var dt = startUp.Step(MathF.Min((float)Stopwatch.GetElapsedTime(previousStart, frameStart).TotalSeconds, MaxFrameSeconds));
+            var dt = startUp.BeginFrame(window, MathF.Min((float)Stopwatch.GetElapsedTime(previousStart, frameStart).TotalSeconds, MaxFrameSeconds));
             previousStart = frameStart;
             shortcuts.Clear();
-            if (window.ShowIconWhenReady() is { } iconProblem) log.Error(iconProblem);
             var keys = KeyPresses.Read(shortcuts);
             var typed = TypedText.Read();
             if (PlayTimer.Of(world) is { } playTimer) playTimer.Focused = Raylib.IsWindowFocused();
@@ -256,11 +251,13 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
             {
                 lastScene = world.Scenes.ActiveIndex;
                 // The old scene is gone and presses wait for the new one's sprites: the calm moment to compact.
-                compaction.AtSceneChange();
+                sceneSound.Changed();
+                compaction.AtSceneChange(sceneSound.BeforeStall);
                 sprites.SceneChanged(lastScene, SpriteScan.Ids(world), world.Scenes.ActiveName, heldFrame);
             }
             var last = options.Frames is { } limit && frame >= limit;
             sprites.Step(wait: last);
+            sceneSound.Frame(sprites.IsPending);
 
             if (sprites.DrawsWorld) world.Draw(drawList);
             if (last && options.Screenshot is not null) sprites.Complete(drawList);

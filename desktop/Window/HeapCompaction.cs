@@ -14,11 +14,13 @@ internal sealed class HeapCompaction
 {
     private long _lastOwn = -1; // the index of this compaction's last collection
 
-    /// <summary>Compacts the heap if the free space the last full collection measured passes the limit; true when it did.</summary>
-    public bool AtSceneChange()
+    /// <summary>Compacts the heap if the free space the last full collection measured passes the limit, after
+    /// <paramref name="beforeCollecting"/> (the sound's larger buffers put in place); true when it did.</summary>
+    public bool AtSceneChange(Action? beforeCollecting = null)
     {
         var (index, free) = LastFullCollection();
         if (!IsDue(index, free, _lastOwn, Budgets.CompactionFreeBytes)) return false;
+        beforeCollecting?.Invoke();
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         _lastOwn = GC.GetGCMemoryInfo(GCKind.FullBlocking).Index;

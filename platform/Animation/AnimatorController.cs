@@ -25,5 +25,11 @@ public sealed class AnimatorController(string name)
         return this;
     }
 
-    public AnimatorState? FindState(string name) => States.Find(s => s.Name == name);
+    /// <summary>The state of that name, or null (a plain loop: animators look states up every frame they switch).</summary>
+    public AnimatorState? FindState(string name)
+    {
+        foreach (var s in States)
+            if (s.Name == name) return s;
+        return null;
+    }
 }

@@ -5,7 +5,7 @@ namespace DinoPlay.Platform.Audio;
 /// from the start always has its sound at once.</summary>
 /// <remarks>
 /// A voice asks for the block it enters (<see cref="Block"/>), which reads one array slot and writes when it was
-/// asked for: the sound thread never takes a lock and never waits. The streamer's thread (<see cref="ClipStreamer"/>)
+/// asked for: the sound thread never takes a lock and never waits. The host's streaming thread (<see cref="ClipStreamer"/>)
 /// looks at those times, renders what lies ahead of every block asked for in the last <see cref="RecentMs"/> and
 /// clears the rest. A block let go is made again into the array of one let go at least <see cref="ReuseAfterMs"/>
 /// before, so that streaming makes no garbage: a voice plays through its block in half a second, and a block is let go

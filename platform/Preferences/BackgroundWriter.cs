@@ -1,11 +1,16 @@
+using DinoPlay.Platform.Scheduling;
+
 namespace DinoPlay.Platform.Preferences;
 
-/// <summary>One background thread that writes the newest state handed to it: states handed over while a write runs
-/// are coalesced, so only the latest is written next and a slow disk never holds up the thread that hands them over.</summary>
-internal sealed class BackgroundWriter<T>(Action<T> write, string threadName) where T : class
+/// <summary>Writes the newest state handed to it on the host's background runner: states handed over while a write
+/// runs are coalesced, so only the latest is written next and a slow disk never holds up the thread that hands them over.</summary>
+/// <remarks>At most one drain runs at a time (whatever the runner does with the work it is given): a hand-over starts
+/// one only when none is running, and a drain runs until nothing waits.</remarks>
+internal sealed class BackgroundWriter<T>(Action<T> write, IBackgroundRunner runner) where T : class
 {
     private readonly object _gate = new();
-    private Thread? _thread;
+    private Action? _drain; // made once, so a hand-over allocates nothing
+    private bool _draining;
     private T? _pending;
     private long _handed;   // states handed over so far
     private long _finished; // the number of the newest state whose write has finished (or failed)
@@ -14,16 +19,20 @@ internal sealed class BackgroundWriter<T>(Action<T> write, string threadName) wh
     /// <summary>Hands over the newest state; returns at once. A state still waiting is replaced, never written.</summary>
     public void Post(T state)
     {
+        bool start;
         lock (_gate)
         {
             _pending = state;
             _handed++;
-            if (_thread is null)
-            {
-                _thread = new Thread(Run) { IsBackground = true, Name = threadName };
-                _thread.Start();
-            }
-            Monitor.PulseAll(_gate);
+            start = !_draining;
+            _draining = true;
+        }
+        if (!start) return;
+        try { runner.Run(_drain ??= Drain); }
+        catch
+        {
+            lock (_gate) _draining = false; // the next hand-over tries again; the state stays waiting
+            throw;
         }
     }
 
@@ -50,7 +59,8 @@ internal sealed class BackgroundWriter<T>(Action<T> write, string threadName) wh
         }
     }
 
-    private void Run()
+    /// <summary>Writes the waiting state, and the next one handed over meanwhile, until none waits.</summary>
+    private void Drain()
     {
         while (true)
         {
@@ -58,7 +68,11 @@ internal sealed class BackgroundWriter<T>(Action<T> write, string threadName) wh
             long number;
             lock (_gate)
             {
-                while (_pending is null) Monitor.Wait(_gate);
+                if (_pending is null)
+                {
+                    _draining = false;
+                    return;
+                }
                 state = _pending;
                 _pending = null;
                 number = _handed;

@@ -1,3 +1,4 @@
+using DinoPlay.Platform.Scheduling;
 using DinoPlay.Platform.Services;
 
 namespace DinoPlay.Platform.Preferences;
@@ -8,9 +9,9 @@ namespace DinoPlay.Platform.Preferences;
 /// type. <see cref="Commit"/> hands a copy of the values to <see cref="PreferenceFileWriter"/>, which writes a temporary
 /// file, flushes it to the disk, makes the backup as a second name of the current file, renames the temporary file over
 /// it and flushes the folder, so at every moment the file's name holds either the new file or the last good one. A
-/// symbolic link at the file's name is written through to its target. A store opened with
-/// <c>writeInBackground</c> does that on one background thread that always writes the newest copy, so a save never
-/// stalls a frame; <see cref="Flush"/> waits for it. Otherwise the caller writes.
+/// symbolic link at the file's name is written through to its target. A store opened with a <c>writer</c> (the host's
+/// <see cref="IBackgroundRunner"/>) does that there, always writing the newest copy, so a save never stalls a frame;
+/// <see cref="Flush"/> waits for it. Otherwise the caller writes.
 /// <para>At start only a regular file of at most <see cref="MaxFileBytes"/> is read. A file that is damaged in part keeps
 /// every entry that reads as its type; the keys it lacks come from the backup; the original is moved aside (never
 /// deleted) and one log line names what was dropped. A file that cannot be moved stays in place and no save replaces
@@ -32,8 +33,9 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
 
     /// <summary>Opens the store in <paramref name="folder"/> (created on the first write), loading what is there. Any
     /// folder will do, so one game can keep several stores (one a player) side by side.</summary>
+    /// <param name="writer">Where saves are written off the caller's thread; null writes them in <see cref="Commit"/>.</param>
     /// <param name="schema">What the game knows of its keys, used to repair a damaged file; null repairs by the file alone.</param>
-    public FilePreferenceStore(string folder, ILog log, bool writeInBackground = false, PreferenceSchema? schema = null)
+    public FilePreferenceStore(string folder, ILog log, IBackgroundRunner? writer = null, PreferenceSchema? schema = null)
     {
         Folder = Path.GetFullPath(folder);
         _log = log;
@@ -43,7 +45,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         BackupPath = TargetPath + ".bak";
         TempPath = TargetPath + ".tmp";
         _file = new PreferenceFileWriter(FilePath, log);
-        if (writeInBackground) _background = new BackgroundWriter<IReadOnlyDictionary<string, object>>(_file.Write, "preference writer");
+        if (writer is not null) _background = new BackgroundWriter<IReadOnlyDictionary<string, object>>(_file.Write, writer);
         Load();
     }
 

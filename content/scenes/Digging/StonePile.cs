@@ -5,6 +5,7 @@ using DinoPlay.Game.Tools;
 using DinoPlay.Platform.Animation;
 using DinoPlay.Platform.Physics;
 using DinoPlay.Platform.Scene;
+using DinoPlay.Platform.UI;
 
 namespace DinoPlay.Content.Scenes.Digging;
 
@@ -64,6 +65,8 @@ public static class StonePile
             var stone = edge ? Ui.Image(pile, TargetNames.EmptyStones, "digging/pebble.svg", place) : Stone(pile, place);
             stone.AddComponent(new BoxCollider2D { Size = StoneBox, IsTrigger = true });
             var hint = Ui.Image(stone, "Hint", "digging/hint.svg", HintOffset, active: false);
+            // The blink's opacity goes to a group made here, not by the animator the first time a hint shows mid-play.
+            hint.AddComponent(new CanvasGroup());
             hint.AddComponent(new Animator { Controller = BlinkController.Create() });
             hints.Add(hint);
         }

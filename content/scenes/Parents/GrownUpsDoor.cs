@@ -42,6 +42,12 @@ public sealed class GrownUpsDoor : Behaviour, IPointerDownHandler, IPointerUpHan
         Show(_held / HoldSeconds);
         if (_held < HoldSeconds) return;
         Let();
+        AskForParents();
+    }
+
+    // Its own method: the closure's captures would otherwise be allocated on every frame that OnFrame runs.
+    private void AskForParents()
+    {
         var corner = GrownUpsCorner.Find(World) ?? throw new MissingContentException($"'{Node.Path}' found no grown-ups' corner to open");
         var passed = Passed;
         corner.Gate.AskForParents(() =>

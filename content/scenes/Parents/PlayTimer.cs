@@ -41,6 +41,8 @@ public sealed class PlayTimer : Behaviour
     private int _dueIn = -1; // the scene active when the limit was reached, or -1
     private int _lastScene = -1;
     private int _child = -1;
+    private DateTime _day;
+    private string? _dayText;
 
     /// <summary>The running timer of a world, or null.</summary>
     public static PlayTimer? Of(World world)
@@ -57,7 +59,18 @@ public sealed class PlayTimer : Behaviour
     public static float UsedToday(IPreferenceStore prefs, string today) =>
         prefs.GetString(ChildKeys.PlayDay) == today ? prefs.GetFloat(ChildKeys.PlaySecondsUsed) : 0f;
 
-    public string Today() => LocalNow().ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
+    /// <summary>The local day now, as the preferences write it; the text is made again only when the day changes,
+    /// since every frame asks for it.</summary>
+    public string Today()
+    {
+        var day = LocalNow().Date;
+        if (day != _day || _dayText is null)
+        {
+            _day = day;
+            _dayText = day.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
+        }
+        return _dayText;
+    }
 
     /// <summary>Seconds the playing child has used today, the ones not yet written included.</summary>
     public float Used => UsedToday(Prefs, Today()) + _unsaved;

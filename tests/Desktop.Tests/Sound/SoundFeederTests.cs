@@ -176,6 +176,43 @@ public class SoundFeederTests
         Assert.Equal(Math.Max(Buffer, Budgets.SoundBufferFrames[Math.Max(0, Array.IndexOf(Budgets.SoundBufferFrames, shrunk) - 1)]), feeder.BufferFrames);
     }
 
+    /// <summary>Start-up's sound making and a scene change hold the sound thread up while nobody taps: through such a
+    /// moment the buffers are the held size, taken without a gap, and the small size is back after the settle time; a
+    /// starve inside a moment is not kept after it.</summary>
+    [Fact]
+    public void Feeder_HoldsTheLargerBuffersThroughABusyMomentAndReturnsToTheSmallOnesAfter()
+    {
+        var (world, _, device, feeder) = LoopingTone();
+        var clock = Run(world, feeder, device, seconds: 1);
+        Assert.Equal(Buffer, feeder.BufferFrames);
+
+        feeder.Busy.Begin();
+        clock = Run(world, feeder, device, seconds: 0.1, from: clock);
+        Assert.True(feeder.HoldsBusySize);
+        var stallAt = clock / (double)AudioClip.SampleRate + 0.2;
+        bool Stalled(double t) => t >= stallAt && t < stallAt + 0.060; // a collection's pause: every thread stops
+        clock = Run(world, feeder, device, seconds: 0.5, from: clock, stalled: Stalled, feederStalled: Stalled);
+        feeder.Busy.End();
+        clock = Run(world, feeder, device, seconds: Budgets.SoundHeldSettleSeconds - 0.1, from: clock);
+        Assert.Equal(Budgets.SoundHeldBufferFrames, feeder.BufferFrames);
+        clock = Run(world, feeder, device, seconds: 0.2, from: clock);
+        Assert.Equal(Buffer, feeder.BufferFrames);
+        Assert.Equal(0, device.SilentFrames);
+        Assert.Equal(0, feeder.Starves);
+
+        // A stall longer than the held buffers hold: one gap, and the small size after the moment all the same.
+        feeder.Busy.Begin();
+        clock = Run(world, feeder, device, seconds: 0.1, from: clock);
+        stallAt = clock / (double)AudioClip.SampleRate + 0.2;
+        bool Long(double t) => t >= stallAt && t < stallAt + 0.150;
+        clock = Run(world, feeder, device, seconds: 0.5, from: clock, stalled: Long, feederStalled: Long);
+        feeder.Busy.End();
+        Assert.Equal(1, feeder.Starves);
+        Assert.Equal(Budgets.SoundHeldBufferFrames, feeder.BufferFrames);
+        Run(world, feeder, device, seconds: Budgets.SoundHeldSettleSeconds + 0.1, from: clock);
+        Assert.Equal(Buffer, feeder.BufferFrames);
+    }
+
     [Fact]
     public void Feeder_GrowsPastADeviceThatPadsShortBuffersWithSilence()
     {

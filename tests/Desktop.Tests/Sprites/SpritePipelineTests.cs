@@ -61,7 +61,8 @@ public sealed class SpritePipelineTests : IDisposable
         Assert.False(sprites.IsPending);
     }
 
-    /// <summary>Steps as the frames do until nothing is being made (ten seconds at most).</summary>
+    /// <summary>Steps as the frames do until nothing is being made and every replaced texture is freed (ten seconds at
+    /// most).</summary>
     private static void StepUntilIdle(SpritePipeline sprites)
     {
         var until = DateTime.UtcNow + TimeSpan.FromSeconds(10);
@@ -69,8 +70,9 @@ public sealed class SpritePipelineTests : IDisposable
         {
             sprites.Step();
             Thread.Sleep(1);
-        } while (sprites.IsBusy && DateTime.UtcNow < until);
+        } while ((sprites.IsBusy || sprites.Textures.Retired > 0) && DateTime.UtcNow < until);
         Assert.False(sprites.IsBusy);
+        Assert.Equal(0, sprites.Textures.Retired);
     }
 
     [Theory]
@@ -154,6 +156,29 @@ public sealed class SpritePipelineTests : IDisposable
         Assert.DoesNotContain(drawn, d => d.Thread == main);
         Assert.Equal((60, 60), (gpu.Last(C).Width, gpu.Last(C).Height));
         Assert.Equal(textures.Count, gpu.Live);
+    }
+
+    [Fact]
+    public void Resize_FreesAReplacedTextureTwoFramesAfterItsLastDraw_InTheUploadStep()
+    {
+        using var textures = Textures();
+        var sprites = new SpritePipeline(textures, log);
+        Show(sprites, null, A);
+        sprites.Resize(2f);
+        var until = DateTime.UtcNow + TimeSpan.FromSeconds(10);
+        while (!textures.HoldsCurrent(A) && DateTime.UtcNow < until)
+        {
+            sprites.Step();
+            Thread.Sleep(1);
+        }
+        Assert.True(textures.HoldsCurrent(A));
+
+        // The frame that replaced it drew the new one; the last frame's draw of the old one may still be in the driver.
+        Assert.Equal((1, textures.Count + 1), (textures.Retired, gpu.Live));
+        sprites.Step();
+        Assert.Equal((1, textures.Count + 1), (textures.Retired, gpu.Live));
+        sprites.Step();
+        Assert.Equal((0, textures.Count), (textures.Retired, gpu.Live));
     }
 
     [Fact]

@@ -14,7 +14,7 @@ public sealed class ProfileFoldersTests
 
     private static (Family Family, ProfileFolders Folders) Open(TempFolder temp)
     {
-        var folders = new ProfileFolders(temp.Path, new MemoryLog(), () => Noon);
+        var folders = new ProfileFolders(temp.Path, new MemoryLog(), null, () => Noon);
         return (new Family(folders), folders);
     }
 

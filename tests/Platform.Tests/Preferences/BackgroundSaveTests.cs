@@ -1,6 +1,7 @@
 using DinoPlay.Platform.Input;
 using DinoPlay.Platform.Preferences;
 using DinoPlay.Platform.Scene;
+using DinoPlay.Platform.Scheduling;
 using DinoPlay.Platform.Services;
 
 namespace DinoPlay.Platform.Tests.Preferences;
@@ -8,6 +9,25 @@ namespace DinoPlay.Platform.Tests.Preferences;
 /// <summary>The store that saves on a background writer: the newest state reaches the disk, failures are said once.</summary>
 public class BackgroundSaveTests
 {
+    /// <summary>Runs each piece of work on a thread-pool worker, as a host's thread would, off the test's thread.</summary>
+    private sealed class PoolRunner : IBackgroundRunner
+    {
+        public static readonly PoolRunner Instance = new();
+        public void Run(Action work) => ThreadPool.UnsafeQueueUserWorkItem(_ => work(), null);
+    }
+
+    /// <summary>Keeps the work it is handed until the test runs it.</summary>
+    private sealed class HeldRunner : IBackgroundRunner
+    {
+        public readonly List<Action> Held = [];
+        public bool Refuse;
+        public void Run(Action work)
+        {
+            if (Refuse) throw new InvalidOperationException("the runner is gone");
+            Held.Add(work);
+        }
+    }
+
     /// <summary>The value in the file, read without opening a store (which would tidy the folder under the writer).</summary>
     private static int StarsOnDisk(string folder)
     {
@@ -37,7 +57,7 @@ public class BackgroundSaveTests
     public void BackgroundSave_ManyCommitsEndWithTheNewestStateOnDisk()
     {
         using var folder = new TempFolder();
-        var store = new FilePreferenceStore(folder.Path, new MemoryLog(), writeInBackground: true);
+        var store = new FilePreferenceStore(folder.Path, new MemoryLog(), PoolRunner.Instance);
         for (var i = 1; i <= 200; i++)
         {
             store.SetInt("stars", i);
@@ -57,7 +77,7 @@ public class BackgroundSaveTests
     public void BackgroundSave_AFrameThatChangesAValueSavesItWithoutAFlush()
     {
         using var folder = new TempFolder();
-        var store = new FilePreferenceStore(folder.Path, new MemoryLog(), writeInBackground: true);
+        var store = new FilePreferenceStore(folder.Path, new MemoryLog(), PoolRunner.Instance);
         var world = new World(new[] { new SceneDefinition("A", _ => { }) }, new WorldServices { Preferences = store, Log = new MemoryLog() });
         world.Start();
         store.SetInt("stars", 4);
@@ -75,7 +95,7 @@ public class BackgroundSaveTests
         var blocked = folder.File("data");
         File.WriteAllText(blocked, "a file where the data folder should be");
         var log = new MemoryLog();
-        var store = new FilePreferenceStore(blocked, log, writeInBackground: true);
+        var store = new FilePreferenceStore(blocked, log, PoolRunner.Instance);
         var world = new World(new[] { new SceneDefinition("A", _ => { }) }, new WorldServices { Preferences = store, Log = log });
         world.Start();
 
@@ -95,5 +115,42 @@ public class BackgroundSaveTests
         Assert.False(store.HasChanges);
         Assert.Equal(3, StarsOnDisk(blocked));
         Assert.Single(log.Errors);
+    }
+
+    [Fact]
+    public void BackgroundWriter_CoalescesWhileWaitingAndStartsOneDrainAtATime()
+    {
+        var written = new List<string>();
+        var runner = new HeldRunner();
+        var writer = new BackgroundWriter<string>(written.Add, runner);
+
+        writer.Post("a");
+        writer.Post("b");
+        writer.Post("c");
+        var drain = Assert.Single(runner.Held); // a drain is waiting: later states only replace the waiting one
+        Assert.IsType<TimeoutException>(writer.Flush(TimeSpan.FromMilliseconds(1)));
+        drain();
+        Assert.Equal(["c"], written);
+        Assert.Null(writer.Flush(TimeSpan.Zero));
+
+        writer.Post("d"); // the drain has ended, so the next state starts another
+        Assert.Equal(2, runner.Held.Count);
+        runner.Held[1]();
+        Assert.Equal(["c", "d"], written);
+    }
+
+    [Fact]
+    public void BackgroundWriter_RunnerThatRefusesLeavesTheStateWaitingForTheNextHandOver()
+    {
+        var written = new List<string>();
+        var runner = new HeldRunner { Refuse = true };
+        var writer = new BackgroundWriter<string>(written.Add, runner);
+
+        Assert.Throws<InvalidOperationException>(() => writer.Post("a"));
+        runner.Refuse = false;
+        writer.Post("b");
+        Assert.Single(runner.Held)();
+        Assert.Equal(["b"], written);
+        Assert.Null(writer.Flush(TimeSpan.Zero));
     }
 }
