@@ -26,32 +26,42 @@ internal static unsafe class MouseButtonHook
 
     public static bool IsInstalled { get; private set; }
 
-    /// <summary>Chains the callback on the open window; returns why it could not, or null.</summary>
-    public static string? Install()
+    /// <summary>Finds the window layer's callback setter in the loaded window library (call once the library is loaded,
+    /// on any thread: it reads the library's file, so start-up runs it on a worker while the window opens); its address,
+    /// or why it could not be found.</summary>
+    public static (nint Setter, string? Problem) Find()
     {
-        if (IsInstalled) return null;
         if (!OperatingSystem.IsLinux() || RuntimeInformation.ProcessArchitecture != Architecture.X64)
-            return "quick clicks are read from the per-frame mouse state on this system";
+            return (0, "quick clicks are read from the per-frame mouse state on this system");
         try
         {
             var path = LoadedLibraryPath("libraylib.so");
-            if (path is null) return "the window library's file was not found among the loaded ones";
+            if (path is null) return (0, "the window library's file was not found among the loaded ones");
             var table = ElfSymbols.Functions(path, [SetCallback, Anchor]);
             if (table is null || !table.TryGetValue(SetCallback, out var set) || !table.TryGetValue(Anchor, out var anchor))
-                return $"'{path}' has no symbol table with the window layer's functions";
+                return (0, $"'{path}' has no symbol table with the window layer's functions");
             var bias = (ulong)NativeLibrary.GetExport(NativeLibrary.Load(path), Anchor) - anchor;
-            var setCallback = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>,
-                delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)(nint)(bias + set);
-            var window = (nint)Raylib.GetWindowHandle();
-            if (window == 0) return "the window has no handle";
-            _next = setCallback(window, &OnButton);
-            IsInstalled = true;
-            return null;
+            return ((nint)(bias + set), null);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
-            return $"the window library's mouse callback could not be chained: {e.Message}";
+            return (0, $"the window library's mouse callback could not be chained: {e.Message}");
         }
+    }
+
+    /// <summary>Chains the callback on the open window through the setter <see cref="Find"/> gave; returns why it could
+    /// not, or null.</summary>
+    public static string? Install((nint Setter, string? Problem) found)
+    {
+        if (IsInstalled) return null;
+        if (found.Problem is not null) return found.Problem;
+        var setCallback = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>,
+            delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)found.Setter;
+        var window = (nint)Raylib.GetWindowHandle();
+        if (window == 0) return "the window has no handle";
+        _next = setCallback(window, &OnButton);
+        IsInstalled = true;
+        return null;
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]

@@ -104,6 +104,8 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
         var (display, unusable) = displayCheck!.Result;
         if (display is null) return WindowFailed(unusable!);
         WindowLibraryLog.Route(log); // the window library's warnings and errors into the game's log
+        // The mouse-button hook's setter is looked up in the library's file on a worker while the window opens.
+        var buttonHook = Task.Run(MouseButtonHook.Find);
         // The sound device is no part of the window: it opens on a worker while the window opens here.
         using var sound = new SoundOutput();
         var soundOpen = Task.Run(() =>
@@ -113,13 +115,15 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
         });
         using var window = new GameWindow();
         var opened = window.Open(windowState, uncapped: options.Stress is not null || probe is not null);
-        display.Dispose(); // only now: the window holds its own connection
         if (!opened)
         {
+            display.Dispose();
             soundOpen.Wait();
             return WindowFailed($"the window library could not make an OpenGL 3.3 window on display '{Environment.GetEnvironmentVariable("DISPLAY")}'");
         }
-        if (MouseButtonHook.Install() is { } noHook) log.Info(noHook);
+        // Only now, the window holding its own connection, the check's closes; on a worker, as closing it takes a few ms.
+        Task.Run(display.Dispose);
+        if (MouseButtonHook.Install(buttonHook.Result) is { } noHook) log.Info(noHook);
 
         // While the first scene's sprites are still being drawn: the font and the white texture up, and one unseen draw.
         using var text = new TextPainter();

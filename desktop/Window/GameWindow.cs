@@ -16,7 +16,7 @@ internal sealed class GameWindow : IDisposable
     public const string Title = "DinoPlay";
 
     private Task<byte[][]>? _icon;
-    private WindowManagerFullScreen? _managerFullScreen;
+    private Task<WindowManagerFullScreen?>? _managerFullScreen; // its own X connection, opened on a worker
     private bool _borderless;
     private bool _iconShown;
     private int _windowedWidth;
@@ -35,9 +35,15 @@ internal sealed class GameWindow : IDisposable
     {
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.HighDpiWindow;
         if (!uncapped) flags |= ConfigFlags.VSyncHint;
+        // The window manager's full screen is asked about over a connection of its own while the window opens.
+        _managerFullScreen = Task.Run(WindowManagerFullScreen.ForTheWindow);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(state.Width, state.Height, Title);
-        if (!Raylib.IsWindowReady()) return false;
+        if (!Raylib.IsWindowReady())
+        {
+            _managerFullScreen.Result?.Dispose();
+            return false;
+        }
         IsOpen = true;
         state = FitToScreen(state);
         // Drawing the icon takes longer than a frame while the SVG library is still cold: it is drawn on a worker.
@@ -47,7 +53,6 @@ internal sealed class GameWindow : IDisposable
         Raylib.SetTargetFPS(uncapped ? 0 : 60);
         _windowedWidth = state.Width;
         _windowedHeight = state.Height;
-        _managerFullScreen = WindowManagerFullScreen.ForTheWindow();
         if (state.Fullscreen) ToggleFullscreen();
         return true;
     }
@@ -114,7 +119,7 @@ internal sealed class GameWindow : IDisposable
             _windowedHeight = Raylib.GetScreenHeight();
         }
         // The window manager's full screen where it offers one (X11); else, or if it does not know the window, borderless.
-        if (_borderless || _managerFullScreen?.Set(!IsFullscreen) != true)
+        if (_borderless || _managerFullScreen?.Result?.Set(!IsFullscreen) != true)
         {
             Raylib.ToggleBorderlessWindowed();
             _borderless = !IsFullscreen;
@@ -131,7 +136,7 @@ internal sealed class GameWindow : IDisposable
     {
         if (!IsOpen) return;
         IsOpen = false;
-        _managerFullScreen?.Dispose();
+        _managerFullScreen?.Result?.Dispose();
         Raylib.CloseWindow();
     }
 }
