@@ -63,17 +63,23 @@ public class EffectSamplesTests
     [MemberData(nameof(Fingerprints))]
     public void EffectClip_KeepsItsSamples_BitForBit(int channel, string fingerprint)
     {
-        float[] samples = SoundBank.Effect(channel)!.Samples;
-
-        Assert.Equal(fingerprint, Convert.ToHexString(SHA256.HashData(MemoryMarshal.AsBytes(samples.AsSpan())))[..16]);
+        Assert.Equal(fingerprint, FingerprintOf(channel));
     }
 
+    /// <summary>A clip without a row fails with the rows to paste into <see cref="Fingerprints"/>, so a new sound is
+    /// pinned by copying the message, after listening to it.</summary>
     [Fact]
     public void EveryEffectClip_IsPinned()
     {
         var pinned = Fingerprints.Select(row => (int)row[0]).ToHashSet();
-        var used = Enumerable.Range(0, EffectCatalogue.Channels).Where(c => SoundBank.Effect(c) is not null);
+        var unpinned = Enumerable.Range(0, EffectCatalogue.Channels)
+            .Where(c => SoundBank.Effect(c) is not null && !pinned.Contains(c))
+            .Select(c => $"{{ {c}, \"{FingerprintOf(c)}\" }},")
+            .ToList();
 
-        Assert.All(used, channel => Assert.Contains(channel, pinned));
+        Assert.True(unpinned.Count == 0, "effect clips without a fingerprint; add to Fingerprints:\n" + string.Join("\n", unpinned));
     }
+
+    private static string FingerprintOf(int channel) =>
+        Convert.ToHexString(SHA256.HashData(MemoryMarshal.AsBytes(SoundBank.Effect(channel)!.Samples.AsSpan())))[..16];
 }
