@@ -55,7 +55,7 @@ internal sealed unsafe partial class WindowManagerFullScreen : IDisposable
         var waited = Stopwatch.StartNew();
         while (_window == 0 && (_window = OwnWindow()) == 0 && waited.Elapsed.TotalSeconds < ManagedWaitSeconds) Thread.Sleep(10);
         if (_window == 0) return false;
-        // The client message of the state specification: data = action (0 remove, 1 add), the state, none, source 1 (an application).
+        // The _NET_WM_STATE client message the window manager reads: data = action (0 remove, 1 add), the state, none, source 1 (an application).
         var message = stackalloc long[24];
         new Span<long>(message, 24).Clear();
         var bytes = (byte*)message;
