@@ -11,14 +11,16 @@ namespace DinoPlay.Desktop.Tests.Release;
 public class WindowsReleaseTests
 {
     /// <summary>Starts the game through Wine's start (no console, no standard handles) with a mistyped option, waits for
-    /// a window titled DinoPlay, closes it with Return and prints the game's exit code.</summary>
+    /// a window titled DinoPlay, closes it with Return and prints the game's exit code. There is no window manager here,
+    /// so the box is given the input focus directly, and Return is pressed again until the game has gone, in case the
+    /// first press came before the box took keys.</summary>
     private const string MessageBoxScript = """
         wine start /wait /unix "$1" --colour red > /dev/null 2>&1 &
         pid=$!
         for i in $(seq 1 300); do box=$(xdotool search --name '^DinoPlay$' 2>/dev/null | head -n 1); [ -n "$box" ] && break; sleep 0.1; done
         [ -n "$box" ] || { echo "no message box"; kill $pid; exit 3; }
         echo "message box $(xwininfo -id "$box" | awk '/Width:/ { w = $2 } /Height:/ { h = $2 } END { print w "x" h }')"
-        xdotool windowactivate --sync "$box"; xdotool key Return
+        for i in $(seq 1 60); do kill -0 $pid 2>/dev/null || break; xdotool windowfocus "$box" 2>/dev/null; xdotool key Return; sleep 0.5; done
         wait $pid; echo "game exit $?"
         """;
 
