@@ -33,7 +33,6 @@ internal static class TextureMakeBench
             (times.TryGetValue(step, out var l) ? l : times[step] = []).Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
 
         (int W, int H)[] sizes = [(1320, 742), (1680, 945)];
-        const int tile = 512;
         for (var round = 0; round < rounds; round++)
         {
             foreach (var (w, h) in sizes)
@@ -46,7 +45,7 @@ internal static class TextureMakeBench
                 {
                     () => Strips(image, name, Add),
                     () => Whole(image, name, Add),
-                    () => Tiles(image, name, tile, Add),
+                    () => Tiles(image, name, Add),
                 };
                 if (round % 2 == 1) ways.Reverse();
                 foreach (var way in ways) way();
@@ -61,24 +60,31 @@ internal static class TextureMakeBench
 
     private static readonly RaylibTextures Gpu = RaylibTextures.Instance;
 
+    /// <summary>The empty texture made first, then filled a strip of rows at a time (GL directly, to time each call).</summary>
     private static void Strips(RasterImage image, string name, Action<string, long> add)
     {
         var t = Stopwatch.GetTimestamp();
-        var texture = Gpu.Allocate(image);
+        var id = GenTexture();
+        GlBindTexture(Texture2DTarget, id);
+        GlTexImage2D(Texture2DTarget, 0, Rgba8, image.Width, image.Height, 0, Rgba, UnsignedByte, IntPtr.Zero);
         add($"{name} empty texture", t);
-        var rows = (int)(Budgets.UploadStripBytes / (4 * image.Width));
+        var rows = (int)(Budgets.TileBytes / (4 * image.Width));
         for (var first = 0; first < image.Height; first += rows)
         {
             t = Stopwatch.GetTimestamp();
-            Gpu.UploadRows(texture, image, first, Math.Min(rows, image.Height - first));
+            GlTexSubImage2D(Texture2DTarget, 0, 0, first, image.Width, Math.Min(rows, image.Height - first), Rgba, UnsignedByte,
+                image.Address + (nint)(4L * image.Width * first));
             add(first == 0 ? $"{name} first strip (1 MB)" : $"{name} later strip (1 MB)", t);
         }
+        GlBindTexture(Texture2DTarget, 0);
+        var texture = new Texture2D { Id = id, Width = image.Width, Height = image.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         Draw(texture);
         t = Stopwatch.GetTimestamp();
         Gpu.Unload(texture);
         add($"{name} free", t);
     }
 
+    /// <summary>The whole sprite in one texture, made with its pixels in one call.</summary>
     private static void Whole(RasterImage image, string name, Action<string, long> add)
     {
         var t = Stopwatch.GetTimestamp();
@@ -88,30 +94,21 @@ internal static class TextureMakeBench
         Gpu.Unload(texture);
     }
 
-    private static void Tiles(RasterImage image, string name, int tile, Action<string, long> add)
+    /// <summary>The sprite as the game holds it: tiles of at most <see cref="Budgets.TileBytes"/>, each made with its pixels
+    /// in one call.</summary>
+    private static void Tiles(RasterImage image, string name, Action<string, long> add)
     {
         var made = new List<Texture2D>();
-        for (var y = 0; y < image.Height; y += tile)
-        for (var x = 0; x < image.Width; x += tile)
+        foreach (var region in TileLayout.For(image.Width, image.Height, Budgets.TileBytes))
         {
-            var w = Math.Min(tile, image.Width - x);
-            var h = Math.Min(tile, image.Height - y);
             var t = Stopwatch.GetTimestamp();
-            var id = GenTexture();
-            GlBindTexture(Texture2DTarget, id);
-            GlTexImage2D(Texture2DTarget, 0, Rgba8, w, h, 0, Rgba, UnsignedByte, IntPtr.Zero);
-            add($"{name} tile {tile} empty texture", t);
-            // A tile's rows are not contiguous in the image: the row length tells GL the image's stride.
-            t = Stopwatch.GetTimestamp();
-            GlPixelStore(UnpackRowLength, image.Width);
-            GlTexSubImage2D(Texture2DTarget, 0, 0, 0, w, h, Rgba, UnsignedByte, image.Address + (nint)(((long)y * image.Width + x) * 4));
-            GlPixelStore(UnpackRowLength, 0);
-            GlBindTexture(Texture2DTarget, 0);
-            add($"{name} tile {tile} fill", t);
-            made.Add(new Texture2D { Id = id, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+            made.Add(Gpu.Upload(image, region.Texture));
+            add($"{name} one tile (<= 1 MB), made with its pixels", t);
         }
         foreach (var texture in made) Draw(texture);
+        var t0 = Stopwatch.GetTimestamp();
         foreach (var texture in made) Gpu.Unload(texture);
+        add($"{name} free every tile", t0);
     }
 
     /// <summary>Draws the texture once and presents, so the driver has used it before it is freed, as in the game.</summary>
