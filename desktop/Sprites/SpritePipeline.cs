@@ -144,8 +144,10 @@ internal sealed class SpritePipeline(SpriteTextures textures, ILog log, IReadOnl
         if (_batch is null) Next();
         if (_batch is null && _tiles is null && _steps > 0)
         {
+            // Only with time left in the step: a scene's last uploads often end it at the budget.
             var left = Budgets.UploadSeconds - Stopwatch.GetElapsedTime(start).TotalSeconds;
-            if (_late is { IsDone: false } late) late.UploadOne(textures, image => Take(image, start));
+            if (left <= 0) { }
+            else if (_late is { IsDone: false } late) late.UploadOne(textures, image => Take(image, start));
             else if (_ahead is not null && buildList is not null && _aheadFor != _sceneIndex && _sceneIndex >= 0)
             {
                 // Once the scene is up, the sprites of the scenes that may come next are made beside its frames (from
@@ -153,10 +155,10 @@ internal sealed class SpritePipeline(SpriteTextures textures, ILog log, IReadOnl
                 _aheadFor = _sceneIndex;
                 _ahead.Begin(buildList, _sceneIndex, textures, aheadRasteriser!, _shown);
             }
-            else if (left > 0 && _ahead?.Uploads(textures) is { } uploads)
+            else if (_ahead?.Uploads(textures) is { } uploads)
             {
                 Upload(uploads, start, wait: false, ahead: true, Math.Min(Budgets.UploadSeconds, Budgets.UploadSeconds - left + Budgets.AheadUploadSeconds));
-                if (uploads.IsDone && _tiles is null) _ahead.Finish(textures);
+                if (uploads.IsDone && _tiles is null) _ahead.Finish(textures, later: true);
             }
         }
         _steps++;
@@ -200,7 +202,7 @@ internal sealed class SpritePipeline(SpriteTextures textures, ILog log, IReadOnl
         _picture?.Release();
         _picture = null;
         _goingFreed = false;
-        var freed = textures.Trim(_shown);
+        var freed = textures.Trim(_shown, later: true); // freed by the next steps: this one has spent its budget
         NativeHeap.TrimSoon();
         log.Info($"scene '{_scene}': {_uploaded} new sprites ready in {LastReadyMilliseconds:0} ms" + (freed > 0 ? $", {freed} unused freed" : ""));
     }

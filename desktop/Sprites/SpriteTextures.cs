@@ -246,8 +246,9 @@ internal sealed class SpriteTextures(SvgRasteriser rasteriser, ILog log, long ke
     /// <summary>Frees the textures of sprites not in <paramref name="shown"/> (their pixels stay in <see cref="Pixels"/>),
     /// keeping up to <see cref="KeptBytes"/> of them (or <paramref name="budget"/>): first those of <paramref name="next"/>
     /// in its order (the sprites of scenes that may come next, then ranked as shown by the next scene), then the most
-    /// recently shown; returns how many were freed.</summary>
-    public int Trim(IReadOnlySet<string> shown, IReadOnlyList<string>? next = null, long? budget = null)
+    /// recently shown; returns how many were freed. With <paramref name="later"/> they go at once but are freed by the
+    /// upload steps that follow, within their budget (as replaced textures are), rather than all in this frame.</summary>
+    public int Trim(IReadOnlySet<string> shown, IReadOnlyList<string>? next = null, long? budget = null, bool later = false)
     {
         _thread.Check();
         var keep = budget ?? keptBytes;
@@ -271,7 +272,8 @@ internal sealed class SpriteTextures(SvgRasteriser rasteriser, ILog log, long ke
             _byId.Remove(id);
             _lastShown.Remove(id);
             _stale.Remove(id);
-            Unload(texture);
+            if (later) _retired.Enqueue((texture, _frame));
+            else Unload(texture);
             freed++;
         }
         if (freed > 0) _byRef.Clear();
@@ -297,7 +299,7 @@ internal sealed class SpriteTextures(SvgRasteriser rasteriser, ILog log, long ke
         else Scale = Pixels.Scale = scale;
     }
 
-    /// <summary>Textures replaced by a newer one of the same sprite (a resize's), not freed yet.</summary>
+    /// <summary>Textures replaced by a newer one of the same sprite (a resize's) or trimmed for later, not freed yet.</summary>
     public int Retired => _retired.Count;
 
     /// <summary>Pixel bytes of the oldest replaced texture whose last draw is <see cref="Budgets.RetiredFreeFrames"/>

@@ -182,6 +182,21 @@ public sealed class SpritePipelineTests : IDisposable
     }
 
     [Fact]
+    public void SceneUp_TrimsWhatItDoesNotShowAtOnce_TheNextStepsFreeIt()
+    {
+        using var textures = new SpriteTextures(rasteriser, log, keptBytes: 0, gpu: gpu);
+        var sprites = new SpritePipeline(textures, log);
+        Show(sprites, null, A, B);
+        Show(sprites, null, C); // its step has spent its budget on C: A's and B's textures are left to the next steps
+
+        Assert.False(textures.Holds(A) || textures.Holds(B));
+        Assert.Equal((2, 3), (textures.Retired, gpu.Live));
+        sprites.Step();
+        sprites.Step();
+        Assert.Equal((0, 1), (textures.Retired, gpu.Live));
+    }
+
+    [Fact]
     public void DrawPath_NeverMakesASprite_TheNextStepsHaveTheWorkersMakeIt()
     {
         using var textures = Textures();
