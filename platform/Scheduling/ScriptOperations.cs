@@ -9,8 +9,8 @@ namespace DinoPlay.Platform.Scheduling;
 /// added to a node, so that a call by name in a frame allocates nothing.</summary>
 /// <remarks>Names resolve as a single look-up by name and parameters would (instance methods, public or not, this type's
 /// own and the public ones it inherits), the most derived one winning where a method hides another. Invokers are
-/// made up front for the methods the script types themselves declare; a property accessor or a method of the
-/// runtime's own types (rarely called by name) gets its invoker on first use. With reflection held to interpreted calls (the runtime setting
+/// made up front for the methods the script types themselves declare (about 150 over the game's 40 script types); a
+/// property accessor or a method of the runtime's own types (rarely called by name) gets its invoker on first use. With reflection held to interpreted calls (the runtime setting
 /// <c>Switch.System.Reflection.ForceInterpretedInvoke</c>, which the game's hosts set) an invoker's calls allocate
 /// nothing; without it the runtime emits code at an invoker's second call, once.</remarks>
 internal static class ScriptOperations
@@ -54,7 +54,8 @@ internal static class ScriptOperations
             if (parameters.Length != 0 && !takesNode) continue;
             var key = (method.Name, takesNode);
             if (table.TryGetValue(key, out var known) && !method.DeclaringType!.IsSubclassOf(known.Method.DeclaringType!)) continue;
-            var upFront = method.DeclaringType!.Assembly != typeof(Behaviour).Assembly && !method.IsSpecialName;
+            var declaring = method.DeclaringType!;
+            var upFront = declaring.IsSubclassOf(typeof(Behaviour)) && declaring.Assembly != typeof(Behaviour).Assembly && !method.IsSpecialName;
             table[key] = new Operation(method, upFront ? MethodInvoker.Create(method) : null);
         }
         Types[type] = table;
