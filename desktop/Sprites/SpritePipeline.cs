@@ -260,7 +260,13 @@ internal sealed class SpritePipeline(SpriteTextures textures, ILog log, IReadOnl
             var bytes = tiles.NextBytes;
             if (!wait && !first && elapsed + bytes * _uploadSecondsPerByte > budget) return false;
             var tileStart = Stopwatch.GetTimestamp();
-            var whole = textures.UploadTile(tiles);
+            bool whole;
+            try { whole = textures.UploadTile(tiles); }
+            catch
+            {
+                _tiles = null; // the textures freed what of it was up, and its image
+                throw;
+            }
             Measure(ref _uploadSecondsPerByte, bytes, tileStart);
             first = false;
             if (!whole) continue;

@@ -203,6 +203,7 @@ internal sealed class SpriteTextures(SvgRasteriser rasteriser, ILog log, long ke
             Bytes -= 4L * texture.Width * texture.Height;
             _gpu.Unload(texture);
         }
+        upload.Forget();
         upload.Image.Dispose();
     }
 

@@ -23,6 +23,9 @@ internal sealed class TiledUpload(RasterImage image, TileRegion[] layout, bool a
 
     public void Add(Texture2D texture) => _made[Count++] = texture;
 
+    /// <summary>Lets go of the textures up so far (freed by the caller), so that a second abandon frees nothing.</summary>
+    public void Forget() => Count = 0;
+
     /// <summary>The textures up so far.</summary>
     public ReadOnlySpan<Texture2D> Made => _made.AsSpan(0, Count);
 
