@@ -254,6 +254,34 @@ public sealed class SpritePipelineTests : IDisposable
         public void LetGoOfDeleted(Texture2D white) => inner.LetGoOfDeleted(white);
     }
 
+    /// <summary>Stand-in textures whose tile uploads fail from the <paramref name="failAt"/>th on.</summary>
+    private sealed class FailingTiles(StandInTextures inner, int failAt) : IGpuTextures
+    {
+        private int _tiles;
+        public Texture2D Upload(RasterImage image) => inner.Upload(image);
+
+        public Texture2D Upload(RasterImage image, PixelRect region) =>
+            ++_tiles >= failAt ? throw new InvalidOperationException("out of texture memory") : inner.Upload(image, region);
+
+        public void Unload(Texture2D texture) => inner.Unload(texture);
+        public void LetGoOfDeleted(Texture2D white) => inner.LetGoOfDeleted(white);
+    }
+
+    [Fact]
+    public void TileUpload_ThatFails_FreesTheTilesUpOnce_AndTheNextSceneComesUp()
+    {
+        const string Big = "art/big.svg"; // 4 tiles
+        File.WriteAllText(folder.File(Big), """<svg xmlns="http://www.w3.org/2000/svg" width="700" height="700"><rect width="700" height="700" fill="#0a0"/></svg>""");
+        using var textures = Textures(new FailingTiles(gpu, failAt: 3));
+        var sprites = new SpritePipeline(textures, log);
+
+        sprites.SceneChanged(0, [Big], "scene");
+        Assert.Throws<InvalidOperationException>(() => sprites.Step(wait: true));
+        Assert.Equal(0, gpu.Live); // the two tiles up are freed
+        Show(sprites, null, A); // nothing of the failed upload is freed again or left behind
+        Assert.Equal(1, gpu.Live);
+    }
+
     [Fact]
     public void Step_UploadsAtLeastOneSpriteAFrame_AndNoneStartedPastTheBudget()
     {
