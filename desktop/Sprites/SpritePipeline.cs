@@ -146,23 +146,29 @@ internal sealed class SpritePipeline(SpriteTextures textures, ILog log, IReadOnl
         {
             // Only with time left in the step: a scene's last uploads often end it at the budget.
             var left = Budgets.UploadSeconds - Stopwatch.GetElapsedTime(start).TotalSeconds;
-            if (left <= 0) { }
-            else if (_late is { IsDone: false } late) late.UploadOne(textures, image => Take(image, start));
-            else if (_ahead is not null && buildList is not null && _aheadFor != _sceneIndex && _sceneIndex >= 0)
-            {
-                // Once the scene is up, the sprites of the scenes that may come next are made beside its frames (from
-                // the second frame on, so that starting it does not delay the first).
-                _aheadFor = _sceneIndex;
-                _ahead.Begin(buildList, _sceneIndex, textures, aheadRasteriser!, _shown);
-            }
-            else if (_ahead?.Uploads(textures) is { } uploads)
-            {
-                Upload(uploads, start, wait: false, ahead: true, Math.Min(Budgets.UploadSeconds, Budgets.UploadSeconds - left + Budgets.AheadUploadSeconds));
-                if (uploads.IsDone && _tiles is null) _ahead.Finish(textures, later: true);
-            }
+            if (left > 0) BesideTheScene(start, left);
         }
         _steps++;
         LastStepSeconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
+    }
+
+    /// <summary>With the shown scene up and <paramref name="left"/> seconds of the step's budget left: the first scene's
+    /// hidden sprites, one a step; else the start of the work ahead; else what it made, within its share.</summary>
+    private void BesideTheScene(long start, double left)
+    {
+        if (_late is { IsDone: false } late) late.UploadOne(textures, image => Take(image, start));
+        else if (_ahead is not null && buildList is not null && _aheadFor != _sceneIndex && _sceneIndex >= 0)
+        {
+            // Once the scene is up, the sprites of the scenes that may come next are made beside its frames (from
+            // the second frame on, so that starting it does not delay the first).
+            _aheadFor = _sceneIndex;
+            _ahead.Begin(buildList, _sceneIndex, textures, aheadRasteriser!, _shown);
+        }
+        else if (_ahead?.Uploads(textures) is { } uploads)
+        {
+            Upload(uploads, start, wait: false, ahead: true, Math.Min(Budgets.UploadSeconds, Budgets.UploadSeconds - left + Budgets.AheadUploadSeconds));
+            if (uploads.IsDone && _tiles is null) _ahead.Finish(textures, later: true);
+        }
     }
 
     /// <summary>Makes sure every sprite of <paramref name="list"/> is uploaded before it is drawn, waiting for the workers:
