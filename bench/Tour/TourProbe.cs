@@ -11,8 +11,8 @@ namespace DinoPlay.Bench.Tour;
 /// thread), resident memory and where it is (the managed heap, the GC's committed memory, the C heap in use, and the
 /// resident pages of anonymous mappings, the C heap's main arena and mapped files); <see cref="Report"/> prints the
 /// table and the end lines (frames over 16.7 ms, the sound device's underruns, collections, peaks).</summary>
-/// <remarks>The sound goes to <see cref="ClockedSoundDevice"/>, which plays in real time as a sound card would (ALSA's
-/// null device, the only one under Xvfb, could never run dry). Frames are paced at 60 a second by the probe.</remarks>
+/// <remarks>The sound goes to <see cref="ClockedSoundDevice"/>, which pulls and plays in real time as a sound card would
+/// (ALSA's null device, the only one under Xvfb, could never run dry). Frames are paced at 60 a second by the probe.</remarks>
 internal sealed class TourProbe(double dwellSeconds, int passes) : IHostProbe
 {
     private const double FrameSeconds = 1.0 / 60;
@@ -47,7 +47,7 @@ internal sealed class TourProbe(double dwellSeconds, int passes) : IHostProbe
     private long _peakAtStart; // the process's high-water mark at the first scene change
     private bool _changesPeakKnown; // the high-water mark was reset there, so it now tells the tour's own peak
 
-    public ISoundStream? SoundDevice => _device;
+    public ISoundDevice? SoundDevice => _device;
 
     public void BeforeFrame(World world)
     {
@@ -88,7 +88,6 @@ internal sealed class TourProbe(double dwellSeconds, int passes) : IHostProbe
         var (workSeconds, spritesReady, textureBytes, presentSeconds, _, _) = frame;
         var gameSeconds = workSeconds - presentSeconds;
         _textureBytes = textureBytes;
-        _device.Advance();
         _queued.Add(_device.QueuedFrames);
         if (_step >= 0) // start-up is the start measure's
         {

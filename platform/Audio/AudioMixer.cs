@@ -5,9 +5,9 @@ namespace DinoPlay.Platform.Audio;
 /// <remarks>
 /// <para>Is-playing follows the game clock alone: each play keeps its start time, and its clip's length and the source's
 /// loop flag say when it ends, so it is exact in the window and in tests. The sound itself is rendered from the
-/// commands by one <see cref="SoundRenderer"/>, on one thread at a time: the host's sound thread, which renders ahead on
-/// the device's clock (<see cref="StartRenderingAhead"/>, <see cref="RenderAhead"/>) so the sound goes on through a
-/// long frame; or, when <see cref="CaptureOutput"/> is on and no sound thread renders, the game thread itself, by the
+/// commands by one <see cref="SoundRenderer"/>, on one thread at a time: the sound device's own thread, which pulls
+/// each stretch as it plays it (<see cref="StartRenderingAhead"/>, <see cref="RenderAhead"/>) so the sound goes on
+/// through a long frame; or, when <see cref="CaptureOutput"/> is on and no sound thread renders, the game thread itself, by the
 /// frame time, into a ring buffer a test reads (<see cref="Read"/>). When neither renders, the commands are dropped.</para>
 /// <para>A clip that is still being made (<see cref="AudioClip.Later"/>) is filled at the moment it is played, unless
 /// <see cref="PlayLateClipsWhenReady"/> is on: then its voice runs silent and sounds, fading in, from where it would be
@@ -343,6 +343,6 @@ public sealed class AudioMixer
     }
 
     /// <summary>Applies the commands sent so far and renders <paramref name="stereo"/>.Length / 2 interleaved stereo
-    /// frames of what is sounding; called by the sound thread, once a buffer.</summary>
+    /// frames of what is sounding; called on the device's thread, each time it asks for frames.</summary>
     public void RenderAhead(Span<float> stereo) => _renderer.Render(stereo);
 }
