@@ -13,7 +13,7 @@ namespace DinoPlay.Desktop.Sound;
 /// handed so far have all played (by the wall clock) means the device ran dry: a late call, counted as an underrun. A
 /// render that throws gives silence and is counted. A device that takes far more than the clock plays (ALSA's null
 /// device takes everything at once) is held to the clock: beyond <see cref="Budgets.SoundAheadFrames"/> it gets
-/// silence and the mixer does not run, so the voices keep the game's time.</para>
+/// silence, a millisecond's sleep, and the mixer does not run, so the voices keep the game's time.</para>
 /// </remarks>
 internal sealed class DeviceFeed
 {
@@ -145,6 +145,9 @@ internal sealed class DeviceFeed
         if (_allowance < frames)
         {
             Interlocked.Add(ref _held, frames);
+            // Only a device that does not play in real time gets here (a card's whole buffer is well inside the
+            // allowance): a millisecond's sleep keeps its thread from spinning a core on calls of silence.
+            Thread.Sleep(1);
             return false;
         }
         _allowance -= frames;

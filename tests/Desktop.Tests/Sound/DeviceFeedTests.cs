@@ -132,10 +132,10 @@ public class DeviceFeedTests
         int Sounding(long at, int calls) => Enumerable.Range(0, calls).Count(_ => Call(feed, at)[^1] != 0f);
 
         var ahead = Budgets.SoundAheadFrames / Period;
-        Assert.Equal(ahead, Sounding(Start, 100)); // what a card's buffer could hold, then silence
-        var later = Sounding(Start + 80 * Stopwatch.Frequency / 1000, 1000); // as the clock's 80 ms fill it again
+        Assert.Equal(ahead, Sounding(Start, 20)); // what a card's buffer could hold, then silence
+        var later = Sounding(Start + 80 * Stopwatch.Frequency / 1000, 20); // as the clock's 80 ms fill it again
         Assert.Equal(ahead, later); // the allowance is full again, and no more
-        Assert.Equal((1100 - 2 * ahead) * (long)Period, feed.FramesHeld);
+        Assert.Equal((40 - 2 * ahead) * (long)Period, feed.FramesHeld);
         Assert.Equal(0, feed.LateCalls);
     }
 }
