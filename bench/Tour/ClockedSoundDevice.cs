@@ -37,9 +37,13 @@ internal sealed class ClockedSoundDevice(int periodFrames = ClockedSoundDevice.D
     public long FramesPulled => Interlocked.Read(ref _pulled);
     private long _pulled;
 
+    /// <summary>The feed it pulls from (null before the first start), whose own count of late calls the tour prints beside this card's.</summary>
+    public DeviceFeed? Feed { get; private set; }
+
     public void Start(DeviceFeed feed)
     {
         if (_thread is not null) return;
+        Feed = feed;
         _stop = false;
         _thread = new Thread(() => Run(feed)) { IsBackground = true, Name = "stand-in sound card", Priority = ThreadPriority.Highest };
         _thread.Start();

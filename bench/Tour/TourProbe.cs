@@ -138,7 +138,8 @@ internal sealed class TourProbe(double dwellSeconds, int passes) : IHostProbe
         Console.WriteLine($"longest main-thread frame {_longest * 1000:0.0} ms, {_gameLongest * 1000:0.0} ms without the present; " +
                           $"frames over 16.7 ms: {_over}, {_gameOver} without the present");
         Console.WriteLine($"sound underruns {_device.Underruns} ({_device.UnderrunFrames} frames), of which at start-up " +
-                          $"{_startUpUnderruns.Count} ({_startUpUnderruns.Frames} frames); peak RSS at a scene {_peakRss / 1048576.0:0} MB, " +
+                          $"{_startUpUnderruns.Count} ({_startUpUnderruns.Frames} frames); the feed counted {_device.Feed?.LateCalls} late calls " +
+                          $"({_device.Feed?.BusyLateCalls} at start-up or a scene change), its longest call {_device.Feed?.LongestRenderMs:0.00} ms; peak RSS at a scene {_peakRss / 1048576.0:0} MB, " +
                           $"the process's peak from its start {Math.Max(_peakAtStart, PeakResident()) / 1048576.0:0} MB ({_peakAtStart / 1048576.0:0} MB by the first scene change)" +
                           (_changesPeakKnown ? $"; {PeakResident() / 1048576.0:0} MB from the first scene change on, every change included" : ""));
         Console.WriteLine($"music streamed: {Platform.Audio.AudioMixer.StreamGapFrames} frames played silent for a block not made in time");
