@@ -84,14 +84,15 @@ internal static class Budgets
     // ---- Sound ----
 
     /// <summary>Frames the sound device may take beyond what the wall clock has played (4,096, 85 ms): more than a
-    /// card's whole buffer (miniaudio opens three periods of 480 frames here, 1,440) and its refill after a late call,
-    /// so a card is never held; a device that takes everything at once (ALSA's null device) gets silence past it, and
-    /// the voices keep the game's time.</summary>
+    /// card's whole buffer (miniaudio opens three periods of 480 frames here, 1,440) with its refill after a late call,
+    /// so a card is never held (0.00 s held in the latency bench's paced runs); a device that takes everything at once
+    /// (ALSA's null device) gets silence past it, and the voices keep the game's time (under the null device the feed
+    /// rendered the clock's 6.7 s and held 51.6 s of silence, where unheld it took 9,855 s in 7 s).</summary>
     public const int SoundAheadFrames = 4096;
 
-    /// <summary>How far past the moment the device's frames have all played a call may come before it counts as an
-    /// underrun: the clocks' jitter (the stand-in card's pulls, paced by a sleeping thread, come up to about a
-    /// millisecond after their time on a loaded machine; a card's own period is 10 ms).</summary>
+    /// <summary>How far past the moment the device's frames have all played (by the wall clock) a call may come before
+    /// it counts as an underrun: the clocks' jitter, well under a card's 10 ms period. Over three tours at load 3 to 5 the
+    /// feed counted 0 late calls where the stand-in card, which counts its own silence, found 0 gaps.</summary>
     public const double SoundLateMs = 2;
 
     /// <summary>The music ducks 6 dB under a tool's working loop, in 0.15 s, and is back 0.4 s after the loop stops:

@@ -44,7 +44,7 @@ internal sealed class DeviceFeed
         _busy = busy ?? new BusyMoments();
     }
 
-    /// <summary>Stereo frames handed to the device so far (sound and silence).</summary>
+    /// <summary>Stereo frames handed to the device while the feed ran (sound and silence); still once it has stopped.</summary>
     public long FramesFed => Interlocked.Read(ref _fed);
 
     /// <summary>Of those, frames of silence handed because the device took more than the clock plays.</summary>
@@ -110,6 +110,7 @@ internal sealed class DeviceFeed
                 if (Allowed(frames, now)) Render(stereo);
                 else stereo.Clear();
                 Keep(frames, now);
+                Interlocked.Add(ref _fed, frames);
             }
             var took = Stopwatch.GetTimestamp() - entered;
             if (took > Interlocked.Read(ref _longestRender)) Interlocked.Exchange(ref _longestRender, took);
@@ -118,7 +119,6 @@ internal sealed class DeviceFeed
         {
             Volatile.Write(ref _inside, 0);
         }
-        Interlocked.Add(ref _fed, frames);
     }
 
     private void Render(Span<float> stereo)
