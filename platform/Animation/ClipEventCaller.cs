@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using DinoPlay.Platform.Scene;
 using DinoPlay.Platform.Scheduling;
@@ -15,8 +14,6 @@ namespace DinoPlay.Platform.Animation;
 /// </remarks>
 internal sealed class ClipEventCaller(World world, AnimatorSystem system)
 {
-    private static readonly Dictionary<(Type, string, bool), MethodInfo?> Operations = new();
-    private readonly object?[] _argument = new object?[1];
     private Behaviour[] _scripts = new Behaviour[8];
 
     public void Fire(Animator animator, AnimationClip clip, AnimationEvent e)
@@ -48,13 +45,15 @@ internal sealed class ClipEventCaller(World world, AnimatorSystem system)
         {
             var script = _scripts[i];
             _scripts[i] = null!;
-            var method = Find(OperationMembers.TypeOf(script), e.Operation, argument is not null);
+            var method = ScriptOperations.Find(OperationMembers.TypeOf(script), e.Operation, takesNode: argument is not null);
             if (method is null || !script.IsAlive) continue;
             answered = true;
-            _argument[0] = argument;
-            try { method.Invoke(script, argument is null ? null : _argument); }
-            catch (TargetInvocationException ex) { world.ReportScriptFault(script, e.Operation, ex.InnerException ?? ex); }
-            finally { _argument[0] = null; }
+            try
+            {
+                if (argument is null) method.Invoke(script);
+                else method.Invoke(script, argument);
+            }
+            catch (Exception ex) { world.ReportScriptFault(script, e.Operation, ex); } // an invoker passes the operation's own exception on
         }
 
         if (!answered && system.FirstReport(animator, e, "operation"))
@@ -83,19 +82,5 @@ internal sealed class ClipEventCaller(World world, AnimatorSystem system)
             node = next;
         }
         return node;
-    }
-
-    private static MethodInfo? Find([DynamicallyAccessedMembers(OperationMembers.Kept)] Type type, string name, bool takesNode)
-    {
-        lock (Operations)
-        {
-            if (!Operations.TryGetValue((type, name, takesNode), out var method))
-            {
-                method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic,
-                    takesNode ? [typeof(Node)] : Type.EmptyTypes);
-                Operations[(type, name, takesNode)] = method;
-            }
-            return method;
-        }
     }
 }

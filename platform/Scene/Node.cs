@@ -1,4 +1,5 @@
 using System.Numerics;
+using DinoPlay.Platform.Scheduling;
 
 namespace DinoPlay.Platform.Scene;
 
@@ -239,6 +240,7 @@ public sealed class Node
     {
         if (!IsAlive) throw new InvalidOperationException($"cannot add {typeof(T).Name} to destroyed node '{Path}'");
         _components.Add(component);
+        if (component is Behaviour script) ScriptOperations.Learn(OperationMembers.TypeOf(script)); // calls by name need no look-up in a frame
         component.Attach(this);
         if (ActiveCached) component.NodeActiveChanged(true);
         return component;

@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using DinoPlay.Platform.Scene;
 
@@ -12,12 +11,13 @@ namespace DinoPlay.Platform.Scheduling;
 /// </remarks>
 public sealed class Scheduler
 {
-    private static readonly Dictionary<(Type, string), MethodInfo?> OperationCache = new();
+    private const int Room = 32;
 
     private readonly World _world;
-    private readonly List<DelayedCall> _calls = new();
-    private readonly List<DelayedCall> _due = new();
-    private readonly List<Routine> _routines = new();
+    // Room made up front, so that a scene's first delayed calls and routines do not grow the lists in a frame.
+    private readonly List<DelayedCall> _calls = new(Room);
+    private readonly List<DelayedCall> _due = new(Room);
+    private readonly List<Routine> _routines = new(Room);
     private long _sequence;
 
     internal Scheduler(World world) => _world = world;
@@ -38,7 +38,7 @@ public sealed class Scheduler
 
     internal void CallLater(Behaviour target, string operation, float seconds)
     {
-        var method = FindOperation(OperationMembers.TypeOf(target), operation);
+        var method = ScriptOperations.Find(OperationMembers.TypeOf(target), operation, takesNode: false);
         if (method is null)
         {
             _world.Log.Error($"{target}: no operation named '{operation}' to call later; call ignored");
@@ -85,8 +85,8 @@ public sealed class Scheduler
         foreach (var call in _due)
         {
             if (!call.Target.IsAlive) continue;
-            try { call.Method.Invoke(call.Target, null); }
-            catch (TargetInvocationException e) { _world.ReportScriptFault(call.Target, call.Operation, e.InnerException ?? e); }
+            try { call.Method.Invoke(call.Target); }
+            catch (Exception e) { _world.ReportScriptFault(call.Target, call.Operation, e); } // an invoker passes the operation's own exception on
         }
         _due.Clear();
 
@@ -114,19 +114,5 @@ public sealed class Scheduler
         r.ResumeAt = _world.Clock.Time + r.Steps.Current.Seconds;
     }
 
-    private static MethodInfo? FindOperation([DynamicallyAccessedMembers(OperationMembers.Kept)] Type type, string name)
-    {
-        lock (OperationCache)
-        {
-            if (!OperationCache.TryGetValue((type, name), out var method))
-            {
-                method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic,
-                    Type.EmptyTypes);
-                OperationCache[(type, name)] = method;
-            }
-            return method;
-        }
-    }
-
-    private readonly record struct DelayedCall(Behaviour Target, string Operation, MethodInfo Method, double Due, long Sequence);
+    private readonly record struct DelayedCall(Behaviour Target, string Operation, MethodInvoker Method, double Due, long Sequence);
 }

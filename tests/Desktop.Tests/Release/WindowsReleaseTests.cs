@@ -4,8 +4,9 @@ using DinoPlay.Desktop.Tests.Smoke;
 namespace DinoPlay.Desktop.Tests.Release;
 
 /// <summary>The Windows release, built by the release script, run under Wine in a prefix of its own: its version
-/// resource names the game, it says its version and its command-line errors on a redirected console, it starts, a press on Play opens the mode
-/// screen, and its saved data lands in the prefix's AppData\Roaming\DinoPlay.</summary>
+/// resource names the game, it says its version and its command-line errors on a redirected console, it starts, a quick
+/// click on Play (press and release in one event poll) opens the mode screen, and its saved data lands in the prefix's
+/// AppData\Roaming\DinoPlay.</summary>
 [Collection(WindowTests.Name)]
 [Trait(Stage.Name, Stage.Release)]
 public class WindowsReleaseTests
@@ -42,6 +43,7 @@ public class WindowsReleaseTests
         environment["WINEDEBUG"] = "-all";
         environment["WINEDLLOVERRIDES"] = "mscoree,mshtml="; // no offer to install Wine's .NET and browser add-ons
         environment["DIR"] = folder.Path;
+        environment["CLICK"] = "quick"; // both presses of the play script are 0 ms clicks: the window procedure must see them
         var version = DesktopProcess.Run(DesktopProcess.Find("xvfb-run")!, ["-a", "wine", exe, "--version"], environment, timeoutSeconds: 180);
         Assert.True(version.ExitCode == 0 && version.Output.Trim() == $"DinoPlay {Packaging.Version}", version.ToString());
         var mistyped = DesktopProcess.Run(DesktopProcess.Find("xvfb-run")!, ["-a", "wine", exe, "--colour", "red"], environment, timeoutSeconds: 180);

@@ -11,7 +11,8 @@ namespace DinoPlay.Desktop.Tests.Smoke;
 public class TrimmedBuildTests
 {
     /// <summary>Waits for the first frame, presses play (canvas (960, 700)), waits for the mode screen's sprites, then
-    /// presses the digging mode (canvas (400, 580)); at 1280 x 720 a canvas unit is 0.667 pixels.</summary>
+    /// presses the digging mode (canvas (400, 580)); at 1280 x 720 a canvas unit is 0.667 pixels. A press is held 0.1 s,
+    /// or is a 0 ms click when CLICK is "quick".</summary>
     internal const string Script = """
         game="$1"; shift
         "$game" "$@" > "$DIR/out.txt" 2>&1 &
@@ -26,7 +27,7 @@ public class TrimmedBuildTests
         }
         press() {
           xdotool mousemove --window "$window" "$1" "$2"; sleep 0.3
-          xdotool mousedown 1; sleep 0.1; xdotool mouseup 1
+          if [ "${CLICK:-}" = quick ]; then xdotool click 1; else xdotool mousedown 1; sleep 0.1; xdotool mouseup 1; fi
         }
         if ! wait_for "first frame"; then echo "no first frame within 30 s"; kill "$pid" 2>/dev/null; cat "$DIR/out.txt"; exit 3; fi
         window=$(xdotool search --name DinoPlay | head -n 1)

@@ -174,4 +174,49 @@ public class SchedulerTests
         Assert.Contains(_errors.Errors, e => e.Contains("build index 9"));
         Assert.Contains(_errors.Errors, e => e.Contains("'Nowhere'"));
     }
+
+    private sealed class Ticker : Behaviour
+    {
+        public int Ticks;
+        public void Tick() => Ticks++;
+    }
+
+    private sealed class OtherTicker : Behaviour
+    {
+        public int Ticks;
+        public void Tick() => Ticks++;
+    }
+
+    [Fact]
+    public void DelayedCall_AllocatesNothing_FromTheFirstCallOfAnOperationOn()
+    {
+        Ticker warm = null!;
+        OtherTicker measured = null!;
+        var world = new World(new[]
+        {
+            new SceneDefinition("A", w =>
+            {
+                warm = w.CreateNode("Warm").AddComponent(new Ticker());
+                measured = w.CreateNode("Measured").AddComponent(new OtherTicker());
+            }),
+        }, new WorldServices { Log = _errors });
+        world.Start();
+        // The frame's own code and the scheduler's lists are warmed by another type's calls.
+        for (var i = 0; i < 3; i++)
+        {
+            warm.CallLater("Tick", 0f);
+            world.Frame(0.1f, InputState.None);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 3; i++) // the runtime would emit code for an invoker at its second call
+        {
+            measured.CallLater("Tick", 0f);
+            world.Frame(0.1f, InputState.None);
+        }
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal((3, 3), (warm.Ticks, measured.Ticks));
+        Assert.Equal(0, bytes);
+    }
 }
