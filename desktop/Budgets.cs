@@ -85,47 +85,20 @@ internal static class Budgets
 
     // ---- Sound ----
 
-    /// <summary>The ladder of sizes for each of the device's two buffers, in frames at 48 kHz (10.7 ms to 64 ms): the
-    /// smallest first, so a tap is heard at once; on a starve, up to the first size that holds the sound thread's stall.</summary>
-    /// <remarks>512 is the first power of two over the device's period (480 frames here, and Raylib makes no buffer
-    /// smaller than that: a smaller one would be padded with silence); with the sound thread's priority raised and the
-    /// larger size held through start-up and the scene changes, a latency run at load average 12 to 17 starved 2 to 3
-    /// times, all in ordinary play (docs/performance.md, "Sound").
-    /// 3,072 is the size that rode out the sound thread's 40 to 84 ms stalls at a load of 35 to 45, so a machine that
-    /// loaded still ends with no gaps.</remarks>
-    public static readonly int[] SoundBufferFrames = [512, 1024, 2048, 3072];
+    /// <summary>Frames the sound device may take beyond what the wall clock has played (4,096, 85 ms): more than a
+    /// card's whole buffer (miniaudio opens three periods of 480 frames here, 1,440) with its refill after a late call,
+    /// so a card is never held (0.00 s held in the latency bench's paced runs); a device that takes everything at once
+    /// (ALSA's null device) gets silence past it, and the voices keep the game's time (under the null device the feed
+    /// rendered the clock's 6.7 s and held 51.6 s of silence, where unheld it took 9,855 s in 7 s).</summary>
+    public const int SoundAheadFrames = 4096;
 
-    /// <summary>Seconds without a starve at one size before the buffers shrink a step: long enough that one busy moment
-    /// (start-up's sound making and collection) does not bring the gaps back at once, short enough that the quick answer
-    /// is back before a child's first minute is over; doubled (up to 8 times) each time the device starves soon after a
-    /// shrink, so a machine whose load comes and goes settles at the larger size.</summary>
-    public const double SoundShrinkAfterSeconds = 10;
-
-    /// <summary>The size held through the moments known to stall the sound thread and in which nobody taps (start-up
-    /// while the sounds are made on every core and collected after, a scene change from its load until its sprites are
-    /// up, with its compaction): 3,072 frames, the size that had 0 gaps over the tour when it was the only one (the one
-    /// queued behind the one playing holds a stall of 64 ms wherever it falls, twice the start-up collection's pause of
-    /// about 30 ms); with it, 0 gaps at start-up over six tours at load 8 to 20; a starve inside such a moment is a gap
-    /// but not kept as the machine's own (docs/performance.md, "Sound").</summary>
-    public const int SoundHeldBufferFrames = 3072;
-
-    /// <summary>Seconds the held size stays after the last busy moment ends: the collection that follows start-up's
-    /// sound making at once (on a worker) falls inside it, and a tap soon after a scene is up is heard at the small
-    /// size again (a whole second held 1 s of each 1.5 s visit of the tour at 3,072 frames: 78 ms queued median).</summary>
-    public const double SoundHeldSettleSeconds = 0.25;
-
-    /// <summary>How many times the quiet stretch before a shrink may double.</summary>
-    public const int SoundShrinkMostDoublings = 3;
-
-    /// <summary>How often the sound thread looks for a freed buffer, in milliseconds: a tenth of the smallest buffer's 10.7 ms.</summary>
-    public const int SoundPollMs = 1;
+    /// <summary>How far past the moment the device's frames have all played (by the wall clock) a call may come before
+    /// it counts as an underrun: the clocks' jitter, well under a card's 10 ms period. Over three tours at load 3 to 5 the
+    /// feed counted 0 late calls where the stand-in card, which counts its own silence, found 0 gaps.</summary>
+    public const double SoundLateMs = 2;
 
     /// <summary>The music ducks 6 dB under a tool's working loop, in 0.15 s, and is back 0.4 s after the loop stops:
     /// the working loops are mastered 7 dB under the music (-25 against -18 dBFS RMS), so ducking puts the hand's
     /// sound about level with the music, and the return is within the half second a child still links to the tool.</summary>
     public static readonly Platform.Audio.MusicDucking MusicDucking = new(DepthDecibels: 6f, DownSeconds: 0.15f, UpSeconds: 0.4f);
-
-    /// <summary>A new sizing of the device's buffers by these numbers.</summary>
-    internal static Sound.BufferSizing SoundBuffers() =>
-        new(SoundBufferFrames, (long)(SoundShrinkAfterSeconds * Platform.Audio.AudioClip.SampleRate), SoundShrinkMostDoublings);
 }

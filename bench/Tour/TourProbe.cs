@@ -11,8 +11,8 @@ namespace DinoPlay.Bench.Tour;
 /// thread), resident memory and where it is (the managed heap, the GC's committed memory, the C heap in use, and the
 /// resident pages of anonymous mappings, the C heap's main arena and mapped files); <see cref="Report"/> prints the
 /// table and the end lines (frames over 16.7 ms, the sound device's underruns, collections, peaks).</summary>
-/// <remarks>The sound goes to <see cref="ClockedSoundDevice"/>, which plays in real time as a sound card would (ALSA's
-/// null device, the only one under Xvfb, could never run dry). Frames are paced at 60 a second by the probe.</remarks>
+/// <remarks>The sound goes to <see cref="ClockedSoundDevice"/>, which pulls and plays in real time as a sound card would
+/// (ALSA's null device, the only one under Xvfb, could never run dry). Frames are paced at 60 a second by the probe.</remarks>
 internal sealed class TourProbe(double dwellSeconds, int passes) : IHostProbe
 {
     private const double FrameSeconds = 1.0 / 60;
@@ -47,7 +47,7 @@ internal sealed class TourProbe(double dwellSeconds, int passes) : IHostProbe
     private long _peakAtStart; // the process's high-water mark at the first scene change
     private bool _changesPeakKnown; // the high-water mark was reset there, so it now tells the tour's own peak
 
-    public ISoundStream? SoundDevice => _device;
+    public ISoundDevice? SoundDevice => _device;
 
     public void BeforeFrame(World world)
     {
@@ -88,7 +88,6 @@ internal sealed class TourProbe(double dwellSeconds, int passes) : IHostProbe
         var (workSeconds, spritesReady, textureBytes, presentSeconds, _, _) = frame;
         var gameSeconds = workSeconds - presentSeconds;
         _textureBytes = textureBytes;
-        _device.Advance();
         _queued.Add(_device.QueuedFrames);
         if (_step >= 0) // start-up is the start measure's
         {
@@ -139,7 +138,8 @@ internal sealed class TourProbe(double dwellSeconds, int passes) : IHostProbe
         Console.WriteLine($"longest main-thread frame {_longest * 1000:0.0} ms, {_gameLongest * 1000:0.0} ms without the present; " +
                           $"frames over 16.7 ms: {_over}, {_gameOver} without the present");
         Console.WriteLine($"sound underruns {_device.Underruns} ({_device.UnderrunFrames} frames), of which at start-up " +
-                          $"{_startUpUnderruns.Count} ({_startUpUnderruns.Frames} frames); peak RSS at a scene {_peakRss / 1048576.0:0} MB, " +
+                          $"{_startUpUnderruns.Count} ({_startUpUnderruns.Frames} frames); the feed counted {_device.Feed?.LateCalls} late calls " +
+                          $"({_device.Feed?.BusyLateCalls} at start-up or a scene change), its longest call {_device.Feed?.LongestRenderMs:0.00} ms; peak RSS at a scene {_peakRss / 1048576.0:0} MB, " +
                           $"the process's peak from its start {Math.Max(_peakAtStart, PeakResident()) / 1048576.0:0} MB ({_peakAtStart / 1048576.0:0} MB by the first scene change)" +
                           (_changesPeakKnown ? $"; {PeakResident() / 1048576.0:0} MB from the first scene change on, every change included" : ""));
         Console.WriteLine($"music streamed: {Platform.Audio.AudioMixer.StreamGapFrames} frames played silent for a block not made in time");

@@ -84,7 +84,7 @@ internal static class ResizeBench
         private int _over, _gameOver;
         private bool _duringChange;
 
-        public ISoundStream? SoundDevice => null;
+        public ISoundDevice? SoundDevice => null;
 
         public void BeforeFrame(World world)
         {

@@ -20,7 +20,8 @@ namespace DinoPlay.Desktop.Setup;
 /// collector would otherwise keep committed for good (a plain collection frees the arrays but keeps the memory). The
 /// collection compacts what is left (the clips and the streamed loops' first seconds, about 6 MB), the large-object
 /// heap included, and returns the rest to the system. It pauses every thread for about 30 ms, once, half a second into
-/// the game; the sound device has 60 ms and more queued, so the sound goes on through it.</remarks>
+/// the game. The sound card holds about 20 ms when its thread is held up by the pause, so on a real card the music
+/// may skip once there, for about 10 ms; the log counts such a skip among the start-up underruns.</remarks>
 internal sealed class StartUp(ILog log, Func<Task>? background, long started)
 {
     private bool _presented;

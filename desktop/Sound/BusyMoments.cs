@@ -1,9 +1,8 @@
 namespace DinoPlay.Desktop.Sound;
 
-/// <summary>How many moments known to hold the sound thread up (start-up's sound making, a scene change) are going on:
-/// begun and ended on any thread, read by the sound thread at each look.</summary>
-/// <remarks>The sound output keeps one for its life, so a moment that spans a pause of the sound thread (the window
-/// minimised) still ends in the feeder that follows.</remarks>
+/// <summary>How many moments known to hold the game up (start-up's sound making, a scene change) are going on: begun and
+/// ended on any thread, read by the device's thread when it counts an underrun, so the log tells those apart.</summary>
+/// <remarks>The sound output keeps one for its life, so a moment that spans a pause (the window minimised) still ends.</remarks>
 internal sealed class BusyMoments
 {
     private int _count;

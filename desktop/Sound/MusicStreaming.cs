@@ -5,7 +5,7 @@ namespace DinoPlay.Desktop.Sound;
 /// <summary>The "music streaming" thread: runs the music streamer's pass (<see cref="ClipStreamer"/>) every
 /// <see cref="ClipStreamer.PollMs"/> until disposed.</summary>
 /// <remarks>Its own thread rather than the thread pool's, so that a scene's sprites rasterising on every worker cannot
-/// hold the music up; the sound thread only reads what it made.</remarks>
+/// hold the music up; the device's thread only reads what it made.</remarks>
 internal sealed class MusicStreaming : IDisposable
 {
     private readonly ClipStreamer _streamer = new();

@@ -28,7 +28,7 @@ namespace DinoPlay.Desktop.Window;
 /// run, the font rasterised and the sound device opened, while the main thread loads the settings, opens the window,
 /// uploads the font and makes one unseen draw (<see cref="DrawWarmUp"/>); what waits for the first presented frame is
 /// <see cref="StartUp"/>'s. Every sprite after the first scene's shown ones reaches the GPU through the
-/// <see cref="SpritePipeline"/>. A sound thread feeds the device (see <see cref="SoundFeeder"/>). Which thread owns what
+/// <see cref="SpritePipeline"/>. The sound device pulls its frames (see <see cref="DeviceFeed"/>). Which thread owns what
 /// is in docs/threads.md.</remarks>
 internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, Task? warmUp = null, IHostProbe? probe = null)
 {
@@ -252,7 +252,7 @@ internal sealed class GameHost(HostOptions options, GameSetup setup, ILog log, T
                 lastScene = world.Scenes.ActiveIndex;
                 // The old scene is gone and presses wait for the new one's sprites: the calm moment to compact.
                 sceneSound.Changed();
-                compaction.AtSceneChange(sceneSound.BeforeStall);
+                compaction.AtSceneChange();
                 sprites.SceneChanged(lastScene, SpriteScan.Ids(world), world.Scenes.ActiveName, heldFrame);
             }
             var last = options.Frames is { } limit && frame >= limit;

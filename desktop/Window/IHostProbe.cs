@@ -9,7 +9,7 @@ namespace DinoPlay.Desktop.Window;
 internal interface IHostProbe
 {
     /// <summary>The sound device to feed in place of the sound card, or null for the card.</summary>
-    ISoundStream? SoundDevice { get; }
+    ISoundDevice? SoundDevice { get; }
 
     /// <summary>Before each frame's world update: may load a scene, as a press would.</summary>
     void BeforeFrame(World world);

@@ -21,8 +21,8 @@ internal sealed class MinimisedPause(SoundOutput sound, World world, ILog log)
     {
         if (!Raylib.IsWindowMinimized()) return false;
         var since = Stopwatch.GetTimestamp();
-        log.Info($"the window is minimised: the game and its sound pause (game time {world.Clock.Time:0.000} s, {sound.FramesFed} sound frames fed)");
         sound.Pause();
+        log.Info($"the window is minimised: the game and its sound pause (game time {world.Clock.Time:0.000} s, {sound.FramesFed} sound frames fed)");
         while (Raylib.IsWindowMinimized() && !quit() && !Raylib.WindowShouldClose())
         {
             Raylib.PollInputEvents();

@@ -5,9 +5,9 @@ namespace DinoPlay.Platform.Audio;
 /// <remarks>
 /// <para>Is-playing follows the game clock alone: each play keeps its start time, and its clip's length and the source's
 /// loop flag say when it ends, so it is exact in the window and in tests. The sound itself is rendered from the
-/// commands by one <see cref="SoundRenderer"/>, on one thread at a time: the host's sound thread, which renders ahead on
-/// the device's clock (<see cref="StartRenderingAhead"/>, <see cref="RenderAhead"/>) so the sound goes on through a
-/// long frame; or, when <see cref="CaptureOutput"/> is on and no sound thread renders, the game thread itself, by the
+/// commands by one <see cref="SoundRenderer"/>, on one thread at a time: the sound device's own thread, which pulls
+/// each stretch as it plays it (<see cref="StartRenderingAhead"/>, <see cref="RenderAhead"/>) so the sound goes on
+/// through a long frame; or, when <see cref="CaptureOutput"/> is on and no device renders, the game thread itself, by the
 /// frame time, into a ring buffer a test reads (<see cref="Read"/>). When neither renders, the commands are dropped.</para>
 /// <para>A clip that is still being made (<see cref="AudioClip.Later"/>) is filled at the moment it is played, unless
 /// <see cref="PlayLateClipsWhenReady"/> is on: then its voice runs silent and sounds, fading in, from where it would be
@@ -51,7 +51,7 @@ public sealed class AudioMixer
 
     public AudioMixer() => _renderer = new SoundRenderer(this, _commands);
 
-    /// <summary>Render samples by the game clock for <see cref="Read"/> while no sound thread renders (tests; off in
+    /// <summary>Render samples by the game clock for <see cref="Read"/> while no device thread renders (tests; off in
     /// headless runs, which only need the timing). Turned on, what is already playing joins in where it is.</summary>
     public bool CaptureOutput
     {
@@ -114,7 +114,7 @@ public sealed class AudioMixer
     /// <summary>Stereo frames waiting for <see cref="Read"/>.</summary>
     public int BufferedFrames => _ringCount / 2;
 
-    /// <summary>True while a sound thread renders with <see cref="RenderAhead"/>.</summary>
+    /// <summary>True while the device's thread renders with <see cref="RenderAhead"/>.</summary>
     public bool RendersAhead => _rendersAhead;
 
     /// <summary>Frames a streamed clip played silent because its block was not made in time, after it had sounded (each
@@ -188,7 +188,7 @@ public sealed class AudioMixer
     }
 
     /// <summary>Hands a command to the renderer. Where nothing renders it is dropped; where the game thread renders it
-    /// waits for the next block. The game thread never waits for the sound thread: when a stopped sound thread has left
+    /// waits for the next block. The game thread never waits for the device's thread: when a stopped one has left
     /// the whole ring unread, this command and the next are dropped (and counted), and once the ring has room again the
     /// renderer is sent the state instead (<see cref="Resend"/>).</summary>
     private void Send(in SoundCommand command)
@@ -207,7 +207,7 @@ public sealed class AudioMixer
     }
 
     /// <summary>After commands were dropped: every voice is released, and each play on the game clock is sent again
-    /// from where it is, so what sounds is what plays again (a short fade out and in over a sound thread that stopped
+    /// from where it is, so what sounds is what plays again (a short fade out and in over a device thread that stopped
     /// for the length of a whole ring of commands). Waits until half the ring is free.</summary>
     private void Resend()
     {
@@ -217,7 +217,7 @@ public sealed class AudioMixer
         SendPlays();
     }
 
-    /// <summary>Commands dropped because the sound thread left a whole ring of them unread (for diagnostics; what they
+    /// <summary>Commands dropped because the device's thread left a whole ring of them unread (for diagnostics; what they
     /// would have changed is sent again as state once there is room).</summary>
     public static long DroppedCommands => Interlocked.Read(ref s_droppedCommands);
 
@@ -323,7 +323,7 @@ public sealed class AudioMixer
         _ringCount = 0;
     }
 
-    /// <summary>From now on the sound thread renders, with <see cref="RenderAhead"/>; what already plays joins in from
+    /// <summary>From now on the device's thread renders, with <see cref="RenderAhead"/>; what already plays joins in from
     /// where it is on the game clock. Call on the game thread.</summary>
     public void StartRenderingAhead()
     {
@@ -333,8 +333,8 @@ public sealed class AudioMixer
         JoinRenderer();
     }
 
-    /// <summary>The sound thread has stopped (the device went away): its voices go. Call on the game thread, once the
-    /// sound thread no longer renders.</summary>
+    /// <summary>The device's thread has stopped rendering (the device paused or went away): its voices go. Call on the game
+    /// thread, once the device's thread no longer renders.</summary>
     public void StopRenderingAhead()
     {
         if (!_rendersAhead) return;
@@ -343,6 +343,6 @@ public sealed class AudioMixer
     }
 
     /// <summary>Applies the commands sent so far and renders <paramref name="stereo"/>.Length / 2 interleaved stereo
-    /// frames of what is sounding; called by the sound thread, once a buffer.</summary>
+    /// frames of what is sounding; called on the device's thread, each time it asks for frames.</summary>
     public void RenderAhead(Span<float> stereo) => _renderer.Render(stereo);
 }

@@ -5,11 +5,11 @@ namespace DinoPlay.Platform.Audio;
 /// from the start always has its sound at once.</summary>
 /// <remarks>
 /// A voice asks for the block it enters (<see cref="Block"/>), which reads one array slot and writes when it was
-/// asked for: the sound thread never takes a lock and never waits. The host's streaming thread (<see cref="ClipStreamer"/>)
+/// asked for: the device's thread never takes a lock and never waits. The host's streaming thread (<see cref="ClipStreamer"/>)
 /// looks at those times, renders what lies ahead of every block asked for in the last <see cref="RecentMs"/> and
 /// clears the rest. A block let go is made again into the array of one let go at least <see cref="ReuseAfterMs"/>
 /// before, so that streaming makes no garbage: a voice plays through its block in half a second, and a block is let go
-/// no sooner than <see cref="RecentMs"/> after it was last asked for, so only a sound thread held up for over five
+/// no sooner than <see cref="RecentMs"/> after it was last asked for, so only a device thread held up for over five
 /// seconds could still be reading an array when it is made again.
 /// </remarks>
 internal sealed class ClipBlocks

@@ -1,6 +1,6 @@
 namespace DinoPlay.Platform.Audio;
 
-/// <summary>The mixer's rendering side: the voices that sound, kept by whichever thread renders (the sound thread, or
+/// <summary>The mixer's rendering side: the voices that sound, kept by whichever thread renders (the sound device's, or
 /// the game thread when it captures the output itself), changed only by the commands it drains before each block.</summary>
 /// <remarks>
 /// Each voice fades in and out over <see cref="AudioMixer.FadeSeconds"/>, so starts and stops do not click. Voices on the
@@ -12,7 +12,7 @@ internal sealed class SoundRenderer(AudioMixer mixer, SoundCommandQueue commands
     internal const int FadeFrames = (int)(AudioMixer.FadeSeconds * AudioClip.SampleRate);
 
     private readonly List<Voice> _voices = new(64);
-    private readonly Stack<Voice> _free = new(64);
+    private readonly Stack<Voice> _free = Pool(64); // made up front, so a render on the device's thread allocates no voice
     private float _duck = 1f; // the music bus's ducking gain now
 
     /// <summary>Voices sounding or fading out (for tests and diagnostics; the rendering thread's own count).</summary>
@@ -53,6 +53,13 @@ internal sealed class SoundRenderer(AudioMixer mixer, SoundCommandQueue commands
                     break;
             }
         }
+    }
+
+    private static Stack<Voice> Pool(int voices)
+    {
+        var pool = new Stack<Voice>(voices);
+        for (var i = 0; i < voices; i++) pool.Push(new Voice());
+        return pool;
     }
 
     /// <summary>Lets go of every voice at once (nobody renders them any more).</summary>
