@@ -45,8 +45,10 @@ switch (name)
         return DrawAllocationBench.Run(args.Skip(1).ToArray());
     case "pixels":
         return PixelPackBench.Run(args.Skip(1).ToArray());
+    case "texture-make":
+        return TextureMakeBench.Run(args.Skip(1).ToArray());
     default:
-        Console.Error.WriteLine($"unknown benchmark '{name}'; known: frame, audio, render, lines, draw-alloc, pixels, latency, tour, resize, start, save-stall, kill, damage-fuzz");
+        Console.Error.WriteLine($"unknown benchmark '{name}'; known: frame, audio, render, lines, draw-alloc, pixels, texture-make, latency, tour, resize, start, save-stall, kill, damage-fuzz");
         return 2;
 }
 return 0;

@@ -12,10 +12,12 @@ internal static class Budgets
     /// went over 16.7 ms of main-thread work.</remarks>
     public const double UploadSeconds = 0.008;
 
-    /// <summary>A sprite larger than this goes up a strip of rows of about this size at a time, spread over frames: a
-    /// background is 3.9 MB at 720p and 6.4 MB at 900p, and one whole upload of it took 15 ms on a loaded machine with
-    /// the software GL driver (about 420 MB/s), over the whole step's budget on its own; a strip takes about 2.5 ms.</summary>
-    public const long UploadStripBytes = 1L << 20;
+    /// <summary>The most pixel bytes one texture holds: a larger sprite is held as tiles of at most this (512 x 512),
+    /// each made in a frame of its own. The software GL driver makes and clears a texture's whole storage in the one call
+    /// that makes it: a background's (3.9 MB at 720p, 6.4 MB at 900p) took 2.8 and 3.9 ms median quiet and 5 to 15 ms
+    /// loaded, more than the step's budget and not to be split; a 1 MB tile takes 0.4 to 0.6 ms quiet, filled 0.1 ms
+    /// more (bench <c>texture-make</c>).</summary>
+    public const long TileBytes = 1L << 20;
 
     /// <summary>Frames a texture replaced by a newer one (a resize's) is kept before it is freed, in the upload step and
     /// within its budget: freed in the frame that replaced them, a resize's frees took up to 6 ms of that step (timed

@@ -43,7 +43,9 @@ internal static class RenderBench
         textures.SetInitialScale(RasterScale.For(view.Scale));
         var sprites = StressScene.SpriteIds.Select(catalog.Get).ToArray();
         textures.Prepare(sprites.Select(r => r.Id));
-        var tex = sprites.Select(textures.Get).ToArray();
+        // Raw Raylib draws each sprite's one texture: the stress sprites are small enough to be held whole.
+        var tex = sprites.Select(r => textures.Get(r).Tiles is [var whole] ? whole.Texture
+            : throw new InvalidOperationException($"sprite '{r.Id}' is held as tiles")).ToArray();
         var text = new TextPainter();
         text.Load(TextPainter.Prepare(), log);
         var renderer = new Renderer(textures, text);

@@ -42,9 +42,9 @@ internal sealed class Renderer(SpriteTextures textures, TextPainter text)
                 LinePainter.Draw(item, list.PointsOf(item), view, tint, textures.White.Id);
                 continue;
             }
-            var texture = textures.White;
+            var texture = textures.Plain;
             if (item.Sprite is not null && !textures.TryGet(item.Sprite, out texture)) continue; // not up yet: the workers make it
-            QuadPainter.Draw(texture.Id, item, view, tint);
+            QuadPainter.Draw(texture, item, view, tint);
         }
         Raylib.EndScissorMode();
         Raylib.EndBlendMode();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace DinoPlay.Desktop.Sprites;
@@ -10,12 +11,8 @@ internal interface IGpuTextures
     /// <summary>Uploads the pixels (the image stays the caller's) and returns the texture.</summary>
     Texture2D Upload(RasterImage image);
 
-    /// <summary>Makes a texture of the image's size and kind with no pixels yet, for <see cref="UploadRows"/> to fill.</summary>
-    Texture2D Allocate(RasterImage image);
-
-    /// <summary>Uploads <paramref name="count"/> rows of the image from <paramref name="first"/> into a texture that
-    /// <see cref="Allocate"/> made for it.</summary>
-    void UploadRows(Texture2D texture, RasterImage image, int first, int count);
+    /// <summary>Uploads the pixels of <paramref name="region"/> of the image as a texture of their own (a tile).</summary>
+    Texture2D Upload(RasterImage image, PixelRect region);
 
     void Unload(Texture2D texture);
 
@@ -27,39 +24,41 @@ internal interface IGpuTextures
 }
 
 /// <summary>Textures in the window's GL context, through Raylib; main thread only.</summary>
-internal sealed class RaylibTextures : IGpuTextures
+internal sealed unsafe class RaylibTextures : IGpuTextures
 {
     public static readonly RaylibTextures Instance = new();
 
-    public unsafe Texture2D Upload(RasterImage image)
+    // A tile's rows lie apart in the sprite's pixels and GL through Raylib takes only packed rows: they are copied here
+    // first (kept from one tile to the next, so a frame's tiles allocate nothing).
+    private byte* _tile;
+    private long _tileBytes;
+
+    public Texture2D Upload(RasterImage image) => Sampled(Make((void*)image.Address, image.Width, image.Height), image);
+
+    public Texture2D Upload(RasterImage image, PixelRect region)
     {
-        var img = new Image
+        if (region == new PixelRect(0, 0, image.Width, image.Height)) return Upload(image);
+        if (_tileBytes < region.Bytes)
         {
-            Data = (void*)image.Address,
-            Width = image.Width,
-            Height = image.Height,
-            Mipmaps = 1,
-            Format = PixelFormat.UncompressedR8G8B8A8,
-        };
-        return Sampled(Raylib.LoadTextureFromImage(img), image);
+            NativeMemory.Free(_tile);
+            _tile = (byte*)NativeMemory.Alloc((nuint)region.Bytes);
+            _tileBytes = region.Bytes;
+        }
+        var row = 4L * region.Width;
+        var from = (byte*)image.Address + 4L * (region.Y * (long)image.Width + region.X);
+        for (var y = 0; y < region.Height; y++)
+            Buffer.MemoryCopy(from + 4L * image.Width * y, _tile + row * y, row, row);
+        return Sampled(Make(_tile, region.Width, region.Height), image);
     }
 
-    public unsafe Texture2D Allocate(RasterImage image)
+    private static Texture2D Make(void* pixels, int width, int height) => new()
     {
-        var texture = new Texture2D
-        {
-            Id = Rlgl.LoadTexture(null, image.Width, image.Height, PixelFormat.UncompressedR8G8B8A8, 1),
-            Width = image.Width,
-            Height = image.Height,
-            Mipmaps = 1,
-            Format = PixelFormat.UncompressedR8G8B8A8,
-        };
-        return Sampled(texture, image);
-    }
-
-    public unsafe void UploadRows(Texture2D texture, RasterImage image, int first, int count) =>
-        Rlgl.UpdateTexture(texture.Id, 0, first, image.Width, count, PixelFormat.UncompressedR8G8B8A8,
-            (byte*)image.Address + (long)first * image.Width * 4);
+        Id = Rlgl.LoadTexture(pixels, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+        Width = width,
+        Height = height,
+        Mipmaps = 1,
+        Format = PixelFormat.UncompressedR8G8B8A8,
+    };
 
     private static Texture2D Sampled(Texture2D texture, RasterImage image)
     {

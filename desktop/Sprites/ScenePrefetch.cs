@@ -70,12 +70,13 @@ internal sealed class ScenePrefetch(ILog log, long aheadBytes = Budgets.AheadByt
     }
 
     /// <summary>Once every upload ahead is done: trims the textures of older scenes back to their budget (the scenes
-    /// ahead first) and gives the C heap that the work freed back to the system.</summary>
-    public void Finish(SpriteTextures textures)
+    /// ahead first; with <paramref name="later"/>, freed by the upload steps that follow) and gives the C heap that the
+    /// work freed back to the system.</summary>
+    public void Finish(SpriteTextures textures, bool later = false)
     {
         if (_work is not { Uploads.IsDone: true } work) return;
         _work = null;
-        textures.Trim(work.Shown, work.Next);
+        textures.Trim(work.Shown, work.Next, later: later);
         NativeHeap.TrimSoon();
     }
 

@@ -23,11 +23,9 @@ internal sealed class SpritePipeline(SpriteTextures textures, ILog log, IReadOnl
     private readonly ScenePrefetch? _ahead = buildList is not null && aheadRasteriser is not null ? new ScenePrefetch(log) : null;
 
     // Main-thread seconds a pixel byte, as last measured (a first guess: 1 GB/s each), to leave out of a slice the work
-    // that would take it over the budget: a whole upload (the driver makes the texture's storage and copies into it), a
-    // strip's rows (copied into storage made already), making a large sprite's empty texture, and freeing a texture.
-    private double _wholeSecondsPerByte = 1e-9;
-    private double _rowSecondsPerByte = 1e-9;
-    private double _allocSecondsPerByte = 1e-9;
+    // that would take it over the budget: making a texture (the driver makes and clears its storage, then copies the
+    // pixels in: a small sprite's, or a tile of a large one), and freeing one.
+    private double _uploadSecondsPerByte = 1e-9;
     private double _freeSecondsPerByte = 1e-9;
 
     private SpriteBatch? _batch;
@@ -42,7 +40,7 @@ internal sealed class SpritePipeline(SpriteTextures textures, ILog log, IReadOnl
     private IStandInPicture? _picture;
     private bool _goingFreed; // the going scene's textures were freed for a held picture
     private LateSprites? _late;
-    private StripUpload? _strips; // the sprite going up a strip at a time, if any
+    private TiledUpload? _tiles; // the sprite going up a tile at a time, if any
 
     /// <summary>The texture store the pipeline uploads into.</summary>
     public SpriteTextures Textures => textures;
@@ -133,36 +131,44 @@ internal sealed class SpritePipeline(SpriteTextures textures, ILog log, IReadOnl
         var start = Stopwatch.GetTimestamp();
         textures.NextFrame();
         FreeRetired(start, wait);
-        if (_batch is null && _strips is not null)
+        if (_batch is null && _tiles is not null)
         {
-            var first = true; // a sprite of the first scene's hidden ones, or of the scenes ahead, going up in strips
-            UploadStrips(start, wait, Budgets.UploadSeconds, ref first);
+            var first = true; // a sprite of the first scene's hidden ones, or of the scenes ahead, going up in tiles
+            UploadTiles(start, wait, Budgets.UploadSeconds, ref first);
         }
         if (_batch is { } batch)
         {
             Upload(batch, start, wait, ahead: false, Budgets.UploadSeconds);
-            if (batch.IsDone && _strips is null) Done();
+            if (batch.IsDone && _tiles is null) Done();
         }
         if (_batch is null) Next();
-        if (_batch is null && _strips is null && _steps > 0)
+        if (_batch is null && _tiles is null && _steps > 0)
         {
+            // Only with time left in the step: a scene's last uploads often end it at the budget.
             var left = Budgets.UploadSeconds - Stopwatch.GetElapsedTime(start).TotalSeconds;
-            if (_late is { IsDone: false } late) late.UploadOne(textures, Take);
-            else if (_ahead is not null && buildList is not null && _aheadFor != _sceneIndex && _sceneIndex >= 0)
-            {
-                // Once the scene is up, the sprites of the scenes that may come next are made beside its frames (from
-                // the second frame on, so that starting it does not delay the first).
-                _aheadFor = _sceneIndex;
-                _ahead.Begin(buildList, _sceneIndex, textures, aheadRasteriser!, _shown);
-            }
-            else if (left > 0 && _ahead?.Uploads(textures) is { } uploads)
-            {
-                Upload(uploads, start, wait: false, ahead: true, Math.Min(Budgets.UploadSeconds, Budgets.UploadSeconds - left + Budgets.AheadUploadSeconds));
-                if (uploads.IsDone && _strips is null) _ahead.Finish(textures);
-            }
+            if (left > 0) BesideTheScene(start, left);
         }
         _steps++;
         LastStepSeconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
+    }
+
+    /// <summary>With the shown scene up and <paramref name="left"/> seconds of the step's budget left: the first scene's
+    /// hidden sprites, one a step; else the start of the work ahead; else what it made, within its share.</summary>
+    private void BesideTheScene(long start, double left)
+    {
+        if (_late is { IsDone: false } late) late.UploadOne(textures, image => Take(image, start));
+        else if (_ahead is not null && buildList is not null && _aheadFor != _sceneIndex && _sceneIndex >= 0)
+        {
+            // Once the scene is up, the sprites of the scenes that may come next are made beside its frames (from
+            // the second frame on, so that starting it does not delay the first).
+            _aheadFor = _sceneIndex;
+            _ahead.Begin(buildList, _sceneIndex, textures, aheadRasteriser!, _shown);
+        }
+        else if (_ahead?.Uploads(textures) is { } uploads)
+        {
+            Upload(uploads, start, wait: false, ahead: true, Math.Min(Budgets.UploadSeconds, Budgets.UploadSeconds - left + Budgets.AheadUploadSeconds));
+            if (uploads.IsDone && _tiles is null) _ahead.Finish(textures, later: true);
+        }
     }
 
     /// <summary>Makes sure every sprite of <paramref name="list"/> is uploaded before it is drawn, waiting for the workers:
@@ -202,7 +208,7 @@ internal sealed class SpritePipeline(SpriteTextures textures, ILog log, IReadOnl
         _picture?.Release();
         _picture = null;
         _goingFreed = false;
-        var freed = textures.Trim(_shown);
+        var freed = textures.Trim(_shown, later: true); // freed by the next steps: this one has spent its budget
         NativeHeap.TrimSoon();
         log.Info($"scene '{_scene}': {_uploaded} new sprites ready in {LastReadyMilliseconds:0} ms" + (freed > 0 ? $", {freed} unused freed" : ""));
     }
@@ -223,21 +229,21 @@ internal sealed class SpritePipeline(SpriteTextures textures, ILog log, IReadOnl
     }
 
     /// <summary>Uploads what the batch made so far within the budget (all of it, waiting, when <paramref name="wait"/>).</summary>
-    /// <remarks>At least one upload a frame, so the work always moves; after it, none that would end past the budget at
-    /// the speed the uploads have had. A sprite larger than <see cref="Budgets.UploadStripBytes"/> goes up a strip of
-    /// rows at a time, so a background's upload spreads over frames instead of taking one over its budget. While kept
-    /// pixels are being unpacked the next sprite is a moment away (the batch makes only a window ahead of the uploads),
-    /// so the slice waits for it.</remarks>
+    /// <remarks>At least one texture a frame, so the work always moves; after it, none that would end past the budget
+    /// at the speed the uploads have had. A sprite larger than <see cref="Budgets.TileBytes"/> goes up as tiles, a
+    /// texture each, so a background's upload spreads over frames instead of one driver call over the budget. While
+    /// kept pixels are being unpacked the next sprite is a moment away (the batch makes only a window ahead of the
+    /// uploads), so the slice waits for it.</remarks>
     /// <param name="ahead">Sprites of the scenes ahead (<see cref="SpriteTextures.AdoptAhead"/>).</param>
     /// <param name="budget">Seconds from <paramref name="sliceStart"/> the slice may end by.</param>
     private void Upload(SpriteBatch batch, long sliceStart, bool wait, bool ahead, double budget)
     {
         var first = !ahead; // sprites ahead never go over the budget: nothing waits for them
-        while (UploadStrips(sliceStart, wait, budget, ref first))
+        while (UploadTiles(sliceStart, wait, budget, ref first))
         {
             var elapsed = Stopwatch.GetElapsedTime(sliceStart).TotalSeconds;
-            var next = Math.Min(batch.NextBytes, Budgets.UploadStripBytes);
-            if (!wait && !first && elapsed + next * _wholeSecondsPerByte > budget) return;
+            var next = Math.Min(batch.NextBytes, Budgets.TileBytes); // its first texture, a tile at most
+            if (!wait && !first && elapsed + next * _uploadSecondsPerByte > budget) return;
             if (!batch.TryTake(out var image))
             {
                 if (batch.IsDone) return;
@@ -246,55 +252,42 @@ internal sealed class SpritePipeline(SpriteTextures textures, ILog log, IReadOnl
                 else Thread.Yield();
                 continue;
             }
-            if (image.ByteCount > Budgets.UploadStripBytes)
-            {
-                _strips = new StripUpload(image, ahead);
-                continue;
-            }
-            var uploadStart = Stopwatch.GetTimestamp();
-            textures.Adopt(image, ahead);
-            Measure(ref _wholeSecondsPerByte, image.ByteCount, uploadStart);
-            first = false;
-            _uploaded++;
+            _tiles = textures.BeginUpload(image, ahead);
         }
     }
 
-    /// <summary>Uploads the strips left of the sprite going up a strip at a time, within the budget (the frame's first
-    /// upload whatever it takes, unless <paramref name="first"/> is false); true when none is left.</summary>
-    private bool UploadStrips(long sliceStart, bool wait, double budget, ref bool first)
+    /// <summary>Uploads the tiles left of the sprite going up, within the budget (the frame's first texture whatever it
+    /// takes, unless <paramref name="first"/> is false); true when none is left.</summary>
+    private bool UploadTiles(long sliceStart, bool wait, double budget, ref bool first)
     {
-        while (_strips is { } strips)
+        while (_tiles is { } tiles)
         {
             var elapsed = Stopwatch.GetElapsedTime(sliceStart).TotalSeconds;
-            if (!strips.IsAllocated)
+            var bytes = tiles.NextBytes;
+            if (!wait && !first && elapsed + bytes * _uploadSecondsPerByte > budget) return false;
+            var tileStart = Stopwatch.GetTimestamp();
+            bool whole;
+            try { whole = textures.UploadTile(tiles); }
+            catch
             {
-                // Making the empty texture is work of its own (the driver takes its memory): a step of its own.
-                if (!wait && !first && elapsed + strips.Image.ByteCount * _allocSecondsPerByte > budget) return false;
-                var allocStart = Stopwatch.GetTimestamp();
-                textures.Allocate(strips);
-                _allocSecondsPerByte = Stopwatch.GetElapsedTime(allocStart).TotalSeconds / strips.Image.ByteCount;
-                first = false;
-                continue;
+                _tiles = null; // the textures freed what of it was up, and its image
+                throw;
             }
-            var rest = 4L * strips.Image.Width * (strips.Image.Height - strips.NextRow);
-            var bytes = Math.Min(rest, Budgets.UploadStripBytes);
-            if (!wait && !first && elapsed + bytes * _rowSecondsPerByte > budget) return false;
-            var stripStart = Stopwatch.GetTimestamp();
-            var whole = textures.UploadStrip(strips, bytes);
-            Measure(ref _rowSecondsPerByte, bytes, stripStart);
+            Measure(ref _uploadSecondsPerByte, bytes, tileStart);
             first = false;
             if (!whole) continue;
-            _strips = null;
+            _tiles = null;
             _uploaded++;
         }
         return true;
     }
 
-    /// <summary>Uploads a made sprite at once, or starts it a strip at a time when it is large.</summary>
-    private void Take(RasterImage image)
+    /// <summary>Starts a made sprite's upload, and uploads its first texture now.</summary>
+    private void Take(RasterImage image, long sliceStart)
     {
-        if (image.ByteCount > Budgets.UploadStripBytes) _strips = new StripUpload(image, ahead: false);
-        else textures.Adopt(image);
+        _tiles = textures.BeginUpload(image, ahead: false);
+        var first = true;
+        UploadTiles(sliceStart, wait: false, Budgets.UploadSeconds, ref first);
     }
 
     /// <summary>Frees the replaced textures whose last draw is a couple of frames old, oldest first, within the step's
@@ -325,7 +318,7 @@ internal sealed class SpritePipeline(SpriteTextures textures, ILog log, IReadOnl
     {
         _batch?.Abandon();
         _batch = null;
-        if (_strips is { } strips) textures.Abandon(strips);
-        _strips = null;
+        if (_tiles is { } tiles) textures.Abandon(tiles);
+        _tiles = null;
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using DinoPlay.Platform.Scheduling;
 using DinoPlay.Platform.Services;
 using DinoPlay.Platform.UI;
@@ -12,17 +13,18 @@ namespace DinoPlay.Desktop.Sprites;
 /// uploaded sprite is packed into <see cref="Pixels"/> on a worker, so a texture freed when its scene goes comes back
 /// from there, unpacked, instead of being drawn again; only what the store lacks is rasterised. Main thread only
 /// (Raylib; checked in Debug builds), but for what the store does on workers.</remarks>
+/// <param name="tileBytes">The most bytes one texture of a sprite holds: a larger sprite is held as tiles (<see cref="TileLayout"/>).</param>
 internal sealed class SpriteTextures(SvgRasteriser rasteriser, ILog log, long keptBytes = Budgets.KeptTextureBytes,
-    long pixelBytes = Budgets.KeptPixelBytes, IGpuTextures? gpu = null) : IDisposable
+    long pixelBytes = Budgets.KeptPixelBytes, IGpuTextures? gpu = null, long tileBytes = Budgets.TileBytes) : IDisposable
 {
     private readonly IGpuTextures _gpu = gpu ?? RaylibTextures.Instance;
-    private readonly Dictionary<SpriteRef, Texture2D> _byRef = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<string, Texture2D> _byId = new(StringComparer.Ordinal);
+    private readonly Dictionary<SpriteRef, SpriteTexture> _byRef = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<string, SpriteTexture> _byId = new(StringComparer.Ordinal);
     private readonly Dictionary<string, long> _lastShown = new(StringComparer.Ordinal);
     private readonly HashSet<string> _stale = new(StringComparer.Ordinal); // uploaded at an older scale than Scale
     private readonly HashSet<string> _wanted = new(StringComparer.Ordinal);
     private readonly ThreadAffinity _thread = new("the sprite textures");
-    private readonly Queue<(Texture2D Texture, int Frame)> _retired = new(); // replaced, freed a few frames later
+    private readonly Queue<(SpriteTexture Texture, int Frame)> _retired = new(); // replaced, freed a few frames later
     private int _frame;
     private long _serial;
 
@@ -45,23 +47,28 @@ internal sealed class SpriteTextures(SvgRasteriser rasteriser, ILog log, long ke
     public int Count => _byId.Count;
 
     /// <summary>The id and pixel bytes of every held texture.</summary>
-    public IEnumerable<(string Id, long Bytes)> Held => _byId.Select(p => (p.Key, BytesOf(p.Value)));
+    public IEnumerable<(string Id, long Bytes)> Held => _byId.Select(p => (p.Key, p.Value.Bytes));
 
-    /// <summary>A 1 x 1 white texture for plain rectangles.</summary>
+    /// <summary>A 1 x 1 white texture for plain rectangles and lines.</summary>
     public Texture2D White { get; private set; }
+
+    /// <summary><see cref="White"/> as a sprite's picture.</summary>
+    public SpriteTexture Plain { get; private set; } = SpriteTexture.Of(default);
 
     public void Load()
     {
-        var white = new RasterImage("", 1, 1, 1f, isPlaceholder: false);
+        using var white = new RasterImage("", 1, 1, 1f, isPlaceholder: false);
         white.Pixels.Fill(255);
-        White = Upload(white);
+        White = _gpu.Upload(white);
+        Plain = SpriteTexture.Of(White);
+        Bytes += Plain.Bytes;
     }
 
     /// <summary>The texture of a sprite for the draw path, which never makes one: false when none is uploaded yet, and
     /// the id is noted in <see cref="Wanted"/> for the pipeline's workers (the item is left out of this frame).</summary>
     /// <remarks>A texture drawn at an older scale than <see cref="Scale"/> (a resize not yet caught up) is returned: the
     /// quad is placed in canvas units, so it draws at the right size, only less sharp for a moment.</remarks>
-    public bool TryGet(SpriteRef sprite, out Texture2D texture)
+    public bool TryGet(SpriteRef sprite, [MaybeNullWhen(false)] out SpriteTexture texture)
     {
         _thread.Check();
         if (_byRef.TryGetValue(sprite, out texture)) return true;
@@ -75,7 +82,7 @@ internal sealed class SpriteTextures(SvgRasteriser rasteriser, ILog log, long ke
     }
 
     /// <summary>The texture of a sprite that must be uploaded already (benches that prepare their sprites first).</summary>
-    public Texture2D Get(SpriteRef sprite) =>
+    public SpriteTexture Get(SpriteRef sprite) =>
         TryGet(sprite, out var t) ? t : throw new InvalidOperationException($"sprite '{sprite.Id}' is not uploaded");
 
     /// <summary>Sprites the draw path asked for and found no texture of, since the last <see cref="TakeWanted"/>.</summary>
@@ -133,52 +140,74 @@ internal sealed class SpriteTextures(SvgRasteriser rasteriser, ILog log, long ke
         foreach (var image in images) Adopt(image);
     }
 
-    /// <summary>Uploads one sprite rasterised elsewhere (at <see cref="Scale"/>), replacing any held under the same id.</summary>
+    /// <summary>Uploads one sprite rasterised elsewhere (at <see cref="Scale"/>), replacing any held under the same id:
+    /// every tile of it at once.</summary>
     public void Adopt(RasterImage image)
     {
         _thread.Check();
-        Hold(image, Upload(image));
+        var upload = BeginUpload(image, ahead: false)!;
+        while (!UploadTile(upload)) { }
     }
 
-    /// <summary>Makes the empty texture of a sprite to upload in strips of rows (one too large to upload within a
-    /// frame's budget); it is held only once <see cref="UploadStrip"/> has filled it.</summary>
-    public void Allocate(StripUpload upload)
+    /// <summary>Starts the upload of a made sprite a texture at a time (<see cref="UploadTile"/>); null for a sprite of
+    /// the scenes ahead that is held already (its image is freed).</summary>
+    public TiledUpload? BeginUpload(RasterImage image, bool ahead)
     {
-        _thread.Check();
-        if (upload.IsAllocated) return;
-        upload.Texture = _gpu.Allocate(upload.Image);
-        Bytes += BytesOf(upload.Texture);
+        if (ahead && _byId.ContainsKey(image.Id))
+        {
+            image.Dispose();
+            return null;
+        }
+        return new TiledUpload(image, TileLayout.For(image.Width, image.Height, tileBytes), ahead);
     }
 
-    /// <summary>Uploads the next rows of <paramref name="upload"/>, about <paramref name="bytes"/> of them (a row at
-    /// least); once the last rows are up the sprite is held as <see cref="Adopt(RasterImage)"/> holds it. True then.</summary>
-    public bool UploadStrip(StripUpload upload, long bytes)
+    /// <summary>Uploads the next tile of <paramref name="upload"/> (one texture, at most the tile limit); once the last
+    /// is up the sprite is held (and drawn from then on) as <see cref="Adopt(RasterImage)"/> or
+    /// <see cref="AdoptAhead"/> holds it. True then.</summary>
+    public bool UploadTile(TiledUpload upload)
     {
         _thread.Check();
-        Allocate(upload);
         var image = upload.Image;
-        var rows = (int)Math.Clamp(bytes / (4L * image.Width), 1, image.Height - upload.NextRow);
-        _gpu.UploadRows(upload.Texture, image, upload.NextRow, rows);
-        upload.NextRow += rows;
-        if (upload.NextRow < image.Height) return false;
-        if (!upload.Ahead) Hold(image, Kept(image, upload.Texture));
-        else if (_byId.ContainsKey(image.Id)) Abandon(upload);
+        try
+        {
+            var texture = upload.Layout.Length == 1 ? _gpu.Upload(image) : _gpu.Upload(image, upload.Layout[upload.Count].Texture);
+            Bytes += 4L * texture.Width * texture.Height;
+            upload.Add(texture);
+        }
+        catch
+        {
+            Abandon(upload);
+            throw;
+        }
+        if (!upload.IsWhole) return false;
+        var sprite = upload.Texture();
+        if (!upload.Ahead) Hold(image, Kept(image, sprite));
+        else if (_byId.ContainsKey(image.Id))
+        {
+            Unload(sprite);
+            image.Dispose();
+        }
         else
         {
             _lastShown[image.Id] = NextRank;
-            _byId[image.Id] = Kept(image, upload.Texture);
+            _byId[image.Id] = Kept(image, sprite);
         }
         return true;
     }
 
-    /// <summary>Frees a strip upload not finished (a scene change or a resize made it useless).</summary>
-    public void Abandon(StripUpload upload)
+    /// <summary>Frees an upload not finished (a scene change or a resize made it useless): its tiles up so far, its image.</summary>
+    public void Abandon(TiledUpload upload)
     {
-        if (upload.IsAllocated) Unload(upload.Texture);
+        foreach (var texture in upload.Made)
+        {
+            Bytes -= 4L * texture.Width * texture.Height;
+            _gpu.Unload(texture);
+        }
+        upload.Forget();
         upload.Image.Dispose();
     }
 
-    private void Hold(RasterImage image, Texture2D texture)
+    private void Hold(RasterImage image, SpriteTexture texture)
     {
         _stale.Remove(image.Id);
         if (_byId.Remove(image.Id, out var old)) _retired.Enqueue((old, _frame));
@@ -188,7 +217,7 @@ internal sealed class SpriteTextures(SvgRasteriser rasteriser, ILog log, long ke
     }
 
     /// <summary>Pixel bytes of the texture of <paramref name="id"/>; 0 when none is uploaded.</summary>
-    public long BytesOf(string id) => _byId.TryGetValue(id, out var t) ? BytesOf(t) : 0;
+    public long BytesOf(string id) => _byId.TryGetValue(id, out var t) ? t.Bytes : 0;
 
     /// <summary>True when a texture for <paramref name="id"/> is uploaded (at any scale).</summary>
     public bool Holds(string id) => _byId.ContainsKey(id);
@@ -204,9 +233,8 @@ internal sealed class SpriteTextures(SvgRasteriser rasteriser, ILog log, long ke
     public void AdoptAhead(RasterImage image)
     {
         _thread.Check();
-        if (_byId.ContainsKey(image.Id)) { image.Dispose(); return; }
-        _lastShown[image.Id] = NextRank;
-        _byId[image.Id] = Upload(image);
+        if (BeginUpload(image, ahead: true) is not { } upload) return;
+        while (!UploadTile(upload)) { }
     }
 
     /// <summary>Takes a made sprite into the textures: ahead (<see cref="AdoptAhead"/>) or not (<see cref="Adopt(RasterImage)"/>).</summary>
@@ -219,8 +247,9 @@ internal sealed class SpriteTextures(SvgRasteriser rasteriser, ILog log, long ke
     /// <summary>Frees the textures of sprites not in <paramref name="shown"/> (their pixels stay in <see cref="Pixels"/>),
     /// keeping up to <see cref="KeptBytes"/> of them (or <paramref name="budget"/>): first those of <paramref name="next"/>
     /// in its order (the sprites of scenes that may come next, then ranked as shown by the next scene), then the most
-    /// recently shown; returns how many were freed.</summary>
-    public int Trim(IReadOnlySet<string> shown, IReadOnlyList<string>? next = null, long? budget = null)
+    /// recently shown; returns how many were freed. With <paramref name="later"/> they go at once but are freed by the
+    /// upload steps that follow, within their budget (as replaced textures are), rather than all in this frame.</summary>
+    public int Trim(IReadOnlySet<string> shown, IReadOnlyList<string>? next = null, long? budget = null, bool later = false)
     {
         _thread.Check();
         var keep = budget ?? keptBytes;
@@ -234,7 +263,7 @@ internal sealed class SpriteTextures(SvgRasteriser rasteriser, ILog log, long ke
             .ThenByDescending(p => _lastShown.GetValueOrDefault(p.Key)).ToArray();
         foreach (var (id, texture) in others)
         {
-            var bytes = BytesOf(texture);
+            var bytes = texture.Bytes;
             if (kept + bytes <= keep)
             {
                 kept += bytes;
@@ -244,7 +273,8 @@ internal sealed class SpriteTextures(SvgRasteriser rasteriser, ILog log, long ke
             _byId.Remove(id);
             _lastShown.Remove(id);
             _stale.Remove(id);
-            Unload(texture);
+            if (later) _retired.Enqueue((texture, _frame));
+            else Unload(texture);
             freed++;
         }
         if (freed > 0) _byRef.Clear();
@@ -270,13 +300,13 @@ internal sealed class SpriteTextures(SvgRasteriser rasteriser, ILog log, long ke
         else Scale = Pixels.Scale = scale;
     }
 
-    /// <summary>Textures replaced by a newer one of the same sprite (a resize's), not freed yet.</summary>
+    /// <summary>Textures replaced by a newer one of the same sprite (a resize's) or trimmed for later, not freed yet.</summary>
     public int Retired => _retired.Count;
 
     /// <summary>Pixel bytes of the oldest replaced texture whose last draw is <see cref="Budgets.RetiredFreeFrames"/>
     /// frames old, which <see cref="FreeOldestRetired"/> frees; 0 when none is.</summary>
     public long NextRetiredBytes =>
-        _retired.TryPeek(out var r) && _frame - r.Frame >= Budgets.RetiredFreeFrames ? BytesOf(r.Texture) : 0;
+        _retired.TryPeek(out var r) && _frame - r.Frame >= Budgets.RetiredFreeFrames ? r.Texture.Bytes : 0;
 
     /// <summary>Frees the oldest replaced texture (see <see cref="NextRetiredBytes"/>).</summary>
     public void FreeOldestRetired() => Unload(_retired.Dequeue().Texture);
@@ -294,34 +324,17 @@ internal sealed class SpriteTextures(SvgRasteriser rasteriser, ILog log, long ke
     /// <see cref="IGpuTextures.LetGoOfDeleted"/>); outside a frame's drawing.</summary>
     public void LetGoOfDeleted() => _gpu.LetGoOfDeleted(White);
 
-    private static long BytesOf(Texture2D t) => (long)t.Width * t.Height * 4;
-
-    private void Unload(Texture2D t)
+    private void Unload(SpriteTexture texture)
     {
-        Bytes -= BytesOf(t);
-        _gpu.Unload(t);
-    }
-
-    /// <summary>Uploads an image and hands its pixels to <see cref="Pixels"/>, which packs and frees them on a worker
-    /// (or frees them now when it keeps them already).</summary>
-    private Texture2D Upload(RasterImage image)
-    {
-        Texture2D texture;
-        try { texture = _gpu.Upload(image); }
-        catch
-        {
-            image.Dispose();
-            throw;
-        }
-        Bytes += BytesOf(texture);
-        return Kept(image, texture);
+        Bytes -= texture.Bytes;
+        foreach (ref readonly var tile in texture.Tiles) _gpu.Unload(tile.Texture);
     }
 
     /// <summary>Hands an uploaded image's pixels to <see cref="Pixels"/>, which packs and frees them on a worker (or
     /// frees them now when it keeps them already).</summary>
-    private Texture2D Kept(RasterImage image, Texture2D texture)
+    private SpriteTexture Kept(RasterImage image, SpriteTexture texture)
     {
-        if (image.Id.Length == 0 || Pixels.Holds(image.Id)) image.Dispose();
+        if (Pixels.Holds(image.Id)) image.Dispose();
         else Pixels.AddLater(image, Scale, _lastShown.GetValueOrDefault(image.Id, _serial));
         return texture;
     }
@@ -333,8 +346,9 @@ internal sealed class SpriteTextures(SvgRasteriser rasteriser, ILog log, long ke
         _byId.Clear();
         _byRef.Clear();
         _stale.Clear();
-        if (White.Id != 0) Unload(White);
+        if (White.Id != 0) Unload(Plain);
         White = default;
+        Plain = SpriteTexture.Of(default);
         Pixels.Dispose();
     }
 }

@@ -182,6 +182,21 @@ public sealed class SpritePipelineTests : IDisposable
     }
 
     [Fact]
+    public void SceneUp_TrimsWhatItDoesNotShowAtOnce_TheNextStepsFreeIt()
+    {
+        using var textures = new SpriteTextures(rasteriser, log, keptBytes: 0, gpu: gpu);
+        var sprites = new SpritePipeline(textures, log);
+        Show(sprites, null, A, B);
+        Show(sprites, null, C); // its step has spent its budget on C: A's and B's textures are left to the next steps
+
+        Assert.False(textures.Holds(A) || textures.Holds(B));
+        Assert.Equal((2, 3), (textures.Retired, gpu.Live));
+        sprites.Step();
+        sprites.Step();
+        Assert.Equal((0, 1), (textures.Retired, gpu.Live));
+    }
+
+    [Fact]
     public void DrawPath_NeverMakesASprite_TheNextStepsHaveTheWorkersMakeIt()
     {
         using var textures = Textures();
@@ -220,7 +235,7 @@ public sealed class SpritePipelineTests : IDisposable
         Assert.Equal((20, 20), (gpu.Last(A).Width, gpu.Last(A).Height));
     }
 
-    /// <summary>Stand-in textures whose every upload takes <paramref name="milliseconds"/>.</summary>
+    /// <summary>Stand-in textures whose every upload (a whole sprite's or a tile's) takes <paramref name="milliseconds"/>.</summary>
     private sealed class SlowTextures(StandInTextures inner, int milliseconds) : IGpuTextures
     {
         public Texture2D Upload(RasterImage image)
@@ -229,16 +244,42 @@ public sealed class SpritePipelineTests : IDisposable
             return inner.Upload(image);
         }
 
-        public Texture2D Allocate(RasterImage image) => inner.Allocate(image);
-
-        public void UploadRows(Texture2D texture, RasterImage image, int first, int count)
+        public Texture2D Upload(RasterImage image, PixelRect region)
         {
             Thread.Sleep(milliseconds);
-            inner.UploadRows(texture, image, first, count);
+            return inner.Upload(image, region);
         }
 
         public void Unload(Texture2D texture) => inner.Unload(texture);
         public void LetGoOfDeleted(Texture2D white) => inner.LetGoOfDeleted(white);
+    }
+
+    /// <summary>Stand-in textures whose tile uploads fail from the <paramref name="failAt"/>th on.</summary>
+    private sealed class FailingTiles(StandInTextures inner, int failAt) : IGpuTextures
+    {
+        private int _tiles;
+        public Texture2D Upload(RasterImage image) => inner.Upload(image);
+
+        public Texture2D Upload(RasterImage image, PixelRect region) =>
+            ++_tiles >= failAt ? throw new InvalidOperationException("out of texture memory") : inner.Upload(image, region);
+
+        public void Unload(Texture2D texture) => inner.Unload(texture);
+        public void LetGoOfDeleted(Texture2D white) => inner.LetGoOfDeleted(white);
+    }
+
+    [Fact]
+    public void TileUpload_ThatFails_FreesTheTilesUpOnce_AndTheNextSceneComesUp()
+    {
+        const string Big = "art/big.svg"; // 4 tiles
+        File.WriteAllText(folder.File(Big), """<svg xmlns="http://www.w3.org/2000/svg" width="700" height="700"><rect width="700" height="700" fill="#0a0"/></svg>""");
+        using var textures = Textures(new FailingTiles(gpu, failAt: 3));
+        var sprites = new SpritePipeline(textures, log);
+
+        sprites.SceneChanged(0, [Big], "scene");
+        Assert.Throws<InvalidOperationException>(() => sprites.Step(wait: true));
+        Assert.Equal(0, gpu.Live); // the two tiles up are freed
+        Show(sprites, null, A); // nothing of the failed upload is freed again or left behind
+        Assert.Equal(1, gpu.Live);
     }
 
     [Fact]
@@ -269,38 +310,53 @@ public sealed class SpritePipelineTests : IDisposable
     }
 
     [Fact]
-    public void LargeSprite_GoesUpAStripAFrame_AsTheVeryPixelsOfAWholeUpload_AndIsDrawnOnlyOnceWhole()
+    public void LargeSprite_GoesUpAsTilesWithinTheBudget_NoneOverTheLimit_HoldingTheWholeUploadsPixels_DrawnOnlyOnceWhole()
     {
-        // 700 x 700 pixels, 1.9 MB: two strips of the 1 MB a frame goes at, each taken as its frame's first upload.
+        // 700 x 700 pixels, 1.9 MB: four tiles of 350 x 350 and a pixel of each neighbour's, 0.5 MB each.
         const string Big = "art/big.svg";
         File.WriteAllText(folder.File(Big), """
             <svg xmlns="http://www.w3.org/2000/svg" width="700" height="700" viewBox="0 0 700 700">
-              <defs><linearGradient id="g" x1="0" y1="0" x2="0" y2="1"><stop offset="0" stop-color="#f80"/><stop offset="1" stop-color="#08f" stop-opacity="0.5"/></linearGradient></defs>
+              <defs><linearGradient id="g" x1="0" y1="0" x2="1" y2="1"><stop offset="0" stop-color="#f80"/><stop offset="1" stop-color="#08f" stop-opacity="0.5"/></linearGradient></defs>
               <rect width="700" height="700" fill="url(#g)"/><circle cx="350" cy="200" r="150" fill="#0a0"/>
             </svg>
             """);
-        var whole = new SpriteTextures(rasteriser, log, gpu: gpu);
+        var one = new StandInTextures();
+        var whole = new SpriteTextures(rasteriser, log, gpu: one, tileBytes: long.MaxValue);
         whole.Prepare([Big]);
-        var expected = gpu.Last(Big);
+        var expected = one.PixelsOf(whole.Get(new SpriteRef(Big, Vector2.One)).Tiles[0].Texture);
         whole.Dispose();
+        const int tileMs = 3; // the budget is 8 ms: a third tile of 3 ms never starts once two are up
         var slow = new StandInTextures();
-        using var textures = Textures(new SlowTextures(slow, 5)); // a strip takes 5 ms: two do not fit in one step
+        using var textures = Textures(new SlowTextures(slow, tileMs));
         var sprites = new SpritePipeline(textures, log);
 
         sprites.SceneChanged(0, [Big], "scene");
-        var steps = 0;
+        var perStep = new List<int>();
         var until = DateTime.UtcNow + TimeSpan.FromSeconds(10);
         while (sprites.IsPending && DateTime.UtcNow < until)
         {
-            var rows = slow.RowUploads;
+            var made = slow.Made.Count;
             sprites.Step();
-            if (slow.RowUploads > rows) steps++;
-            Assert.Equal(sprites.IsPending, !textures.Holds(Big)); // held, so drawn, only once its last rows are up
+            if (slow.Made.Count > made) perStep.Add(slow.Made.Count - made);
+            Assert.Equal(sprites.IsPending, !textures.Holds(Big)); // held, so drawn, only once its last tile is up
         }
 
-        Assert.Equal(2, slow.RowUploads);
-        Assert.Equal(2, steps);
-        Assert.Equal(expected, slow.Last(Big));
-        Assert.Equal(textures.Count, slow.Live);
+        Assert.False(sprites.IsPending);
+        Assert.Equal(4, perStep.Sum());
+        Assert.All(perStep, n => Assert.InRange(n, 1, 2));
+        Assert.All(slow.Made, m => Assert.InRange(4L * m.Width * m.Height, 1, Budgets.TileBytes));
+        // Each tile holds the very pixels of the whole sprite's upload at its place, its border included.
+        Assert.True(textures.TryGet(new SpriteRef(Big, Vector2.One), out var held));
+        Assert.Equal((700, 700, 4), (held.Width, held.Height, held.Tiles.Length));
+        var layout = TileLayout.For(700, 700, Budgets.TileBytes);
+        for (var i = 0; i < layout.Length; i++)
+        {
+            var (region, pixels) = (layout[i].Texture, slow.PixelsOf(held.Tiles[i].Texture));
+            Assert.Equal((region.Width, region.Height), (held.Tiles[i].Texture.Width, held.Tiles[i].Texture.Height));
+            for (var y = 0; y < region.Height; y++)
+                Assert.True(pixels.AsSpan(4 * y * region.Width, 4 * region.Width)
+                    .SequenceEqual(expected.AsSpan(4 * ((region.Y + y) * 700 + region.X), 4 * region.Width)), $"tile {i}, row {y}");
+        }
+        Assert.Equal(held.Tiles.Length, slow.Live); // nothing else is left on the GPU
     }
 }
