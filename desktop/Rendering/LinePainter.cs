@@ -99,8 +99,7 @@ internal static class LinePainter
     private static void Band(Vector2 a0, Vector2 b0, Vector2 a1, Vector2 b1, RColor inner, RColor edge)
     {
         Rlgl.CheckRenderBatchLimit(6);
-        Rlgl.Begin((int)DrawMode.Triangles);
-        Rlgl.SetTexture(_white); // after Begin, as for sprites: a batch entry of triangles may hold another texture
+        TriangleBatch.Begin(_white);
         Triangle(a0, inner, b0, inner, b1, edge);
         Triangle(a0, inner, b1, edge, a1, edge);
         Rlgl.End();
@@ -114,8 +113,7 @@ internal static class LinePainter
         var sweep = full ? 2f * MathF.PI : MathF.PI;
         var from = MathF.Atan2(facing.Y, facing.X) - (full ? 0f : MathF.PI / 2f);
         Rlgl.CheckRenderBatchLimit(9 * steps);
-        Rlgl.Begin((int)DrawMode.Triangles);
-        Rlgl.SetTexture(_white); // after Begin, as for sprites: a batch entry of triangles may hold another texture
+        TriangleBatch.Begin(_white);
         var previous = new Vector2(MathF.Cos(from), MathF.Sin(from));
         for (var k = 1; k <= steps; k++)
         {

@@ -104,11 +104,7 @@ internal static class QuadPainter
         {
             var whole = texture.Tiles.Length == 1;
             Rlgl.CheckRenderBatchLimit(3 * (n - 1) * (whole ? 1 : ClippedMost - 2));
-            // A new texture within triangles opens a batch entry of the default mode, quads, and a new mode resets the
-            // entry's texture: the texture, then the mode, then the texture again gives an entry of both.
-            Rlgl.SetTexture(tile.Texture.Id);
-            Rlgl.Begin((int)DrawMode.Triangles);
-            Rlgl.SetTexture(tile.Texture.Id);
+            TriangleBatch.Begin(tile.Texture.Id);
             Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
             for (var i = 0; i + 1 < n; i++)
             {

@@ -11,7 +11,8 @@ using Color = DinoPlay.Platform.UI.Color;
 namespace DinoPlay.Desktop.Tests.Rendering;
 
 /// <summary>A sprite held as tiles draws, in a real GL context, the picture one texture of it draws: turned, scaled,
-/// mirrored, tinted and cut to a fill, with no seam where tiles meet.</summary>
+/// mirrored, tinted and cut to a fill, with no seam where tiles meet; and triangles drawn after a radial fill's keep
+/// their mode.</summary>
 [Collection(Smoke.WindowTests.Name)] // the window library's state is one for the whole process
 public class TiledSpriteDrawingTests
 {
@@ -39,6 +40,7 @@ public class TiledSpriteDrawingTests
         using var image = Picture();
         RenderTexture2D target = default;
         SpriteTexture? one = null, tiled = null;
+        Texture2D white = default;
         try
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -87,6 +89,27 @@ public class TiledSpriteDrawingTests
                         $"{off} differ by more than 3 (at most {worst}), {outline} drawn by one only");
             }
             Assert.True(failures.Count == 0, string.Join("\n", failures));
+
+            // Triangles of another texture right after a radial fill's (a rope after a round gauge) keep their mode.
+            var pixel = Raylib.GenImageColor(1, 1, Raylib_cs.Color.White);
+            white = Raylib.LoadTextureFromImage(pixel);
+            Raylib.UnloadImage(pixel);
+            var gauge = new DrawItem
+            {
+                Kind = DrawKind.Sprite, Position = new Vector2(90f, 180f), Size = new Vector2(150f, 150f), Pivot = new Vector2(0.5f),
+                Tint = Color.White, Fill = 0.6f, FillMethod = FillMethod.Radial,
+            };
+            var rope = new DrawItem { Kind = DrawKind.Line, Width = 9f };
+            Vector2[] points = [new(200f, 60f), new(260f, 180f), new(330f, 300f)];
+            var red = new Raylib_cs.Color(200, 40, 30, 255);
+            var alone = Render(target, () => LinePainter.Draw(rope, points, CanvasView.Identity, red, white.Id));
+            var afterFill = Render(target, () =>
+            {
+                QuadPainter.Draw(one, gauge, CanvasView.Identity, Premultiplied.Of(gauge.Tint));
+                LinePainter.Draw(rope, points, CanvasView.Identity, red, white.Id);
+            });
+            var wrong = Enumerable.Range(0, alone.Length).Count(i => i % Side >= 180 && Difference(alone[i], afterFill[i]) > 3);
+            Assert.True(wrong == 0, $"{wrong} pixels of the line differ when it is drawn after a radial fill");
         }
         finally
         {
@@ -96,6 +119,7 @@ public class TiledSpriteDrawingTests
                     if (sprite is not null)
                         foreach (var tile in sprite.Tiles.ToArray()) Raylib.UnloadTexture(tile.Texture);
                 if (target.Id != 0) Raylib.UnloadRenderTexture(target);
+                if (white.Id != 0) Raylib.UnloadTexture(white);
                 Raylib.CloseWindow();
             }
             if (display is null) _ = UnsetEnv("DISPLAY");
@@ -122,12 +146,16 @@ public class TiledSpriteDrawingTests
     }
 
     /// <summary>The sprite drawn as the renderer draws it into a cleared target, its pixels read back (RGBA packed).</summary>
-    private static uint[] Render(RenderTexture2D target, SpriteTexture sprite, in DrawItem item)
+    private static uint[] Render(RenderTexture2D target, SpriteTexture sprite, DrawItem item) =>
+        Render(target, () => QuadPainter.Draw(sprite, item, CanvasView.Identity, Premultiplied.Of(item.Tint)));
+
+    /// <summary>What <paramref name="draw"/> draws into a cleared target as the renderer blends, read back (RGBA packed).</summary>
+    private static uint[] Render(RenderTexture2D target, Action draw)
     {
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(Raylib_cs.Color.Blank);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        QuadPainter.Draw(sprite, item, CanvasView.Identity, Premultiplied.Of(item.Tint));
+        draw();
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
         var read = Raylib.LoadImageFromTexture(target.Texture);
