@@ -28,13 +28,14 @@ internal static class Budgets
     /// waits for them.</summary>
     public const double AheadUploadSeconds = 0.004;
 
-    /// <summary>Pixel bytes of sprites not shown that stay uploaded: the first 4 MB of the scenes that may come next.</summary>
+    /// <summary>Pixel bytes of sprites not shown that stay uploaded: the first 3 MB of the scenes that may come next.</summary>
     /// <remarks>A scene shows 8 to 21 MB of sprites; the software GL driver holds about 1.2 times a texture's bytes.
     /// With none, a play scene's change took up to 128 ms in loaded tours; 12 MB made the median change faster (10 to 11
     /// ms beside 15 to 16) but held 5 to 8 MB more resident at the tour's peak; with the going scene's frame held at a
-    /// change, 4 MB changes as fast as 6 MB (at most 45 to 46 ms) and holds 3 to 4 MB less; 3 MB holds 2 MB less again
-    /// but its slowest changes took 63 to 80 ms.</remarks>
-    public const long KeptTextureBytes = 4L << 20;
+    /// change, 4 MB changes as fast as 6 MB and holds 3 to 4 MB less. With the sprites held as tiles and the sound card
+    /// pulling, 3 MB held the release tour's peak at 188 / 189 / 189 MB beside 4 MB's 190 to 197 (six tours), its
+    /// changes ready in 24 ms median and 55 at most beside 23 and 44 (54 changes each, load 1 to 3).</remarks>
+    public const long KeptTextureBytes = 3L << 20;
 
     /// <summary>Compressed bytes of sprites' pixels kept: every sprite of the game at 720p packs into 4.3 MB (97 MB of
     /// pixels), at 1440p into 11 MB (389 MB), so every sprite a child can meet stays kept (bench <c>pixels</c>).</summary>
