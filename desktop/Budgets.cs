@@ -50,8 +50,9 @@ internal static class Budgets
     public const long AheadBytes = 24L << 20;
 
     /// <summary>Threads a batch (a scene's, a resize's or the draw path's sprites) unpacks and rasterises on at most: every
-    /// core but two, which stay with the main thread and the sound thread, so the workers do not take the main thread's
-    /// core while it uploads what they made (a resize's frames went up to 35 ms of main-thread work with every core).</summary>
+    /// core but two, which stay with the main thread and the sound card's thread, so the workers do not take the main
+    /// thread's core while it uploads what they made (a resize's frames went up to 35 ms of main-thread work with every
+    /// core).</summary>
     public static readonly int BatchWorkers = Math.Max(1, Environment.ProcessorCount - 2);
 
     /// <summary>Threads the scenes ahead rasterise on at most, leaving the other cores to the game, the sound and a scene

@@ -19,7 +19,8 @@ if (options.Help || options.Version)
     return 0;
 }
 
-// Full blocking collections would pause the sound thread with every other; the background collector does that work.
+// Full blocking collections would pause the sound card's thread with every other; the background collector does
+// that work.
 System.Runtime.GCSettings.LatencyMode = System.Runtime.GCLatencyMode.SustainedLowLatency;
 NativeHeap.Configure();
 using var log = new ConsoleLog();

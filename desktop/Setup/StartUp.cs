@@ -28,8 +28,8 @@ internal sealed class StartUp(ILog log, Func<Task>? background, long started)
 
     /// <summary>Waits for the first scene built and first updated on a worker, and for the sound device opened on
     /// another, while the main thread makes one unseen draw if the scene is not there yet; then the world's frames are
-    /// the main thread's, the sound thread starts, and the first scene's shown sprites go up. Returns the world and
-    /// the sprite pipeline, which brings the first scene's hidden sprites after them.</summary>
+    /// the main thread's, the sound card starts calling for frames, and the first scene's shown sprites go up. Returns
+    /// the world and the sprite pipeline, which brings the first scene's hidden sprites after them.</summary>
     public (World World, SpritePipeline Sprites) TakeFirstScene(Task<FirstScene> firstScene, Task soundOpen, SoundOutput sound,
         SpriteTextures textures, Renderer renderer, Vector2 canvasSize, Vector2 screenSize, IReadOnlyList<SceneDefinition?> buildList)
     {

@@ -2,10 +2,11 @@ using System.Runtime.InteropServices;
 
 namespace DinoPlay.Desktop.Sound;
 
-/// <summary>Asks the system to run the calling thread (the sound thread) before the game's other threads.</summary>
+/// <summary>Asks the system to run the calling thread (the sound card's, at its first call) before the game's other
+/// threads.</summary>
 /// <remarks>On Windows and macOS the thread's own priority does this; on Linux .NET leaves a thread's priority alone, so
 /// the thread's nice value is lowered instead, which the system allows only where the user's limits let it (root, or
-/// a raised RLIMIT_NICE); where it does not, nothing changes and the buffers grow as they would.</remarks>
+/// a raised RLIMIT_NICE); where it does not, nothing changes.</remarks>
 internal static partial class SoundThreadPriority
 {
     /// <summary>The nice value asked for: enough to run ahead of a busy machine's ordinary threads.</summary>

@@ -7,7 +7,7 @@ using Raylib_cs;
 namespace DinoPlay.Desktop.Window;
 
 /// <summary>While the window is minimised nothing is drawn and the game holds still: no world frames, so its clock,
-/// tweens and delayed calls wait, and the sound device is paused with the sound thread stopped, so music and effects
+/// tweens and delayed calls wait, and the sound device is paused, its calls for frames stopped, so music and effects
 /// go on from where they were once the window is back and nothing completes unseen. A window that is only unfocused
 /// (visible behind another) plays on as before.</summary>
 internal sealed class MinimisedPause(SoundOutput sound, World world, ILog log)

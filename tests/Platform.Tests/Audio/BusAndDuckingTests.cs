@@ -31,7 +31,7 @@ public class BusAndDuckingTests
 
     private static AudioClip Level(float level) => new($"level {level}", Enumerable.Repeat(level, Rate).ToArray());
 
-    /// <summary>The level after <paramref name="seconds"/> more of rendering, in blocks of 10 ms as the sound thread renders.</summary>
+    /// <summary>The level after <paramref name="seconds"/> more of rendering, in blocks of 10 ms as the card's thread renders.</summary>
     private float After(double seconds)
     {
         var block = new float[Rate / 100 * 2];

@@ -111,7 +111,7 @@ public class LateClipAndRenderAheadTests
         _world.Mixer.StartRenderingAhead();
         var block = new float[AudioClip.SampleRate]; // half a second of stereo
 
-        _world.Mixer.RenderAhead(block); // the sound thread plays half a second, the game none
+        _world.Mixer.RenderAhead(block); // the card's thread plays half a second, the game none
         Assert.Equal(0.5f, block[AudioClip.SampleRate / 2], 3);
         Assert.True(_source.IsPlaying);
         Run(6);

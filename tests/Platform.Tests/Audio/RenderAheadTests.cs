@@ -3,7 +3,7 @@ using DinoPlay.Platform.Scene;
 
 namespace DinoPlay.Platform.Tests.Audio;
 
-/// <summary>The sound thread's rendering with two sources: what a stop or a new play releases, and the fades.</summary>
+/// <summary>The card's thread's rendering with two sources: what a stop or a new play releases, and the fades.</summary>
 /// <remarks>Each clip is a constant level that is a power of two, so the sum of any set of them tells which sound.</remarks>
 public class RenderAheadTests
 {
@@ -27,7 +27,7 @@ public class RenderAheadTests
     private static AudioClip Level(float level, float seconds = 2f) =>
         new($"level {level}", Enumerable.Repeat(level, (int)(seconds * AudioClip.SampleRate)).ToArray());
 
-    /// <summary>Renders <paramref name="frames"/> frames on this thread, as the sound thread would; the left channel.</summary>
+    /// <summary>Renders <paramref name="frames"/> frames on this thread, as the card's thread would; the left channel.</summary>
     private float[] Render(int frames)
     {
         var stereo = new float[2 * frames];
@@ -122,7 +122,7 @@ public class RenderAheadTests
         Assert.Equal(0.75f, Settled(), tolerance: Tolerance);
         var dropped = AudioMixer.DroppedCommands;
 
-        // The sound thread renders nothing while the game sends more commands than the ring holds: a stop among them.
+        // The card's thread renders nothing while the game sends more commands than the ring holds: a stop among them.
         for (var i = 0; i < SoundCommandQueue.DefaultCapacity + 10; i++) _a.Volume = i % 2 == 0 ? 1f : 0.25f;
         _b.Stop();
         _a.Volume = 0.5f;

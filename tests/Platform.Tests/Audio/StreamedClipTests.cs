@@ -4,7 +4,7 @@ using DinoPlay.Platform.Scene;
 
 namespace DinoPlay.Platform.Tests.Audio;
 
-/// <summary>A streamed clip on the sound thread: the voices hear the source's samples without a break, across its
+/// <summary>A streamed clip on the card's thread: the voices hear the source's samples without a break, across its
 /// blocks and the loop's wrap, while only a few seconds of it are held; a block not made is silence, never a wait.</summary>
 public class StreamedClipTests
 {
@@ -18,7 +18,7 @@ public class StreamedClipTests
     {
         _world = new World(new[] { new SceneDefinition("A", w => _source = w.CreateNode("S").AddComponent<AudioSource>()) });
         _world.Start();
-        _world.Mixer.PlayLateClipsWhenReady = true; // as the window plays: the sound thread never waits
+        _world.Mixer.PlayLateClipsWhenReady = true; // as the window plays: the card's thread never waits
     }
 
     /// <summary>Frame f of the sound is a value that tells f apart from its neighbours and from f plus a block.</summary>
@@ -49,7 +49,7 @@ public class StreamedClipTests
     /// <summary>What a voice at full volume gives for frame <paramref name="frame"/>: the source's sample, stored 16-bit.</summary>
     private static float Heard(int frame) => new AudioClip("one", [Counting.Sample(frame)]).Samples[0];
 
-    /// <summary>Plays <paramref name="seconds"/> on the sound thread in steps of 50 ms, the streaming pass running between
+    /// <summary>Plays <paramref name="seconds"/> on the card's thread in steps of 50 ms, the streaming pass running between
     /// steps as its thread would (the game clock stands still: only the rendering ahead is tested).</summary>
     private float[] Play(AudioClip clip, double seconds)
     {
@@ -206,7 +206,7 @@ public class StreamedClipTests
         var streaming = Task.Run(() => clip.Blocks!.Stream());
         Assert.True(source.Entered.Wait(TimeSpan.FromSeconds(10)), "the streaming pass never started making a block");
 
-        // While the pass is inside the source, the sound thread plays the head on, and then past it in silence.
+        // While the pass is inside the source, the card's thread plays the head on, and then past it in silence.
         var gapsBefore = AudioMixer.StreamGapFrames;
         var watch = System.Diagnostics.Stopwatch.StartNew();
         for (var i = 0; i < 14; i++) _world.Mixer.RenderAhead(step); // to 1.5 s: the head
