@@ -1,10 +1,5 @@
-using System.Diagnostics;
 using System.Numerics;
-using DinoPlay.Content.Sprites;
-using DinoPlay.Desktop.Demo;
 using DinoPlay.Desktop.Rendering;
-using DinoPlay.Desktop.Services;
-using DinoPlay.Desktop.Sprites;
 using DinoPlay.Platform.Drawing;
 using DinoPlay.Platform.UI;
 using Raylib_cs;
@@ -25,29 +20,9 @@ internal static class LineCostBench
         var count = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 300;
         var seconds = args.Length > 1 && double.TryParse(args[1], out var s) ? s : 2.0;
         const int rounds = 5;
-        var canvas = DemoScene.CanvasSize;
-        var log = new ConsoleLog();
-
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.AlwaysRunWindow);
-        Raylib.InitWindow(1280, 720, "DinoPlay line bench");
-        if (!Raylib.IsWindowReady())
-        {
-            Console.Error.WriteLine("line bench: no window (run under xvfb-run)");
-            return 1;
-        }
-        Raylib.SetTargetFPS(0);
-
-        var catalog = SpriteCatalog.Default;
-        var textures = new SpriteTextures(new SvgRasteriser(catalog, log), log);
-        textures.Load();
-        var view = CanvasView.Fit(canvas, new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
-        textures.SetInitialScale(RasterScale.For(view.Scale));
-        var sprites = StressScene.SpriteIds.Select(catalog.Get).ToArray();
-        textures.Prepare(sprites.Select(r => r.Id));
-        var text = new TextPainter();
-        text.Load(TextPainter.Prepare(), log);
-        var renderer = new Renderer(textures, text);
+        using var window = StressWindow.Open("DinoPlay line bench");
+        if (window is null) return 1;
+        var (canvas, view, sprites, renderer) = (window.Canvas, window.View, window.Sprites, window.Renderer);
         var list = new DrawList { Background = new Color(0.12f, 0.19f, 0.25f) };
         var points = new Vector2[PointsPerRope];
         var rope = Color.FromHex("#8A6A3E");
@@ -59,7 +34,7 @@ internal static class LineCostBench
         for (var round = 0; round < rounds && !Raylib.WindowShouldClose(); round++)
         {
             var measured = round > 0;
-            spriteTimes.Add(Phase(seconds, () =>
+            spriteTimes.Add(StressWindow.SecondsAFrame(seconds, () =>
             {
                 list.Clear();
                 for (var i = 0; i < count; i++)
@@ -72,7 +47,7 @@ internal static class LineCostBench
                 Frame(renderer, list, view, canvas);
                 time += 1 / 60f;
             }));
-            ropeTimes.Add(Phase(seconds, () =>
+            ropeTimes.Add(StressWindow.SecondsAFrame(seconds, () =>
             {
                 list.Clear();
                 for (var i = 0; i < count; i++)
@@ -91,9 +66,7 @@ internal static class LineCostBench
             Console.WriteLine($"round {round + 1}: {count} sprites {spriteTimes[^1] * 1000:0.00} ms/frame, " +
                               $"{count} ropes of {PointsPerRope} points {ropeTimes[^1] * 1000:0.00} ms/frame");
         }
-        text.Dispose();
-        textures.Dispose();
-        Raylib.CloseWindow();
+        window.Dispose();
 
         var ratios = spriteTimes.Zip(ropeTimes, (a, b) => b / a).Order().ToArray();
         Console.WriteLine($"lines: one rope of {PointsPerRope} points costs {ratios[0]:0.00} / {ratios[ratios.Length / 2]:0.00} / " +
@@ -124,18 +97,5 @@ internal static class LineCostBench
             var along = k / (points.Length - 1f);
             points[k] = top + new Vector2(MathF.Sin(t * 2f + i + along * 3f) * 60f * along, along * 300f);
         }
-    }
-
-    private static double Phase(double seconds, Action frame)
-    {
-        for (var i = 0; i < 10; i++) frame(); // warm up
-        var sw = Stopwatch.StartNew();
-        var frames = 0;
-        while (sw.Elapsed.TotalSeconds < seconds)
-        {
-            frame();
-            frames++;
-        }
-        return sw.Elapsed.TotalSeconds / frames;
     }
 }

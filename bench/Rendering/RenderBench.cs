@@ -1,10 +1,4 @@
-using System.Diagnostics;
 using System.Numerics;
-using DinoPlay.Content.Sprites;
-using DinoPlay.Desktop.Demo;
-using DinoPlay.Desktop.Rendering;
-using DinoPlay.Desktop.Services;
-using DinoPlay.Desktop.Sprites;
 using DinoPlay.Platform.Drawing;
 using DinoPlay.Platform.UI;
 using Raylib_cs;
@@ -23,32 +17,12 @@ internal static class RenderBench
         var count = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 2000;
         var seconds = args.Length > 1 && double.TryParse(args[1], out var s) ? s : 2.0;
         const int rounds = 3;
-        var canvas = DemoScene.CanvasSize;
-        var log = new ConsoleLog();
-
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.AlwaysRunWindow);
-        Raylib.InitWindow(1280, 720, "DinoPlay render bench");
-        if (!Raylib.IsWindowReady())
-        {
-            Console.Error.WriteLine("render bench: no window (run under xvfb-run)");
-            return 1;
-        }
-        Raylib.SetTargetFPS(0);
-
-        var catalog = SpriteCatalog.Default;
-        var textures = new SpriteTextures(new SvgRasteriser(catalog, log), log);
-        textures.Load();
-        var view = CanvasView.Fit(canvas, new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
-        textures.SetInitialScale(RasterScale.For(view.Scale));
-        var sprites = StressScene.SpriteIds.Select(catalog.Get).ToArray();
-        textures.Prepare(sprites.Select(r => r.Id));
+        using var window = StressWindow.Open("DinoPlay render bench");
+        if (window is null) return 1;
+        var (canvas, view, sprites, textures, renderer) = (window.Canvas, window.View, window.Sprites, window.Textures, window.Renderer);
         // Raw Raylib draws each sprite's one texture: the stress sprites are small enough to be held whole.
         var tex = sprites.Select(r => textures.Get(r).Tiles is [var whole] ? whole.Texture
             : throw new InvalidOperationException($"sprite '{r.Id}' is held as tiles")).ToArray();
-        var text = new TextPainter();
-        text.Load(TextPainter.Prepare(), log);
-        var renderer = new Renderer(textures, text);
         var list = new DrawList { Background = new Color(0.12f, 0.19f, 0.25f) };
         var size = new Vector2(96f, 96f);
 
@@ -57,7 +31,7 @@ internal static class RenderBench
         var time = 0f;
         for (var round = 0; round < rounds && !Raylib.WindowShouldClose(); round++)
         {
-            raw.Add(Phase(seconds, () =>
+            raw.Add(1 / StressWindow.SecondsAFrame(seconds, () =>
             {
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(new Raylib_cs.Color(31, 48, 64, 255));
@@ -75,7 +49,7 @@ internal static class RenderBench
                 Raylib.EndDrawing();
                 time += 1 / 60f;
             }));
-            ours.Add(Phase(seconds, () =>
+            ours.Add(1 / StressWindow.SecondsAFrame(seconds, () =>
             {
                 list.Clear();
                 for (var i = 0; i < count; i++)
@@ -94,9 +68,7 @@ internal static class RenderBench
             }));
             Console.WriteLine($"round {round + 1}: raw Raylib {raw[^1]:0.0} fps, renderer {ours[^1]:0.0} fps");
         }
-        text.Dispose(); // GL objects go before the context does
-        textures.Dispose();
-        Raylib.CloseWindow();
+        window.Dispose();
 
         var rawFps = raw.Average();
         var ourFps = ours.Average();
@@ -120,18 +92,5 @@ internal static class RenderBench
         var m = x % (2f * size);
         if (m < 0f) m += 2f * size;
         return m > size ? 2f * size - m : m;
-    }
-
-    private static double Phase(double seconds, Action frame)
-    {
-        for (var i = 0; i < 10; i++) frame(); // warm up
-        var sw = Stopwatch.StartNew();
-        var frames = 0;
-        while (sw.Elapsed.TotalSeconds < seconds)
-        {
-            frame();
-            frames++;
-        }
-        return frames / sw.Elapsed.TotalSeconds;
     }
 }
