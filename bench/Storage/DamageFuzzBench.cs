@@ -16,8 +16,6 @@ namespace DinoPlay.Bench.Storage;
 /// prints each loss with the damaged file.</remarks>
 internal static class DamageFuzzBench
 {
-    private enum Damage { Bytes, SectionLetter, DuplicatedText, CutStretch, KeyInAnotherSection, CutShort }
-
     public static int Run(string[] args)
     {
         var mutations = args.Length > 0 && int.TryParse(args[0], out var m) ? m : 1000;
@@ -37,16 +35,17 @@ internal static class DamageFuzzBench
             Directory.Delete(folder, recursive: true);
             return 2;
         }
-        var lines = LineStarts(good);
+        var damage = new FileDamage(good);
+        var lines = damage.Lines;
         var random = new Random(seed);
         int crashes = 0, losingRuns = 0, keysLost = 0, unnamed = 0;
-        var byKind = Enum.GetValues<Damage>().ToDictionary(k => k, _ => 0);
+        var byKind = Enum.GetValues<FileDamage.Kind>().ToDictionary(k => k, _ => 0);
         try
         {
             for (var trial = 0; trial < mutations; trial++)
             {
-                var kind = (Damage)random.Next(Enum.GetValues<Damage>().Length);
-                var (damaged, touched, written, copied) = Apply(kind, good, lines, random);
+                var kind = (FileDamage.Kind)random.Next(Enum.GetValues<FileDamage.Kind>().Length);
+                var (damaged, touched, written, copied) = damage.Apply(kind, random);
                 foreach (var extra in Directory.GetFiles(folder)) File.Delete(extra);
                 File.WriteAllBytes(path, damaged);
                 var log = new MemoryLog();
@@ -65,7 +64,7 @@ internal static class DamageFuzzBench
                 var lost = 0;
                 for (var line = 0; line < lines.Length; line++)
                 {
-                    var text = LineText(good, lines, line).Trim();
+                    var text = damage.LineText(line).Trim();
                     if (!text.StartsWith('"') || text.EndsWith('{') || touched.Contains(line)) continue;
                     var key = text[1..text.IndexOf('"', 1)];
                     if (key != copied && written.Contains('"' + key)) continue;
@@ -107,91 +106,5 @@ internal static class DamageFuzzBench
         foreach (var character in new[] { "Rocky", "Luna", "Scot", "Lucky" }) values[PreferenceKeys.DoneKey("Digging", character)] = 1;
         foreach (var character in new[] { "Rocky", "Luna" }) values[PreferenceKeys.DoneKey("Puzzle", character)] = 1;
         return PreferenceJson.Write(values);
-    }
-
-    /// <summary>The damaged bytes, the lines of <paramref name="good"/> touched, the text the damage wrote, and the key
-    /// copied into another section (null for other damage).</summary>
-    private static (byte[] Damaged, HashSet<int> Touched, string Written, string? Copied) Apply(Damage kind, byte[] good, int[] lines, Random random)
-    {
-        var touched = new HashSet<int>();
-        var headers = Enumerable.Range(1, lines.Length - 1).Where(l => LineText(good, lines, l).TrimEnd().EndsWith('{')).ToArray();
-        switch (kind)
-        {
-            case Damage.Bytes:
-            {
-                var damaged = (byte[])good.Clone();
-                var written = new StringBuilder();
-                for (var n = 1 + random.Next(3); n > 0; n--)
-                {
-                    var at = random.Next(damaged.Length);
-                    damaged[at] = (byte)random.Next(256);
-                    var line = LineOf(lines, at);
-                    touched.Add(line);
-                    if (good[at] == '\n') touched.Add(line + 1); // a lost line end joins the next line to this one
-                    written.Append(LineText(damaged, lines, line));
-                }
-                return (damaged, touched, written.ToString(), null);
-            }
-            case Damage.SectionLetter:
-            {
-                var header = headers[random.Next(headers.Length)];
-                var at = lines[header] + LineText(good, lines, header).IndexOf('"') + 1;
-                var length = Array.IndexOf(good, (byte)'"', at) - at;
-                var damaged = (byte[])good.Clone();
-                var letter = at + random.Next(length);
-                damaged[letter] = (byte)('a' + (good[letter] - 'a' + 1 + random.Next(25)) % 26);
-                touched.Add(header);
-                return (damaged, touched, "", null);
-            }
-            case Damage.DuplicatedText:
-            {
-                var from = random.Next(good.Length);
-                var length = 1 + random.Next(Math.Min(60, good.Length - from));
-                var at = random.Next(good.Length);
-                var line = LineOf(lines, at);
-                touched.Add(line);
-                if (at == lines[line] && line > 0) touched.Add(line - 1);
-                return ([.. good[..at], .. good[from..(from + length)], .. good[at..]], touched, Encoding.Latin1.GetString(good, from, length), null);
-            }
-            case Damage.CutStretch:
-            {
-                var from = random.Next(good.Length);
-                var length = 1 + random.Next(Math.Min(40, good.Length - from));
-                for (var line = LineOf(lines, from); line <= LineOf(lines, from + length - 1); line++) touched.Add(line);
-                if (good[from + length - 1] == '\n') touched.Add(LineOf(lines, from + length - 1) + 1);
-                return ([.. good[..from], .. good[(from + length)..]], touched, "", null);
-            }
-            case Damage.KeyInAnotherSection:
-            {
-                var entries = Enumerable.Range(0, lines.Length).Where(l => LineText(good, lines, l).Trim() is var t && t.StartsWith('"') && !t.EndsWith('{')).ToArray();
-                var source = entries[random.Next(entries.Length)];
-                var text = LineText(good, lines, source).Trim();
-                var key = text[1..text.IndexOf('"', 1)];
-                var own = headers.Last(h => h < source);
-                var others = headers.Where(h => h != own).ToArray();
-                var target = others[random.Next(others.Length)];
-                var value = LineText(good, lines, target).Contains("\"string\"") ? "\"0\"" : "0";
-                var at = lines[target + 1];
-                return ([.. good[..at], .. Encoding.UTF8.GetBytes($"    \"{key}\": {value},\n"), .. good[at..]], touched, "", key);
-            }
-            default:
-            {
-                var at = random.Next(good.Length);
-                for (var line = LineOf(lines, at); line < lines.Length; line++) touched.Add(line);
-                return (good[..at], touched, "", null);
-            }
-        }
-    }
-
-    private static string LineText(byte[] bytes, int[] starts, int line) =>
-        Encoding.Latin1.GetString(bytes, starts[line], (line + 1 < starts.Length ? starts[line + 1] : bytes.Length) - starts[line]);
-
-    private static int[] LineStarts(byte[] bytes) =>
-        [0, .. bytes.Select((b, i) => (b, i)).Where(p => p.b == '\n' && p.i + 1 < bytes.Length).Select(p => p.i + 1)];
-
-    private static int LineOf(int[] starts, int at)
-    {
-        var line = Array.BinarySearch(starts, at);
-        return line >= 0 ? line : ~line - 1;
     }
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text;
+using DinoPlay.Bench.Storage;
 using DinoPlay.Platform.Preferences;
 using DinoPlay.Platform.Services;
 
@@ -344,14 +345,12 @@ public class DamagedPreferenceFileTests
 /// of itself in another section.</summary>
 public class RandomlyDamagedPreferenceFileTests
 {
-    public enum Damage { ThreeBytes, SectionNameLetter, DuplicatedText, KeyInAnotherSection }
-
     [Theory]
-    [InlineData(Damage.ThreeBytes)]
-    [InlineData(Damage.SectionNameLetter)]
-    [InlineData(Damage.DuplicatedText)]
-    [InlineData(Damage.KeyInAnotherSection)]
-    public void PreferenceFile_RandomDamageKeepsEveryUntouchedEntry(Damage kind)
+    [InlineData(FileDamage.Kind.Bytes)] // three of them
+    [InlineData(FileDamage.Kind.SectionLetter)]
+    [InlineData(FileDamage.Kind.DuplicatedText)]
+    [InlineData(FileDamage.Kind.KeyInAnotherSection)]
+    public void PreferenceFile_RandomDamageKeepsEveryUntouchedEntry(FileDamage.Kind kind)
     {
         using var folder = new TempFolder();
         var original = new FilePreferenceStore(folder.Path, new MemoryLog());
@@ -366,12 +365,13 @@ public class RandomlyDamagedPreferenceFileTests
         var schema = new PreferenceSchema(values.ToDictionary(p => p.Key, p => p.Value.GetType()), typeof(int), null,
             new Dictionary<string, object>());
         var good = File.ReadAllBytes(original.FilePath);
-        var lines = LineStarts(good);
+        var damage = new FileDamage(good);
+        var lines = damage.Lines;
         var random = new Random(15 + (int)kind);
 
         for (var trial = 0; trial < 500; trial++)
         {
-            var (damaged, touched, written, copied) = Apply(kind, good, lines, random);
+            var (damaged, touched, written, copied) = damage.Apply(kind, random, bytes: 3);
             File.WriteAllBytes(original.FilePath, damaged);
             foreach (var extra in Directory.GetFiles(folder.Path).Where(f => f != original.FilePath)) File.Delete(extra);
 
@@ -382,7 +382,7 @@ public class RandomlyDamagedPreferenceFileTests
             var checkedKeys = 0;
             for (var line = 0; line < lines.Length; line++)
             {
-                var text = LineText(good, lines, line).Trim();
+                var text = damage.LineText(line).Trim();
                 if (!text.StartsWith('"') || text.EndsWith('{') || touched.Contains(line)) continue;
                 var key = text[1..text.IndexOf('"', 1)];
                 if (key != copied && written.Contains($"\"{key}")) continue; // the damage wrote this key again, with what value it likes
@@ -398,82 +398,5 @@ public class RandomlyDamagedPreferenceFileTests
             foreach (var key in values.Keys.Where(k => !store.Contains(k) && still.Contains($"\"{k}\"")))
                     Assert.True(log.Errors[0].Contains($"'{key}'"), $"{kind}, trial {trial}: '{key}' is lost unnamed\n{log.Errors[0]}\n{Encoding.Latin1.GetString(damaged)}");
         }
-    }
-
-    /// <summary>The damaged bytes, the lines of <paramref name="good"/> touched, the text the damage wrote, and the key
-    /// copied into another section (null for other damage).</summary>
-    private static (byte[] Damaged, HashSet<int> Touched, string Written, string? Copied) Apply(Damage kind, byte[] good, int[] lines, Random random)
-    {
-        var touched = new HashSet<int>();
-        switch (kind)
-        {
-            case Damage.ThreeBytes:
-            {
-                var damaged = (byte[])good.Clone();
-                var written = new StringBuilder();
-                for (var n = 0; n < 3; n++)
-                {
-                    var at = random.Next(damaged.Length);
-                    damaged[at] = (byte)random.Next(256);
-                    var line = LineOf(lines, at);
-                    touched.Add(line);
-                    if (good[at] == '\n') touched.Add(line + 1); // a lost line end joins the next line to this one
-                    written.Append(LineText(damaged, lines, line));
-                }
-                return (damaged, touched, written.ToString(), null);
-            }
-            case Damage.SectionNameLetter:
-            {
-                // A letter of "int", "float" or "string" becomes another letter; the header's line is the only one touched.
-                var headers = Enumerable.Range(0, lines.Length).Where(l => LineText(good, lines, l).TrimEnd().EndsWith('{') && l > 0).ToArray();
-                var header = headers[random.Next(headers.Length)];
-                var at = lines[header] + LineText(good, lines, header).IndexOf('"') + 1;
-                var name = Encoding.ASCII.GetString(good, at, Array.IndexOf(good, (byte)'"', at) - at);
-                var damaged = (byte[])good.Clone();
-                var letter = random.Next(name.Length);
-                damaged[at + letter] = (byte)('a' + (name[letter] - 'a' + 1 + random.Next(25)) % 26);
-                touched.Add(header);
-                return (damaged, touched, "", null);
-            }
-            case Damage.DuplicatedText:
-            {
-                // A stretch of the file written again somewhere else, as a bad copy or a sector read twice would.
-                var from = random.Next(good.Length);
-                var length = 1 + random.Next(Math.Min(60, good.Length - from));
-                var at = random.Next(good.Length);
-                byte[] damaged = [.. good[..at], .. good[from..(from + length)], .. good[at..]];
-                var line = LineOf(lines, at);
-                touched.Add(line);
-                if (at == lines[line] && line > 0) touched.Add(line - 1); // inserted at a line's start: the line before ends in it
-                return (damaged, touched, Encoding.Latin1.GetString(good, from, length), null);
-            }
-            default:
-            {
-                // A whole entry line copied into another section, with a value that reads there.
-                var entries = Enumerable.Range(0, lines.Length).Where(l => LineText(good, lines, l).Trim() is var t && t.StartsWith('"') && !t.EndsWith('{')).ToArray();
-                var source = entries[random.Next(entries.Length)];
-                var text = LineText(good, lines, source).Trim().TrimEnd(',');
-                var key = text[1..text.IndexOf('"', 1)];
-                var own = Enumerable.Range(1, source).Last(l => LineText(good, lines, l).TrimEnd().EndsWith('{'));
-                var headers = Enumerable.Range(1, lines.Length - 1).Where(l => l != own && LineText(good, lines, l).TrimEnd().EndsWith('{')).ToArray();
-                var target = headers[random.Next(headers.Length)];
-                var value = LineText(good, lines, target).Contains("\"string\"") ? "\"0\"" : "0";
-                var inserted = Encoding.UTF8.GetBytes($"    \"{key}\": {value},\n");
-                var at = lines[target + 1];
-                return ([.. good[..at], .. inserted, .. good[at..]], touched, "", key);
-            }
-        }
-    }
-
-    private static string LineText(byte[] bytes, int[] starts, int line) =>
-        Encoding.Latin1.GetString(bytes, starts[line], (line + 1 < starts.Length ? starts[line + 1] : bytes.Length) - starts[line]);
-
-    private static int[] LineStarts(byte[] bytes) =>
-        [0, .. bytes.Select((b, i) => (b, i)).Where(p => p.b == '\n' && p.i + 1 < bytes.Length).Select(p => p.i + 1)];
-
-    private static int LineOf(int[] starts, int at)
-    {
-        var line = Array.BinarySearch(starts, at);
-        return line >= 0 ? line : ~line - 1;
     }
 }
