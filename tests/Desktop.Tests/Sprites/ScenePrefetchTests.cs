@@ -82,6 +82,7 @@ public sealed class ScenePrefetchTests : IDisposable
         var ahead = new ScenePrefetch(log);
         ahead.Begin(buildList, 0, textures, rasteriser, new HashSet<string> { "art/a.svg" });
         ahead.WaitUntilMade();
+        textures.Pixels.WaitForPacking(); // the shown sprite's pixels are packed on a worker once it is uploaded
         Assert.Equal(4, textures.Pixels.Count);
 
         UploadAll(ahead, textures);
